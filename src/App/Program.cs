@@ -1,0 +1,39 @@
+using System.Globalization;
+using Velloray.Content;
+using Velloray.Engine;
+
+namespace Velloray.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var options = AppOptions.Parse(args);
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        LogBuffer.Echo = Console.Out;
+        return RunHeadless(options);
+    }
+
+    private static int RunHeadless(AppOptions options)
+    {
+        using var host = HeadlessHost.Start(() => GameContent.Register(Runtime.Current));
+        if (options.Frames is { } frames)
+            host.RunFrames(frames);
+        else
+            while (!host.Runtime.QuitRequested)
+                host.RunFrames(1);
+        return 0;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Velloray.Content;
+
+/// <summary>Registers the game's scenes, templates and assets with a runtime.</summary>
+public static class GameContent
+{
+    /// <summary>The first scene the game loads.</summary>
+    public const string FirstScene = "Splash";
+
+    public static void Register(Velloray.Engine.Runtime runtime)
+    {
+    }
+}
