@@ -1,0 +1,85 @@
+namespace Velloray.Engine;
+
+public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
+
+[Flags]
+public enum DepthTextureMode { None = 0, Depth = 1, DepthNormals = 2 }
+
+/// <summary>A view into the world: projection settings, the layers it draws, its clear colour and its part of the screen.</summary>
+public sealed partial class Camera : Behaviour
+{
+    private static readonly List<Camera> EnabledCameras = new();
+    private float? _aspect;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClipPlane { get; set; } = 0.3f;
+
+    public float FarClipPlane { get; set; } = 1000f;
+
+    /// <summary>Cameras draw in ascending depth.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>Layer bits this camera draws; -1 draws every layer.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
+
+    public DepthTextureMode DepthTextureMode { get; set; }
+
+    /// <summary>The camera's part of the screen, in fractions of it (x, y from the bottom left, width, height).</summary>
+    public RectF Rect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the view's height in world units when orthographic.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>The camera's part of the screen in pixels.</summary>
+    public RectF PixelRect => new(Rect.X * Screen.Width, Rect.Y * Screen.Height, Rect.Width * Screen.Width, Rect.Height * Screen.Height);
+
+    public int PixelWidth => (int)MathF.Round(PixelRect.Width);
+
+    public int PixelHeight => (int)MathF.Round(PixelRect.Height);
+
+    /// <summary>Width over height; follows the pixel rectangle unless set.</summary>
+    public float Aspect
+    {
+        get
+        {
+            if (_aspect is { } a)
+                return a;
+            var r = PixelRect;
+            return r.Height <= 0f ? 1f : r.Width / r.Height;
+        }
+        set => _aspect = value;
+    }
+
+    public void ResetAspect() => _aspect = null;
+
+    /// <summary>The first enabled camera whose object is tagged "MainCamera".</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in EnabledCameras)
+                if (c.CompareTag("MainCamera") && !c.IsDestroyed)
+                    return c;
+            return null;
+        }
+    }
+
+    /// <summary>The enabled cameras in ascending depth.</summary>
+    public static Camera[] AllCameras => EnabledCameras.Where(c => !c.IsDestroyed).OrderBy(c => c.Depth).ToArray();
+
+    public static int AllCamerasCount => EnabledCameras.Count;
+
+    static Camera() => Runtime.RegisterStaticReset(EnabledCameras.Clear);
+
+    protected internal override void OnEnable() => EnabledCameras.Add(this);
+
+    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+}
