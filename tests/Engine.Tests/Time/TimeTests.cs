@@ -108,8 +108,8 @@ public sealed class TimeTests
         using var host = HeadlessHost.Start();
         var routineDone = false;
         var delayDone = false;
-        var host2 = new GameObject("Waiter").AddComponent<Clock>();
-        host2.StartRoutine(WaitThenSet(() => routineDone = true));
+        var waiter = new GameObject("Waiter").AddComponent<Clock>();
+        waiter.StartRoutine(WaitThenSet(() => routineDone = true));
         MainThreadContext.Instance.Post(async _ =>
         {
             await EngineTask.Delay(500);
