@@ -1,0 +1,7 @@
+namespace Base.Localization;
+
+/// <summary>One language's table of texts by key.</summary>
+public interface ILanguageData
+{
+    IReadOnlyDictionary<string, string> KeyValuePairs { get; }
+}
