@@ -24,12 +24,12 @@ public static class Input
 
     public static float MouseScrollDelta => State.ScrollDelta;
 
-    /// <summary>Whether a mouse button is held: 0 is the first pointer.</summary>
-    public static bool GetMouseButton(int button) => State.IsPointerDown(button);
+    /// <summary>Whether a mouse button is held: 0 (left) is the first pointer, 1 the right and 2 the middle button.</summary>
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
 
-    public static bool GetMouseButtonDown(int button) => State.WasPointerPressedThisFrame(button);
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
 
-    public static bool GetMouseButtonUp(int button) => State.WasPointerReleasedThisFrame(button);
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 
