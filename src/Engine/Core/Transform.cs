@@ -341,8 +341,12 @@ public class Transform : Component, IEnumerable<Transform>
         MarkDirty();
     }
 
+    /// <summary>Changes whenever any transform's pose or parent changes, so caches of world poses can tell that nothing moved.</summary>
+    internal static int PoseVersion;
+
     internal void MarkDirty()
     {
+        PoseVersion++;
         if (!_worldDirty)
         {
             _worldDirty = true;
