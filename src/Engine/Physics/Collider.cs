@@ -11,6 +11,9 @@ public abstract class Collider : Behaviour
     private bool _isTrigger;
     internal PhysicsWorld? _world;
     internal int _worldIndex = -1;
+    // The transform and its pose version when the broad phase last took this collider's box; null forces a new box.
+    internal Transform? _boxedTransform;
+    internal int _boxedPoseVersion;
 
     // Closed to the engine's own shapes: the broad phase and the narrow phase must agree on them.
     private protected Collider() { }
@@ -56,7 +59,11 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Tells the broad phase that the shape's own settings changed.</summary>
-    private protected void ShapeChanged() => _world?.MarkShapeChanged();
+    private protected void ShapeChanged()
+    {
+        _boxedTransform = null;
+        _world?.MarkShapeChanged();
+    }
 
     /// <summary>Lengths of the world matrix's axes: the world scale of each local axis.</summary>
     private protected static Vector3 AxisScales(in Matrix4x4 m) => new(

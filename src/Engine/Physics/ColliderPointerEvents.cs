@@ -45,13 +45,13 @@ internal sealed class ColliderPointerEvents
         }
     }
 
-    private static Collider? ColliderUnderPointer(InputState input)
+    private Collider? ColliderUnderPointer(InputState input)
     {
         if (!input.HasPointer(0) || input.IsClaimed(0) || Camera.Main is not { } camera)
             return null;
         var ray = camera.ScreenPointToRay(input.PointerPosition);
         var reach = camera.FarClipPlane - camera.NearClipPlane;
-        return Physics.Raycast(ray, out var hit, reach, Physics.DefaultRaycastLayers) ? hit.Collider : null;
+        return _world.Raycast(ray, out var hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal) ? hit.Collider : null;
     }
 
     private void Send(Collider collider, Action<IColliderPointerHandler> call, string what) =>

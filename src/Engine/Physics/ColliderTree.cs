@@ -98,14 +98,33 @@ internal sealed class ColliderTree
             _nodes[index].Count = count;
             return index;
         }
+        // Split at the middle of the centres' spread on its longest axis; fall back to halves when one side is empty.
         var axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
-        for (var i = start; i < start + count; i++)
+        var split = cMin[axis] + cMax[axis];
+        var lo = start;
+        var hi = start + count - 1;
+        while (lo <= hi)
         {
-            var item = _items[i];
-            _keys[i] = _min[item][axis] + _max[item][axis];
+            var item = _items[lo];
+            if (_min[item][axis] + _max[item][axis] < split)
+                lo++;
+            else
+            {
+                (_items[lo], _items[hi]) = (_items[hi], _items[lo]);
+                hi--;
+            }
         }
-        Array.Sort(_keys, _items, start, count);
-        var half = count / 2;
+        var half = lo - start;
+        if (half == 0 || half == count)
+        {
+            for (var i = start; i < start + count; i++)
+            {
+                var item = _items[i];
+                _keys[i] = _min[item][axis] + _max[item][axis];
+            }
+            Array.Sort(_keys, _items, start, count);
+            half = count / 2;
+        }
         BuildRange(start, half);
         _nodes[index].Right = BuildRange(start + half, count - half);
         _nodes[index].Count = 0;

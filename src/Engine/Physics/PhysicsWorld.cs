@@ -79,7 +79,13 @@ internal sealed class PhysicsWorld : IRuntimeService
         var changed = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var b = _colliders[i].Bounds;
+            var c = _colliders[i];
+            var t = c.Transform;
+            if (!_structureDirty && t == c._boxedTransform && t._poseVersion == c._boxedPoseVersion)
+                continue;
+            var b = c.Bounds;
+            c._boxedTransform = t;
+            c._boxedPoseVersion = t._poseVersion;
             // A little slack so that rounding in the box test never drops a ray that grazes the shape.
             var pad = new Vector3(1e-4f) + Vector3.Abs(b.Extents) * 1e-5f;
             var min = b.Min - pad;
@@ -99,7 +105,7 @@ internal sealed class PhysicsWorld : IRuntimeService
             _tree.Refit();
         _structureDirty = false;
         _shapeDirty = false;
-        // Reading poses may have cleaned cached matrices but never dirties them, so the version still holds.
+        // Reading poses cleans cached matrices but never dirties them, so the versions still hold.
         _seenPoseVersion = poseVersion;
     }
 
