@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Velloray.Engine.Tests.Physics;
 
-/// <summary>Small scene pieces for the physics tests: a main camera, shapes, and a behaviour that writes down every callback.</summary>
+/// <summary>Building blocks for the physics tests: a main camera, shapes, and a behaviour that writes down every callback.</summary>
 internal static class PhysicsScene
 {
     /// <summary>A main camera at <paramref name="position"/> looking along +Z.</summary>
