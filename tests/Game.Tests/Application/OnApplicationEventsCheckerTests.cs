@@ -1,4 +1,4 @@
-using Base.Services;
+using Base;
 
 namespace Velloray.Game.Tests.Application;
 

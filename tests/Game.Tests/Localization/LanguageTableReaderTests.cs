@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Base.Localization;
+using Base;
 
 namespace Velloray.Game.Tests.Localization;
 

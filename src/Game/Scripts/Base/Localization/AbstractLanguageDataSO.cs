@@ -1,6 +1,6 @@
 using Velloray.Engine;
 
-namespace Base.Localization;
+namespace Base;
 
 /// <summary>A language table kept as an asset.</summary>
 public abstract class AbstractLanguageDataSO : EngineObject, ILanguageData

@@ -1,4 +1,4 @@
-namespace Base.Localization;
+namespace Base;
 
 /// <summary>A comma-separated table: not supported; no table asset builds one.</summary>
 public sealed class CSVLanguageData : ILanguageData

@@ -1,4 +1,4 @@
-namespace Base.Localization;
+namespace Base;
 
 /// <summary>One language's table of texts by key.</summary>
 public interface ILanguageData

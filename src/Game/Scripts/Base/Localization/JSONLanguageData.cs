@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Velloray.Engine;
 
-namespace Base.Localization;
+namespace Base;
 
 /// <summary>A table written as one flat JSON object of key to text. A text that is not such an object throws <see cref="JsonException"/>.</summary>
 public sealed class JSONLanguageData : ILanguageData

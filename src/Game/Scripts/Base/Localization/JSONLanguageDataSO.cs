@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Velloray.Engine;
 
-namespace Base.Localization;
+namespace Base;
 
 /// <summary>A language table asset holding one flat JSON object, read at its first lookup.</summary>
 public sealed class JSONLanguageDataSO : AbstractLanguageDataSO

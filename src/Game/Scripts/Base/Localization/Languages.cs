@@ -1,4 +1,4 @@
-namespace Base.Localization;
+namespace Base;
 
 /// <summary>The languages the game knows; the saved language setting holds one of them.</summary>
 public enum Languages

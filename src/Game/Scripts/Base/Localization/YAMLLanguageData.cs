@@ -1,6 +1,6 @@
 using Velloray.Engine;
 
-namespace Base.Localization;
+namespace Base;
 
 /// <summary>
 /// A table of lines <c>KEY: "text"</c>: the text runs from the first to the last double quote after the first colon,

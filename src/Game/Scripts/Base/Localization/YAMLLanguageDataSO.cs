@@ -1,6 +1,6 @@
 using Velloray.Engine;
 
-namespace Base.Localization;
+namespace Base;
 
 /// <summary>A language table asset in the line format, read at its first lookup.</summary>
 public sealed class YAMLLanguageDataSO : AbstractLanguageDataSO

@@ -1,6 +1,6 @@
 using Velloray.Engine;
 
-namespace Base.Services;
+namespace Base;
 
 /// <summary>
 /// Relays the application's frame, pause, resume and quit moments as static events, for services that get no engine
