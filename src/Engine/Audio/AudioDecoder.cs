@@ -22,6 +22,8 @@ public static class AudioDecoder
         throw new InvalidDataException($"The sound {name} is neither a WAV nor an Ogg file.");
     }
 
+    public static AudioClip Decode(Stream stream, string name) => Decode(ReadAll(stream), name);
+
     public static AudioClip DecodeWav(Stream stream, string name) => DecodeWav(ReadAll(stream), name);
 
     public static AudioClip DecodeWav(ReadOnlySpan<byte> data, string name)

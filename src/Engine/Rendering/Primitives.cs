@@ -19,7 +19,7 @@ public static class Primitives
     {
         var go = new GameObject(name ?? type.ToString());
         go.AddComponent<MeshFilter>().SharedMesh = SharedMesh(type);
-        go.AddComponent<MeshRenderer>().SharedMaterial = material ?? RenderWorld.Current.DefaultMaterial;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material ?? (Runtime.HasCurrent ? RenderWorld.Current.DefaultMaterial : null);
         return go;
     }
 
