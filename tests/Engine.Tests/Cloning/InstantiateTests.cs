@@ -206,6 +206,28 @@ public sealed class InstantiateTests
         Assert.NotSame(source.Values, copy.Values);
     }
 
+    public sealed class PanelTransform : Transform
+    {
+        [Serialized] private float _width = 100f;
+        public float Width { get => _width; set => _width = value; }
+    }
+
+    [Fact]
+    public void A_special_transform_is_copied_with_its_own_type_and_designer_fields()
+    {
+        using var host = HeadlessHost.Start();
+        var source = new GameObject("Panel", typeof(PanelTransform));
+        ((PanelTransform)source.Transform).Width = 320f;
+        var child = new GameObject("Label", source.Transform);
+        child.AddComponent<Holder>().Anchor = source.Transform;
+
+        var copy = EngineObject.Instantiate(source);
+
+        var panel = Assert.IsType<PanelTransform>(copy.Transform);
+        Assert.Equal(320f, panel.Width);
+        Assert.Same(panel, copy.Transform.Find("Label")!.GetComponent<Holder>()!.Anchor);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

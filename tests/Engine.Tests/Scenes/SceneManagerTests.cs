@@ -87,6 +87,40 @@ public sealed class SceneManagerTests
         Assert.Equal(["First", "Template(Clone)"], load.Scene.GetRootGameObjects().Select(g => g.Name));
     }
 
+    public sealed class Table : ISerializationCallbackReceiver
+    {
+        public string Name = "";
+        public List<Table> Rows = new();
+        public void OnBeforeSerialize() => Calls.Add(Name + ".before");
+        public void OnAfterDeserialize() => Calls.Add(Name + ".after");
+    }
+
+    public sealed class TableHolder : Behaviour, ISerializationCallbackReceiver
+    {
+        [Serialized] public Table Table = new() { Name = "table" };
+        private Table _notDesigner = new() { Name = "hidden" };
+        public void OnBeforeSerialize() => Calls.Add("holder.before");
+        public void OnAfterDeserialize() => Calls.Add("holder.after");
+        public Table NotDesigner => _notDesigner;
+    }
+
+    [Fact]
+    public void Plain_data_in_designer_fields_gets_the_save_hooks_after_its_holder_and_the_load_hooks_before_it()
+    {
+        using var host = HeadlessHost.Start(() => SceneBuilders.Register("Tables", _ =>
+        {
+            var holder = new GameObject("Holder").AddComponent<TableHolder>();
+            holder.Table.Rows.Add(new Table { Name = "row" });
+            holder.Table.Rows.Add(holder.Table);
+        }));
+        Calls.Clear();
+
+        var load = SceneManager.LoadSceneAsync("Tables");
+        host.RunUntil(() => load.IsDone);
+
+        Assert.Equal(["holder.before", "table.before", "row.before", "row.after", "table.after", "holder.after"], Calls);
+    }
+
     [Fact]
     public void An_additive_load_keeps_the_active_scene_and_a_single_load_replaces_every_loaded_scene()
     {
