@@ -1,0 +1,8 @@
+namespace Base;
+
+public static class EngineHelper
+{
+    /// <summary>The parent folder of the application's data folder.</summary>
+    public static readonly string startupFolder =
+        Directory.GetParent(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory))?.FullName ?? AppContext.BaseDirectory;
+}
