@@ -13,7 +13,9 @@ public static class Rng
         maxExclusive <= minInclusive ? minInclusive : Source.Next(minInclusive, maxExclusive);
 
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    public static float Range(float min, float max) =>
+        // Rounding in min + (max - min) can land a step outside the range; the clamp keeps the ends inclusive, not beyond.
+        Math.Clamp(min + (max - min) * Value, Math.Min(min, max), Math.Max(min, max));
 
     /// <summary>A float in 0..1, both included.</summary>
     public static float Value => (float)(Source.Next(0, 16777217) / 16777216.0);

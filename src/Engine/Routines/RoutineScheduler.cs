@@ -5,6 +5,9 @@ namespace Velloray.Engine;
 /// <summary>Steps the runtime's routines once per frame, after the per-frame callbacks.</summary>
 internal sealed class RoutineScheduler
 {
+    // Waits are given in float seconds: 0.1f is a hair above 0.1, which must not cost a frame.
+    private const double TimeTolerance = 1e-6;
+
     private readonly Runtime _runtime;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _endOfFrame = new();
@@ -79,8 +82,8 @@ internal sealed class RoutineScheduler
         return r.Waiting switch
         {
             null => true,
-            WaitForSeconds => time.ElapsedPrecise + 1e-9 >= r.WaitUntilTime,
-            WaitForSecondsRealtime => time.UnscaledElapsedPrecise + 1e-9 >= r.WaitUntilTime,
+            WaitForSeconds => time.ElapsedPrecise + TimeTolerance >= r.WaitUntilTime,
+            WaitForSecondsRealtime => time.UnscaledElapsedPrecise + TimeTolerance >= r.WaitUntilTime,
             IYieldInstruction y => !y.KeepWaiting,
             Task t => t.IsCompleted,
             _ => true,

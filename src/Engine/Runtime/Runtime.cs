@@ -18,6 +18,7 @@ public sealed class Runtime : IDisposable
     private readonly List<EngineObject> _destroyWork = new();
     private readonly Stopwatch _realClock = Stopwatch.StartNew();
     private double _fixedAccumulator;
+    private double _manualRealTime;
     private bool _inFrame;
 
     private readonly record struct Hook(int Order, Action Step);
@@ -110,7 +111,7 @@ public sealed class Runtime : IDisposable
     public void RemoveFrameHook(FramePhase phase, Action step) => _hooks[(int)phase].RemoveAll(h => h.Step == step);
 
     /// <summary>Seconds of real time since this runtime started; on a manual clock, the sum of the steps.</summary>
-    public double RealTime => ManualClock ? Time.UnscaledElapsedPrecise : _realClock.Elapsed.TotalSeconds;
+    public double RealTime => ManualClock ? _manualRealTime : _realClock.Elapsed.TotalSeconds;
 
     /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of real time.</summary>
     public void Step(double deltaSeconds)
@@ -120,8 +121,11 @@ public sealed class Runtime : IDisposable
         if (_inFrame)
             throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
         _inFrame = true;
+        using var mainThread = Service<MainThreadContext>().EnterFrame();
         try
         {
+            if (deltaSeconds > 0)
+                _manualRealTime += deltaSeconds;
             Time.BeginFrame(deltaSeconds, RealTime);
             RunHooks(FramePhase.Input);
             RunHooks(FramePhase.Pointer);
@@ -187,7 +191,7 @@ public sealed class Runtime : IDisposable
     private void ProcessDestruction()
     {
         for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
-            if (_delayedDestroy[i].Due <= Time.ElapsedPrecise + 1e-9)
+            if (_delayedDestroy[i].Due <= Time.ElapsedPrecise + 1e-6)
             {
                 RequestDestroy(_delayedDestroy[i].Target, 0f);
                 _delayedDestroy.RemoveAt(i);

@@ -39,8 +39,11 @@ public static class Prefs
 /// <summary>The preference store of one runtime.</summary>
 public sealed class PrefsStore : IRuntimeService
 {
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private string? _filePath;
+    private bool _fileUnread;
 
     public void Attach(Runtime runtime) { }
 
@@ -54,10 +57,14 @@ public sealed class PrefsStore : IRuntimeService
     /// <summary>Number of times the store was written to its file.</summary>
     public int FlushCount { get; private set; }
 
-    /// <summary>Binds the store to a file and reads it; a file that cannot be read is moved aside with a warning.</summary>
+    /// <summary>
+    /// Binds the store to a file and reads it. A damaged file is moved aside with a warning and the store starts empty;
+    /// a file that cannot be read at all is left in place and moved aside before the store first writes over it.
+    /// </summary>
     public void UseFile(string? path)
     {
         _filePath = path;
+        _fileUnread = false;
         _values.Clear();
         if (path is null || !File.Exists(path))
             return;
@@ -66,8 +73,9 @@ public sealed class PrefsStore : IRuntimeService
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _fileUnread = true;
             Log.Warning($"Preferences could not be read from {path}: {e.Message}");
             return;
         }
@@ -82,13 +90,12 @@ public sealed class PrefsStore : IRuntimeService
         }
         catch (JsonException e)
         {
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             try
             {
-                File.Move(path, aside, overwrite: true);
+                var aside = MoveAside(path, "corrupt");
                 Log.Warning($"Preferences file {path} is damaged ({e.Message}); kept as {aside}, starting empty.");
             }
-            catch (IOException io)
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"Preferences file {path} is damaged ({e.Message}) and could not be moved aside: {io.Message}");
             }
@@ -111,6 +118,7 @@ public sealed class PrefsStore : IRuntimeService
 
     public void DeleteAll() => _values.Clear();
 
+    /// <summary>Writes the store to its file through a temporary file and a rename; throws when the write fails, leaving the old file.</summary>
     public void Flush()
     {
         if (_filePath is null)
@@ -120,8 +128,15 @@ public sealed class PrefsStore : IRuntimeService
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(_filePath))!;
         Directory.CreateDirectory(folder);
+        if (_fileUnread)
+        {
+            // The file we never managed to read may hold the player's data: keep it rather than write over it.
+            if (File.Exists(_filePath))
+                Log.Warning($"Preferences file {_filePath} was never read; kept as {MoveAside(_filePath, "unread")}.");
+            _fileUnread = false;
+        }
         var temp = _filePath + ".tmp";
-        var json = JsonSerializer.Serialize(new SortedDictionary<string, string>(_values, StringComparer.Ordinal), new JsonSerializerOptions { WriteIndented = true });
+        var json = JsonSerializer.Serialize(new SortedDictionary<string, string>(_values, StringComparer.Ordinal), WriteOptions);
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var writer = new StreamWriter(stream))
         {
@@ -131,5 +146,16 @@ public sealed class PrefsStore : IRuntimeService
         }
         File.Move(temp, _filePath, overwrite: true);
         FlushCount++;
+    }
+
+    /// <summary>Renames the file to a name no earlier copy holds, so one kept aside before is never replaced.</summary>
+    private static string MoveAside(string path, string why)
+    {
+        var stem = $"{path}.{why}-{DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
+        var aside = stem;
+        for (var n = 2; File.Exists(aside); n++)
+            aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        File.Move(path, aside);
+        return aside;
     }
 }

@@ -15,7 +15,8 @@ public static class Time
 
     public static float UnscaledElapsed => (float)State.UnscaledElapsedPrecise;
 
-    public static float RealtimeSinceStartup => (float)State.RealtimeSinceStartup;
+    /// <summary>Real seconds since start-up, read now (paused time included); on a manual clock, the sum of the frame steps.</summary>
+    public static float RealtimeSinceStartup => (float)Runtime.Current.RealTime;
 
     public static int FrameCount => State.FrameCount;
 

@@ -4,6 +4,8 @@ namespace Velloray.Engine;
 public sealed class TimeState
 {
     private double _timeScale = 1.0;
+    private double _fixedDeltaTime = 0.02;
+    private double _maximumDeltaTime = 1.0 / 3.0;
     private double _elapsedBeforeFixed;
     private double _deltaBeforeFixed;
 
@@ -19,13 +21,18 @@ public sealed class TimeState
     /// <summary>Unscaled seconds of running (not paused) frames since the runtime started.</summary>
     public double UnscaledElapsedPrecise { get; private set; }
 
-    /// <summary>Real seconds since start-up, paused time included.</summary>
+    /// <summary>Real seconds since start-up at the start of this frame, paused time and stalls included.</summary>
     public double RealtimeSinceStartup { get; private set; }
 
     /// <summary>Frames begun so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
-    public double FixedDeltaTimePrecise { get; set; } = 0.02;
+    /// <summary>Scaled seconds of one fixed step; a step of zero would never end the frame, so it must be positive.</summary>
+    public double FixedDeltaTimePrecise
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = Positive(value, "fixed step");
+    }
 
     /// <summary>Scaled seconds of fixed steps run so far.</summary>
     public double FixedElapsedPrecise { get; private set; }
@@ -38,17 +45,28 @@ public sealed class TimeState
     public double TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.");
+        set => _timeScale = value >= 0 && double.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be zero or more, and finite.");
     }
 
     /// <summary>The largest frame time a frame counts, so a stall does not jump the game ahead.</summary>
-    public double MaximumDeltaTime { get; set; } = 1.0 / 3.0;
+    public double MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = Positive(value, "maximum frame time");
+    }
+
+    private static double Positive(double value, string what) => value > 0 && double.IsFinite(value)
+        ? value
+        : throw new ArgumentOutOfRangeException(nameof(value), value, $"The {what} must be a positive number of seconds.");
 
     internal void BeginFrame(double realDelta, double realTime)
     {
         FrameCount++;
         RealtimeSinceStartup = realTime;
-        var dt = IsPaused ? 0 : Math.Clamp(realDelta, 0, MaximumDeltaTime);
+        // A negative or NaN step from a confused host counts as no time at all.
+        var dt = IsPaused || !(realDelta > 0) ? 0 : Math.Min(realDelta, _maximumDeltaTime);
         UnscaledDeltaTimePrecise = dt;
         DeltaTimePrecise = dt * _timeScale;
         UnscaledElapsedPrecise += dt;
@@ -60,8 +78,8 @@ public sealed class TimeState
         InFixedStep = true;
         _elapsedBeforeFixed = ElapsedPrecise;
         _deltaBeforeFixed = DeltaTimePrecise;
-        FixedElapsedPrecise += FixedDeltaTimePrecise;
-        DeltaTimePrecise = FixedDeltaTimePrecise;
+        FixedElapsedPrecise += _fixedDeltaTime;
+        DeltaTimePrecise = _fixedDeltaTime;
     }
 
     internal void EndFixedStep()
