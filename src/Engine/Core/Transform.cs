@@ -341,8 +341,16 @@ public class Transform : Component, IEnumerable<Transform>
         MarkDirty();
     }
 
+    /// <summary>Changes whenever any transform's pose or parent changes, so caches of world poses can tell that nothing moved.</summary>
+    internal static int PoseVersion;
+
+    /// <summary>Changes whenever this transform's world pose may have changed since it was last read.</summary>
+    internal int _poseVersion;
+
     internal void MarkDirty()
     {
+        PoseVersion++;
+        _poseVersion++;
         if (!_worldDirty)
         {
             _worldDirty = true;

@@ -63,21 +63,51 @@ public sealed class InputState : IRuntimeService
 
     public void SetKey(KeyCode key, bool down) => _keyEvents.Add((key, down));
 
+    /// <summary>Reports the right (1) or middle (2) mouse button; the left button is the first pointer, fed through <see cref="SetPointer"/>.</summary>
+    public void SetMouseButton(int button, bool down) => SetKey(button switch
+    {
+        1 => KeyCode.Mouse1,
+        2 => KeyCode.Mouse2,
+        _ => throw new ArgumentOutOfRangeException(nameof(button), button, "Only buttons 1 and 2 are fed as buttons; button 0 is pointer 0."),
+    }, down);
+
     public void AddScroll(float delta) => _pendingScroll += delta;
 
     // Reading, during a frame.
 
-    public bool GetKey(KeyCode key) => _held.Contains(key);
+    public bool GetKey(KeyCode key) => key == KeyCode.Mouse0 ? IsPointerDown(0) : _held.Contains(key);
 
-    public bool GetKeyDown(KeyCode key) => _pressed.Contains(key);
+    public bool GetKeyDown(KeyCode key) => key == KeyCode.Mouse0 ? WasPointerPressedThisFrame(0) : _pressed.Contains(key);
 
-    public bool GetKeyUp(KeyCode key) => _released.Contains(key);
+    public bool GetKeyUp(KeyCode key) => key == KeyCode.Mouse0 ? WasPointerReleasedThisFrame(0) : _released.Contains(key);
+
+    /// <summary>Whether a mouse button is held: 0 (left) is the first pointer, 1 right, 2 middle.</summary>
+    public bool GetMouseButton(int button) => GetKey(MouseKey(button));
+
+    public bool GetMouseButtonDown(int button) => GetKeyDown(MouseKey(button));
+
+    public bool GetMouseButtonUp(int button) => GetKeyUp(MouseKey(button));
+
+    private static KeyCode MouseKey(int button) => button switch
+    {
+        0 => KeyCode.Mouse0,
+        1 => KeyCode.Mouse1,
+        2 => KeyCode.Mouse2,
+        _ => KeyCode.None,
+    };
+
+    /// <summary>True once the host has reported this pointer, so its position means something.</summary>
+    public bool HasPointer(int id) => _pointers.ContainsKey(id);
 
     public bool IsPointerDown(int id) => _pointers.TryGetValue(id, out var p) && p.Down;
 
     public bool WasPointerPressedThisFrame(int id) => _pointers.TryGetValue(id, out var p) && p.Down && !p.WasDown;
 
+    /// <summary>The pointer went up this frame, by a release or a cancel.</summary>
     public bool WasPointerReleasedThisFrame(int id) => _pointers.TryGetValue(id, out var p) && !p.Down && p.WasDown;
+
+    /// <summary>The pointer's touch ended this frame because the window lost it, not by a release.</summary>
+    public bool WasPointerCanceledThisFrame(int id) => _pointers.TryGetValue(id, out var p) && p.Canceled;
 
     /// <summary>The interface marks a pointer it holds this frame, so the scene's colliders leave it alone.</summary>
     public void Claim(int fingerId) => _claimed.Add(fingerId);

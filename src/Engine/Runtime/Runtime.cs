@@ -13,6 +13,8 @@ public sealed class Runtime : IDisposable
 
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<Hook>[] _hooks;
+    // Each phase runs a snapshot, so a hook added while its phase runs starts next frame instead of shifting the list.
+    private readonly Hook[][] _hookSnapshots;
     private readonly List<(EngineObject Target, double Due)> _delayedDestroy = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineObject> _destroyWork = new();
@@ -26,8 +28,12 @@ public sealed class Runtime : IDisposable
     private Runtime()
     {
         _hooks = new List<Hook>[Enum.GetValues<FramePhase>().Length];
+        _hookSnapshots = new Hook[_hooks.Length][];
         for (var i = 0; i < _hooks.Length; i++)
+        {
             _hooks[i] = new List<Hook>();
+            _hookSnapshots[i] = [];
+        }
         Scenes = new SceneCollection();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -106,9 +112,14 @@ public sealed class Runtime : IDisposable
         var list = _hooks[(int)phase];
         var index = list.FindLastIndex(h => h.Order <= order) + 1;
         list.Insert(index, new Hook(order, step));
+        _hookSnapshots[(int)phase] = list.ToArray();
     }
 
-    public void RemoveFrameHook(FramePhase phase, Action step) => _hooks[(int)phase].RemoveAll(h => h.Step == step);
+    public void RemoveFrameHook(FramePhase phase, Action step)
+    {
+        _hooks[(int)phase].RemoveAll(h => h.Step == step);
+        _hookSnapshots[(int)phase] = _hooks[(int)phase].ToArray();
+    }
 
     /// <summary>Seconds of real time since this runtime started; on a manual clock, the sum of the steps.</summary>
     public double RealTime => ManualClock ? _manualRealTime : _realClock.Elapsed.TotalSeconds;
@@ -161,12 +172,12 @@ public sealed class Runtime : IDisposable
 
     private void RunHooks(FramePhase phase)
     {
-        var list = _hooks[(int)phase];
-        for (var i = 0; i < list.Count; i++)
+        var hooks = _hookSnapshots[(int)phase];
+        for (var i = 0; i < hooks.Length; i++)
         {
             try
             {
-                list[i].Step();
+                hooks[i].Step();
             }
             catch (Exception e)
             {
