@@ -46,6 +46,8 @@ public class PlaneHelper
         return plane;
     }
 
+    public bool Raycast(Ray ray, out Vector3 hitPosition) => Raycast(ray.Origin, ray.Direction, out hitPosition);
+
     /// <summary>Where the ray meets the plane ahead of its origin; false with the zero vector when parallel or behind.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out Vector3 hitPosition)
     {

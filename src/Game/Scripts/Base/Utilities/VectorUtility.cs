@@ -106,5 +106,20 @@ public static class VectorUtility
         return Vector3.Dot(x - a, ab) / Vector3.Dot(ab, ab);
     }
 
+    /// <summary>The launch velocity that reaches <paramref name="target"/> when thrown at the given elevation under the world's gravity.</summary>
+    public static Vector3 CalcBallisticVelocity(Vector3 from, Vector3 target, float angleInDegrees)
+    {
+        var h = target.Y - from.Y;
+        var f = target - from;
+        f.Y = 0f;
+        var d = f.Length();
+        var a = angleInDegrees * EulerMath.Deg2Rad;
+        var direction = MathF.Cos(a) * (f / d) + MathF.Sin(a) * Vector3.UnitY;
+        var g = Physics.Gravity.Y;
+        var cos = MathF.Cos(a);
+        var speed = MathF.Sqrt(MathF.Abs(d * d * g / (2f * cos * cos * (h - d * MathF.Tan(a)))));
+        return direction * speed;
+    }
+
     private static InvalidOperationException Undefined(Axis axis) => new("Undefined: " + axis);
 }
