@@ -77,6 +77,29 @@ public sealed partial class Camera : Behaviour
 
     public static int AllCamerasCount => EnabledCameras.Count;
 
+    internal static IReadOnlyList<Camera> EnabledList => EnabledCameras;
+
+    /// <summary>True unless the box lies wholly outside one side of the view volume.</summary>
+    public bool SeesBounds(Bounds bounds)
+    {
+        var viewProjection = WorldToCameraMatrix * ProjectionMatrix;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        int outLeft = 0, outRight = 0, outBottom = 0, outTop = 0, outNear = 0, outFar = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new System.Numerics.Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(corner, 1f), viewProjection);
+            if (clip.X < -clip.W) outLeft++;
+            if (clip.X > clip.W) outRight++;
+            if (clip.Y < -clip.W) outBottom++;
+            if (clip.Y > clip.W) outTop++;
+            if (clip.Z < -clip.W) outNear++;
+            if (clip.Z > clip.W) outFar++;
+        }
+        return outLeft < 8 && outRight < 8 && outBottom < 8 && outTop < 8 && outNear < 8 && outFar < 8;
+    }
+
     static Camera() => Runtime.RegisterStaticReset(EnabledCameras.Clear);
 
     protected internal override void OnEnable() => EnabledCameras.Add(this);

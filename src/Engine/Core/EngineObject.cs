@@ -4,7 +4,7 @@ namespace Velloray.Engine;
 /// Base of everything the engine can destroy: scene objects, components and assets.
 /// Equality is reference equality; a destroyed object is tested with <see cref="ObjectExtensions.IsAlive"/>.
 /// </summary>
-public abstract class EngineObject
+public abstract partial class EngineObject
 {
     private static int _nextId;
 

@@ -226,7 +226,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (parent is not null)
             AttachTo(parent, parent._children.Count);
         else
-            (Runtime.HasCurrent ? Runtime.Current.Scenes.ActiveScene : Scene.Detached).AddRoot(GameObject);
+            (Runtime.HasCurrent ? Runtime.Current.Scenes.SceneForNewObjects : Scene.Detached).AddRoot(GameObject);
 
         if (worldPositionStays)
         {

@@ -27,7 +27,36 @@ public sealed class RenderWorld : IRuntimeService
     /// <summary>The plain white lit material of objects made without one.</summary>
     public Material DefaultMaterial { get; } = new(Shader.Standard, "Default-Material");
 
-    public void Attach(Runtime runtime) => runtime.AddFrameHook(FramePhase.Animation, ParticleHookOrder, StepParticles);
+    /// <summary>Order of the per-frame camera visibility test among the post-late hooks (after layout).</summary>
+    public const int VisibilityHookOrder = 500;
+
+    public void Attach(Runtime runtime)
+    {
+        runtime.AddFrameHook(FramePhase.Animation, ParticleHookOrder, StepParticles);
+        runtime.AddFrameHook(FramePhase.PostLate, VisibilityHookOrder, UpdateVisibility);
+    }
+
+    // Once a frame, after the poses are final: a renderer is visible when an enabled camera that draws its layer
+    // has its bounds inside the view.
+    private void UpdateVisibility()
+    {
+        var cameras = Camera.EnabledList;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var renderer = _renderers[i];
+            if (renderer.IsDestroyed)
+                continue;
+            var visible = false;
+            var layerBit = 1 << renderer.Layer;
+            for (var c = 0; c < cameras.Count && !visible; c++)
+            {
+                var camera = cameras[c];
+                if (!camera.IsDestroyed && (camera.CullingMask & layerBit) != 0)
+                    visible = camera.SeesBounds(renderer.Bounds);
+            }
+            renderer.SetVisible(visible);
+        }
+    }
 
     internal void Add(Renderer renderer)
     {

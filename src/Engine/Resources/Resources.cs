@@ -61,9 +61,22 @@ public sealed class ResourceStore : IRuntimeService
                 return null;
             return asset;
         }
-        if (_lazy.Remove(key, out var factory))
+        if (_lazy.TryGetValue(key, out var factory))
         {
-            var made = factory();
+            object? made;
+            try
+            {
+                made = factory();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "making the resource " + key);
+                return null;
+            }
+            // A factory that made nothing stays registered and is asked again on the next load.
+            if (made is null)
+                return null;
+            _lazy.Remove(key);
             _assets[key] = made;
             return made;
         }

@@ -45,10 +45,13 @@ public sealed class Scene
     internal SceneKind Kind { get; }
 
     /// <summary>True while the scene's builder runs: its objects wait to wake until the build ends.</summary>
-    internal bool IsBuilding { get; set; }
+    public bool IsBuilding { get; internal set; }
 
     /// <summary>True when objects of this scene receive lifecycle calls.</summary>
     internal bool IsLive => Kind is SceneKind.Normal or SceneKind.Kept && IsLoaded && !IsBuilding;
+
+    /// <summary>Roots the builder moved to the kept scene; they wake with this scene when its build ends.</summary>
+    internal List<GameObject> KeptDuringBuild { get; } = new();
 
     public int RootCount => _roots.Count;
 

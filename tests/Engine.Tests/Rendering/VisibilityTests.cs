@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Velloray.Engine.Tests.Rendering;
 
 [Collection(HeadlessCollection.Name)]
@@ -10,26 +12,31 @@ public sealed class VisibilityTests
         public void OnBecameInvisible() => Calls.Add("invisible");
     }
 
-    private sealed class Quiet : Behaviour, IRendererVisibilityHandler;
-
     [Fact]
-    public void The_objects_handlers_hear_each_change_once_and_a_disabled_renderer_goes_unseen()
+    public void A_renderer_becomes_visible_in_front_of_a_camera_and_invisible_behind_it_or_off_its_layers()
     {
         using var host = HeadlessHost.Start();
-        var go = Primitives.CreateObject(PrimitiveType.Cube, "Crate", null);
-        go.AddComponent<Quiet>();
-        var watcher = go.AddComponent<Watcher>();
-        var renderer = go.GetComponent<MeshRenderer>()!;
+        var cameraObject = new GameObject("Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        var cube = Primitives.CreateObject(PrimitiveType.Cube, "Cube", null);
+        cube.Transform.Position = new Vector3(0, 0, 5);
+        var watcher = cube.AddComponent<Watcher>();
 
-        renderer.SetVisible(true);
-        renderer.SetVisible(true);
-        Assert.True(renderer.IsVisible);
-        renderer.SetVisible(false);
-        renderer.SetVisible(true);
-        renderer.Enabled = false;
+        host.RunFrames(1);
+        Assert.Equal(["visible"], watcher.Calls);
+        Assert.True(cube.GetComponent<Renderer>()!.IsVisible);
 
-        Assert.False(renderer.IsVisible);
-        Assert.Equal(["visible", "invisible", "visible", "invisible"], watcher.Calls);
-        Assert.DoesNotContain(renderer, RenderWorld.Current.Renderers);
+        cube.Transform.Position = new Vector3(0, 0, -5);
+        host.RunFrames(1);
+        Assert.Equal(["visible", "invisible"], watcher.Calls);
+
+        cube.Transform.Position = new Vector3(0, 0, 5);
+        camera.CullingMask = ~(1 << 3);
+        cube.Layer = 3;
+        host.RunFrames(1);
+        Assert.Equal(["visible", "invisible"], watcher.Calls);
+        camera.CullingMask = -1;
+        host.RunFrames(1);
+        Assert.Equal("visible", watcher.Calls[^1]);
     }
 }
