@@ -12,6 +12,8 @@ public sealed class SingletonTests
 
     private sealed class Marker : Engine.Behaviour;
 
+    public sealed class SceneService : GameObjectInstance<SceneService>;
+
     [Fact]
     public void The_first_read_makes_one_kept_object_named_after_the_type_and_later_reads_return_it()
     {
@@ -58,6 +60,19 @@ public sealed class SingletonTests
             old = GameFuncs.Instance;
         using var host = HeadlessHost.Start();
         Assert.NotSame(old, GameFuncs.Instance);
+    }
+
+    [Fact]
+    public void A_scene_bound_instance_lives_in_the_active_scene_and_is_made_again_after_it_dies()
+    {
+        using var host = HeadlessHost.Start();
+        var first = SceneService.Instance;
+        Assert.Equal("_SceneService", first.Name);
+        Assert.Same(host.Runtime.Scenes.ActiveScene, first.GameObject.Scene);
+
+        EngineObject.Destroy(first.GameObject);
+        host.RunFrames(1);
+        Assert.NotSame(first, SceneService.Instance);
     }
 
     [Fact]
