@@ -266,8 +266,12 @@ public sealed class Animation : Behaviour, IAnimationPlayer, IEnumerable<Animati
         var matches = _states.Count == _clips.Count;
         for (var i = 0; matches && i < _clips.Count; i++)
             matches = _states[i].Clip == _clips[i] && _states[i].Name == _clipNames[i];
-        if (matches)
-            return;
+        if (!matches)
+            RebuildStates();
+    }
+
+    private void RebuildStates()
+    {
         var old = _states;
         _states = new List<AnimationState>(_clips.Count);
         for (var i = 0; i < _clips.Count; i++)

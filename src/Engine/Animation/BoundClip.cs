@@ -206,12 +206,13 @@ internal sealed class ClipBindingCache
             _root = root;
         }
         if (!_bound.TryGetValue(clip, out var bound) || bound.Version != clip.Version)
-        {
-            bound = BoundClip.Bind(clip, root, problem => Log.Warning($"Animation clip '{clip.Name}' on {root.Name}: {problem}."));
-            _bound[clip] = bound;
-        }
+            _bound[clip] = bound = Bind(clip, root);
         return bound;
     }
+
+    // Apart from Get, so the warning closure is only made when binding, not on every frame's lookup.
+    private static BoundClip Bind(AnimationClip clip, GameObject root) =>
+        BoundClip.Bind(clip, root, problem => Log.Warning($"Animation clip '{clip.Name}' on {root.Name}: {problem}."));
 
     public void Clear() => _bound.Clear();
 }
