@@ -14,6 +14,7 @@ internal sealed class AnimationSystem : IRuntimeService
 
     private readonly List<IAnimationPlayer?> _players = new();
     private TimeState _time = null!;
+    private int _steppedFrame = -1;
     private Runtime _runtime = null!;
     private bool _holes;
 
@@ -37,6 +38,10 @@ internal sealed class AnimationSystem : IRuntimeService
 
     private void Step()
     {
+        // A hook added before this one while the phase runs would make the frame loop call this step again.
+        if (_time.FrameCount == _steppedFrame)
+            return;
+        _steppedFrame = _time.FrameCount;
         // Players enabled during the step start with the next frame.
         var count = _players.Count;
         for (var i = 0; i < count; i++)

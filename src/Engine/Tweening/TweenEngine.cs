@@ -8,6 +8,7 @@ internal sealed class TweenEngine : IRuntimeService
 
     private readonly List<Tween> _tweens = new();
     private TimeState _time = null!;
+    private int _steppedFrame = -1;
 
     public void Attach(Runtime runtime)
     {
@@ -59,6 +60,10 @@ internal sealed class TweenEngine : IRuntimeService
 
     private void Step()
     {
+        // A hook added before this one while the phase runs would make the frame loop call this step again.
+        if (_time.FrameCount == _steppedFrame)
+            return;
+        _steppedFrame = _time.FrameCount;
         var scaled = _time.DeltaTimePrecise;
         var unscaled = _time.UnscaledDeltaTimePrecise;
         // Tweens made during the step start with the next frame.
@@ -66,13 +71,15 @@ internal sealed class TweenEngine : IRuntimeService
         for (var i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (t._killed || t._parent is not null || t._paused)
+            if (t._killed || t._parent is not null)
                 continue;
             if (t._target is not null && !t._target.IsAlive())
             {
                 t.KillNow();
                 continue;
             }
+            if (t._paused)
+                continue;
             t.Goto(t._time + (t._unscaled ? unscaled : scaled));
             if (t._complete && !t._killed)
                 t.KillNow();

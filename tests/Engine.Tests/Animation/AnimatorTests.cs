@@ -244,6 +244,76 @@ public sealed class AnimatorTests
         Assert.Single(host.Log.Of(LogLevel.Warning), e => e.Message.Contains("'Nobody'"));
     }
 
+    public sealed class Switcher : Behaviour
+    {
+        public readonly List<string> Heard = new();
+
+        public void Jump()
+        {
+            Heard.Add("jump");
+            GetComponent<Animator>()!.Play("B");
+        }
+
+        public void Sleep()
+        {
+            Heard.Add("sleep");
+            GetComponent<Animator>()!.Enabled = false;
+        }
+
+        public void Vanish()
+        {
+            Heard.Add("vanish");
+            EngineObject.DestroyImmediate(GameObject);
+        }
+
+        public void After() => Heard.Add("after");
+    }
+
+    [Theory]
+    [InlineData("Jump", "jump", true)]
+    [InlineData("Sleep", "sleep", false)]
+    [InlineData("Vanish", "vanish", false)]
+    public void A_receiver_that_changes_the_playback_drops_the_events_left_in_that_step(string call, string heard, bool playsB)
+    {
+        using var host = HeadlessHost.Start();
+        var clip = Slide("a", 1f);
+        clip.AddEvent(new AnimationEvent(0.25f, call));
+        clip.AddEvent(new AnimationEvent(0.25f, "After"));
+        var b = Slide("b", 1f);
+        b.SetCurve("", typeof(Transform), "localPosition.y", AnimationCurve.Constant(0f, 1f, 3f));
+        var (animator, _, _, _) = TwoStates(a: clip, b: b);
+        var switcher = animator.GameObject.AddComponent<Switcher>();
+
+        host.RunFor(1);
+        Assert.Equal([heard], switcher.Heard);
+        Assert.Empty(host.Log.Of(LogLevel.Error));
+        if (playsB)
+        {
+            Assert.True(In(animator, "B"));
+            Assert.Equal(3f, animator.Transform.LocalPosition.Y);
+        }
+    }
+
+    public sealed class TweenStarter : Behaviour
+    {
+        public float Value;
+
+        public void Begin() => Tweens.Value(0f, 1f, 1f, v => Value = v);
+    }
+
+    [Fact]
+    public void The_first_tween_of_a_run_started_by_an_animation_event_steps_nothing_twice()
+    {
+        using var host = HeadlessHost.Start();
+        var clip = Slide("a", 1f, loop: true);
+        clip.AddEvent(new AnimationEvent(0f, "Begin"));
+        var (animator, _, _, _) = TwoStates(a: clip);
+        var starter = animator.GameObject.AddComponent<TweenStarter>();
+        host.RunFrames(30);
+        Assert.Equal(0.5f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+        Assert.Equal(29f / 60f, starter.Value, 4);
+    }
+
     [Fact]
     public void Enabling_restarts_at_the_default_state_and_disabling_stops_where_it_is()
     {

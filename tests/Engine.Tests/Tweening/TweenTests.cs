@@ -207,12 +207,15 @@ public sealed class TweenTests
         var completed = false;
         var killed = false;
         var tween = Tweens.Move(go.Transform, new Vector3(10f, 0f, 0f), 1f).OnComplete(() => completed = true).OnKill(() => killed = true);
+        var paused = Tweens.Scale(go.Transform, 2f, 1f);
         host.RunFrames(30);
+        paused.Pause();
         Assert.True(Tweens.IsTweening(go.Transform));
 
         EngineObject.Destroy(go);
         host.RunFrames(2);
         Assert.False(tween.IsActive);
+        Assert.False(paused.IsActive);
         Assert.True(killed);
         Assert.False(completed);
         Assert.False(Tweens.IsTweening(go.Transform));
