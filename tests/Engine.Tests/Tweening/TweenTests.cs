@@ -172,7 +172,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public async Task Awaiting_a_tween_resumes_when_it_completes_and_also_when_it_is_killed()
+    public void Awaiting_a_tween_resumes_when_it_completes_and_also_when_it_is_killed()
     {
         using var host = HeadlessHost.Start();
         var value = 0f;
@@ -187,16 +187,19 @@ public sealed class TweenTests
             steps.Add("second ended, complete: " + second.IsComplete);
         }
 
-        var running = Play();
-        host.RunFrames(29);
+        // Game code runs on the main thread; started there, the awaits resume there too.
+        Task? running = null;
+        MainThreadContext.Instance.Post(_ => running = Play(), null);
+        host.RunFrames(30);
         Assert.Empty(steps);
         host.RunFrames(1);
-        Assert.Equal(["moved at 30"], steps);
+        Assert.Equal(["moved at 31"], steps);
 
         host.RunFrames(60);
         Tweens.KillAll();
+        host.RunFrames(1);
         Assert.Equal("second ended, complete: False", steps[^1]);
-        await running;
+        Assert.True(running!.IsCompletedSuccessfully);
     }
 
     [Fact]
