@@ -362,21 +362,36 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void RefreshActiveInHierarchy()
     {
-        var changed = new List<GameObject>();
-        CollectActiveChanges(changed);
-        if (changed.Count == 0 || !Runtime.HasCurrent || !GameObject.IsLive)
-            return;
-        var lifecycle = Runtime.Current.Lifecycle;
-        foreach (var go in changed)
+        // Callbacks may switch other objects, so each call takes its own list from a small pool.
+        var changed = ActiveChangePool.Count > 0 ? ActiveChangePool.Pop() : new List<GameObject>();
+        try
         {
-            if (go.IsDestroyed || go._activeInHierarchy != changed[0]._activeInHierarchy)
-                continue;
-            if (go._activeInHierarchy)
-                lifecycle.OnObjectActivated(go);
-            else
-                lifecycle.OnObjectDeactivated(go);
+            CollectActiveChanges(changed);
+            if (changed.Count == 0 || !Runtime.HasCurrent || !GameObject.IsLive)
+                return;
+            var lifecycle = Runtime.Current.Lifecycle;
+            var active = changed[0]._activeInHierarchy;
+            foreach (var go in changed)
+            {
+                if (go.IsDestroyed || go._activeInHierarchy != active)
+                    continue;
+                if (active)
+                    lifecycle.OnObjectActivated(go);
+                else
+                    lifecycle.OnObjectDeactivated(go);
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            ActiveChangePool.Push(changed);
         }
     }
+
+    [ThreadStatic]
+    private static Stack<List<GameObject>>? _activeChangePool;
+
+    private static Stack<List<GameObject>> ActiveChangePool => _activeChangePool ??= new Stack<List<GameObject>>();
 
     private void CollectActiveChanges(List<GameObject> changed)
     {
