@@ -272,7 +272,11 @@ public sealed class EventSystem : IRuntimeService
             return;
         if (target is null || !current.IsAlive())
         {
+            // Innermost first: the entered chain from the object up, then anything left over.
             _work.Clear();
+            for (var t = current.IsAlive() ? current!.Transform : null; t is not null; t = t.Parent)
+                if (data._hovered.Remove(t.GameObject))
+                    _work.Add(t.GameObject);
             _work.AddRange(data._hovered);
             data._hovered.Clear();
             foreach (var go in _work)
