@@ -214,6 +214,36 @@ public sealed class TextTests
         Assert.Equal(text.PreferredWidth, text.RectTransform.Size.X, 2);
     }
 
+    [Fact]
+    public void The_glyph_atlas_grows_and_labels_follow_their_moved_texture_coordinates()
+    {
+        using var host = HeadlessHost.Start();
+        var path = Path.Combine(FontLibrary.Directory, FontLibrary.CjkFile);
+        Assert.Equal(2, Font.FaceCount(File.ReadAllBytes(path)));
+        var font = Font.FromFile(path, faceIndex: 0);
+        var text = Label(host, "点击", new Vector2(1000, 1000));
+        text.Font = font;
+        text.FontSize = 90;
+        var before = text.GlyphQuads[0].UvMin;
+        var page = font.Atlas.Pages[0];
+        var height = page.Height;
+
+        text.Value = "点击" + string.Concat(Enumerable.Range(0x4E00, 120).Select(c => (char)c));
+        text.GetGeometry();
+        Assert.True(page.Height > height);
+        Assert.True(font.Atlas.GeometryVersion > 0);
+        var after = text.GlyphQuads[0].UvMin;
+        Assert.Equal(before.X, after.X, 4);
+        Assert.Equal(before.Y * height / page.Height, after.Y, 4);
+        // The image kept its pixels through the growth.
+        var q = text.GlyphQuads[0];
+        var opaque = 0;
+        for (var y = (int)(q.UvMin.Y * page.Height); y < (int)(q.UvMax.Y * page.Height); y++)
+            for (var x = (int)(q.UvMin.X * page.Width); x < (int)(q.UvMax.X * page.Width); x++)
+                opaque += page.GetPixel32(x, y).A > 200 ? 1 : 0;
+        Assert.True(opaque > 200, $"{opaque} opaque pixels");
+    }
+
     private static Text Label(HeadlessHost host, string value, Vector2 size)
     {
         var canvas = UiKit.Canvas();

@@ -269,8 +269,23 @@ public sealed class Text : Graphic, ILayoutElement
 
     protected override void OnPopulateMesh(UiGeometry geometry, RectF rect)
     {
-        _quads.Clear();
         EnsureLayout();
+        // A glyph drawn late in the pass may grow a page and move the coordinates of those placed before it.
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var version = AtlasGeometryVersion();
+            geometry.Clear();
+            Populate(geometry);
+            if (AtlasGeometryVersion() == version)
+                break;
+        }
+        _builtVersion = _version;
+        _builtAtlasVersion = AtlasGeometryVersion();
+    }
+
+    private void Populate(UiGeometry geometry)
+    {
+        _quads.Clear();
         var pixelScale = MathF.Max(1e-3f, MathF.Abs(Transform.LossyScale.X));
         foreach (var g in _generator.Glyphs)
         {
@@ -290,8 +305,6 @@ public sealed class Text : Graphic, ILayoutElement
                 AddGlyph(part, min + new Vector2(g.Size * 0.04f, 0f), max + new Vector2(g.Size * 0.04f, 0f), uvMin, uvMax, g.Color, g.Italic, g.Origin.Y);
             _quads.Add(new GlyphQuad(RectF.FromMinMax(min, max), texture, uvMin, uvMax, g.Color, g.Codepoint));
         }
-        _builtVersion = _version;
-        _builtAtlasVersion = AtlasGeometryVersion();
     }
 
     private static void AddGlyph(UiMeshPart part, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color, bool italic, float baseline)
