@@ -16,9 +16,10 @@ public sealed class RectTransform : Transform
     [Serialized] private Vector2 _sizeDelta = new(100f, 100f);
 
     private Vector2 _size = new(100f, 100f);
+    // Kept with the layout values so that a copy keeps reading them as set, not from its fresh transform.
+    [Serialized] private bool _initialized;
     private Vector3 _appliedLocal;
     private Transform? _appliedParent;
-    private bool _initialized;
     private bool _applying;
 
     private RectTransform() { }

@@ -31,6 +31,7 @@ public sealed class Text : Graphic, ILayoutElement
     private Vector2 _laidOutSize = new(float.NaN);
     private int _builtVersion = -1;
     private int _builtAtlasVersion = -1;
+    private float _builtPixelScale = float.NaN;
     private int _preferredWidthVersion = -1;
     private float _preferredWidth;
     private int _preferredHeightVersion = -1;
@@ -265,7 +266,11 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    protected override bool NeedsRebuild() => _builtVersion != _version || _builtAtlasVersion != AtlasGeometryVersion();
+    protected override bool NeedsRebuild() =>
+        _builtVersion != _version || _builtAtlasVersion != AtlasGeometryVersion() || _builtPixelScale != PixelScale;
+
+    // Glyph images are drawn at the size they take on screen.
+    private float PixelScale => MathF.Max(1e-3f, MathF.Abs(Transform.LossyScale.X));
 
     protected override void OnPopulateMesh(UiGeometry geometry, RectF rect)
     {
@@ -281,12 +286,13 @@ public sealed class Text : Graphic, ILayoutElement
         }
         _builtVersion = _version;
         _builtAtlasVersion = AtlasGeometryVersion();
+        _builtPixelScale = PixelScale;
     }
 
     private void Populate(UiGeometry geometry)
     {
         _quads.Clear();
-        var pixelScale = MathF.Max(1e-3f, MathF.Abs(Transform.LossyScale.X));
+        var pixelScale = PixelScale;
         foreach (var g in _generator.Glyphs)
         {
             var rasterSize = Math.Max(1, (int)MathF.Round(g.Size * pixelScale));
