@@ -62,7 +62,7 @@ public sealed class EventSystemTests
         var button = image.Add<Button>();
         var clicks = new List<string>();
         button.Clicked += () => clicks.Add("code");
-        button.OnClickCalls.Add(() => clicks.Add("designer"));
+        button.OnClick.AddListener(() => clicks.Add("designer"));
         var input = host.Runtime.Service<InputState>();
         var claimedDuringPress = new List<bool>();
         host.Runtime.AddFrameHook(FramePhase.Pointer, 100, () => claimedDuringPress.Add(input.IsClaimed(0)));

@@ -5,11 +5,13 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     private Button() { }
 
-    /// <summary>Raised on each click, before <see cref="OnClickCalls"/>.</summary>
+    /// <summary>Raised on each click, before <see cref="OnClick"/>.</summary>
     public event Action? Clicked;
 
-    /// <summary>The designer-bound calls of a click, in order.</summary>
-    public List<Action> OnClickCalls { get; } = new();
+    [Serialized] private SceneEvent _onClick = new();
+
+    /// <summary>The designer-bound calls and code listeners, raised after the code-level event.</summary>
+    public SceneEvent OnClick => _onClick;
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -24,7 +26,6 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (!IsActiveAndEnabled || !IsInteractable())
             return;
         Invoke(Clicked, "click", Name);
-        for (var i = 0; i < OnClickCalls.Count; i++)
-            Invoke(OnClickCalls[i], "click", Name);
+        _onClick.Invoke();
     }
 }

@@ -42,10 +42,13 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         _onVerticalBar = v => SetFromBar(v, 1);
     }
 
-    /// <summary>Raised with <see cref="NormalizedPosition"/> when the content moved, before <see cref="OnValueChangedCalls"/>.</summary>
+    /// <summary>Raised with <see cref="NormalizedPosition"/> when the content moved, before <see cref="OnValueChanged"/>.</summary>
     public event Action<Vector2>? ValueChanged;
 
-    public List<Action<Vector2>> OnValueChangedCalls { get; } = new();
+    [Serialized] private SceneEvent<Vector2> _onValueChanged = new();
+
+    /// <summary>The designer-bound calls and code listeners, raised after the code-level event.</summary>
+    public SceneEvent<Vector2> OnValueChanged => _onValueChanged;
 
     public RectTransform? Content
     {
@@ -271,8 +274,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
             UpdateScrollbars();
             var normalized = NormalizedPosition;
             Invoke(ValueChanged, normalized);
-            for (var i = 0; i < OnValueChangedCalls.Count; i++)
-                Invoke(OnValueChangedCalls[i], normalized);
+            _onValueChanged.Invoke(normalized);
             _prevPosition = _content.AnchoredPosition;
             _prevViewBounds = _viewBounds;
             _prevContentBounds = _contentBounds;

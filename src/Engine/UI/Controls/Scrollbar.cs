@@ -17,10 +17,13 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
     private Scrollbar() { }
 
-    /// <summary>Raised with the new value when it changes, before <see cref="OnValueChangedCalls"/>.</summary>
+    /// <summary>Raised with the new value when it changes, before <see cref="OnValueChanged"/>.</summary>
     public event Action<float>? ValueChanged;
 
-    public List<Action<float>> OnValueChangedCalls { get; } = new();
+    [Serialized] private SceneEvent<float> _onValueChanged = new();
+
+    /// <summary>The designer-bound calls and code listeners, raised after the code-level event.</summary>
+    public SceneEvent<float> OnValueChanged => _onValueChanged;
 
     public RectTransform? HandleRect
     {
@@ -79,8 +82,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         {
             var value = Value;
             Invoke(ValueChanged, value, "value change", Name);
-            for (var i = 0; i < OnValueChangedCalls.Count; i++)
-                Invoke(OnValueChangedCalls[i], value, "value change", Name);
+            _onValueChanged.Invoke(value);
         }
     }
 

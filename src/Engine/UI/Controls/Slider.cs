@@ -19,10 +19,13 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private Slider() { }
 
-    /// <summary>Raised with the new value when it changes, before <see cref="OnValueChangedCalls"/>.</summary>
+    /// <summary>Raised with the new value when it changes, before <see cref="OnValueChanged"/>.</summary>
     public event Action<float>? ValueChanged;
 
-    public List<Action<float>> OnValueChangedCalls { get; } = new();
+    [Serialized] private SceneEvent<float> _onValueChanged = new();
+
+    /// <summary>The designer-bound calls and code listeners, raised after the code-level event.</summary>
+    public SceneEvent<float> OnValueChanged => _onValueChanged;
 
     /// <summary>Stretched from the start of the slider to the value.</summary>
     public RectTransform? FillRect
@@ -98,8 +101,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         if (notify)
         {
             Invoke(ValueChanged, v, "value change", Name);
-            for (var i = 0; i < OnValueChangedCalls.Count; i++)
-                Invoke(OnValueChangedCalls[i], v, "value change", Name);
+            _onValueChanged.Invoke(v);
         }
     }
 

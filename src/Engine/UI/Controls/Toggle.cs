@@ -10,10 +10,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private Toggle() { }
 
-    /// <summary>Raised with the new value when it changes, before <see cref="OnValueChangedCalls"/>.</summary>
+    /// <summary>Raised with the new value when it changes, before <see cref="OnValueChanged"/>.</summary>
     public event Action<bool>? ValueChanged;
 
-    public List<Action<bool>> OnValueChangedCalls { get; } = new();
+    [Serialized] private SceneEvent<bool> _onValueChanged = new();
+
+    /// <summary>The designer-bound calls and code listeners, raised after the code-level event.</summary>
+    public SceneEvent<bool> OnValueChanged => _onValueChanged;
 
     public bool IsOn
     {
@@ -66,8 +69,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (notify)
         {
             Invoke(ValueChanged, value, "value change", Name);
-            for (var i = 0; i < OnValueChangedCalls.Count; i++)
-                Invoke(OnValueChangedCalls[i], value, "value change", Name);
+            _onValueChanged.Invoke(value);
         }
     }
 
