@@ -17,6 +17,8 @@ public static class AnimationBindings
     private static readonly List<PrefixRegistration> Prefixes = new();
     private static readonly ConcurrentDictionary<(Type, string), Action<Component, float>?> Reflected = new();
 
+    static AnimationBindings() => PresentationBindings.EnsureRegistered();
+
     private sealed record Registration(Type ComponentType, string PropertyName, Func<Component, float> Get, Action<Component, float> Set);
 
     private sealed record PrefixRegistration(Type ComponentType, string Prefix, Func<Component, string, float> Get, Action<Component, string, float> Set);

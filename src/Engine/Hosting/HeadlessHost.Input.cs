@@ -12,7 +12,7 @@ public sealed partial class HeadlessHost
     /// Asked in order by <see cref="ScreenPointOf"/> before it looks at colliders; the first answer wins. The interface
     /// toolkit adds one for its elements.
     /// </summary>
-    public static List<Func<GameObject, Vector2?>> ScreenPointResolvers { get; } = new();
+    public static List<Func<GameObject, Vector2?>> ScreenPointResolvers { get; } = [UI.UiHitTesting.ScreenPointOf];
 
     private InputState InputFeed => Runtime.Service<InputState>();
 
