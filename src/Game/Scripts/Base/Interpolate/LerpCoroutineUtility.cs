@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Velloray.Engine;
+using Velloray.Engine.UI;
 
 namespace Base;
 
@@ -21,6 +22,14 @@ public static class LerpCoroutineUtility
 
     public static Routine LerpCor(Quaternion from, Quaternion to, float duration, Action<Quaternion> onChange, Action? onComplete = null) =>
         LerpCor(from, to, duration, onChange, LerpRotation, onComplete);
+
+    /// <summary>Fades the group's alpha; <paramref name="onChange"/> receives each value after it is set.</summary>
+    public static Routine LerpCor(CanvasGroup group, float from, float to, float duration, Action<float>? onChange = null, Action? onComplete = null) =>
+        LerpCor(from, to, duration, v =>
+        {
+            group.Alpha = v;
+            onChange?.Invoke(v);
+        }, onComplete);
 
     /// <summary>Moves and turns the transform from its present pose to the target; <paramref name="onChange"/> receives the progress 0..1.</summary>
     public static Routine LerpCor(Transform transform, Vector3 targetPosition, Quaternion targetRotation, float duration,

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Velloray.Engine;
+using Velloray.Engine.UI;
 
 namespace Base;
 
@@ -178,6 +179,22 @@ public class GameFuncs : DontDestroyOnLoadInstance<GameFuncs>
     {
         if (number > 0)
             _stringBuilder.Append(number.ToString(CultureInfo.InvariantCulture)).Append(unit);
+    }
+
+    /// <summary>The root canvas of the first canvas met walking up from the transform; none outside any canvas.</summary>
+    public static Canvas? FindRootCanvasInParents(Transform? transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+            if (t.GetComponent<Canvas>() is { } canvas)
+                return canvas.RootCanvas;
+        return null;
+    }
+
+    /// <summary>Key and controller navigation must not move the selection between buttons.</summary>
+    public static void FixNavigationButtons()
+    {
+        foreach (var button in GameObject.FindObjectsOfType<Button>())
+            button.Navigation = new Navigation(Navigation.NavigationMode.None);
     }
 
     /// <summary>Destroys every direct child's object at the end of the frame.</summary>

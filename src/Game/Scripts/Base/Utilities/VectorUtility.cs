@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velloray.Engine;
+using Velloray.Engine.UI;
 
 namespace Base;
 
@@ -68,6 +69,16 @@ public static class VectorUtility
         var s = MathF.Sqrt(f.LengthSquared() * g.LengthSquared());
         var angle = s < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(f, g) / s, -1f, 1f)) * 57.29578f;
         return f.Z * g.X - f.X * g.Z < 0f ? -angle : angle;
+    }
+
+    /// <summary>The world point under a screen point in the canvas's plane; the local point (0, 0) when it cannot be converted.</summary>
+    public static Vector3 ScreenToCanvasPosition(Canvas canvas, Vector2 pos)
+    {
+        var camera = canvas.RenderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.WorldCamera;
+        var rect = canvas.RectTransform;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, pos, camera, out var local))
+            local = Vector2.Zero;
+        return rect.TransformPoint(new Vector3(local, 0f));
     }
 
     /// <summary>Angles with two components at exactly 180 turned into the same rotation with the third axis only.</summary>
