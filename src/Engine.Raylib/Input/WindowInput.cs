@@ -38,10 +38,7 @@ internal sealed class WindowInput : IDisposable
 
     public void Read(int renderWidth, int renderHeight)
     {
-        var mouse = Rl.GetMousePosition();
-        var sx = Rl.GetScreenWidth() > 0 ? renderWidth / (float)Rl.GetScreenWidth() : 1f;
-        var sy = Rl.GetScreenHeight() > 0 ? renderHeight / (float)Rl.GetScreenHeight() : 1f;
-        var position = new Vector2(mouse.X * sx, renderHeight - mouse.Y * sy);
+        var position = ToScreenPixels(Rl.GetMousePosition(), new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()), new Vector2(renderWidth, renderHeight));
 
         _leftChanges.Clear();
         Array.Clear(_changed);
@@ -73,6 +70,17 @@ internal sealed class WindowInput : IDisposable
     }
 
     public void Dispose() => _raw?.Dispose();
+
+    /// <summary>
+    /// A cursor position in window units (origin top left) as engine screen pixels: render pixels, origin bottom left.
+    /// The two differ on screens that scale windows.
+    /// </summary>
+    internal static Vector2 ToScreenPixels(Vector2 cursor, Vector2 windowSize, Vector2 renderSize)
+    {
+        var sx = windowSize.X > 0f ? renderSize.X / windowSize.X : 1f;
+        var sy = windowSize.Y > 0f ? renderSize.Y / windowSize.Y : 1f;
+        return new Vector2(cursor.X * sx, renderSize.Y - cursor.Y * sy);
+    }
 
     private void ReadRawButtons()
     {
