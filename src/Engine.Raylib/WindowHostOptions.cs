@@ -12,8 +12,11 @@ public sealed record WindowHostOptions
     /// <summary>The window's height in pixels when it opens.</summary>
     public int Height { get; init; } = 960;
 
-    /// <summary>Smooths edges with 4x multisampling.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Smooths edges with 4x multisampling. Off by default: under software GL it nearly doubles the frame time
+    /// (see bench/Window.Bench).
+    /// </summary>
+    public bool Msaa { get; init; }
 
     /// <summary>Stops after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }

@@ -12,6 +12,7 @@ internal sealed unsafe class RenderBackend : IDisposable
     private readonly LitShader _lit;
     private RlMaterial _material;
     private readonly List<(float Distance, int Order, int Kind, int Index)> _transparent = new();
+    private readonly List<(float Distance, int Index)> _opaque = new();
     private Matrix4x4 _screenProjection;
     private Matrix4x4 _screenModelView;
 
@@ -75,16 +76,22 @@ internal sealed unsafe class RenderBackend : IDisposable
         _lit.SetScene(lighting, view.Position);
 
         _transparent.Clear();
+        _opaque.Clear();
         for (var i = 0; i < list.Meshes.Count; i++)
         {
             var draw = list.Meshes[i];
             if (!view.Draws(draw.Layer))
                 continue;
+            var distance = Vector3.DistanceSquared(draw.LocalToWorld.Translation, view.Position);
             if (draw.Surface.Transparent)
-                _transparent.Add((Vector3.DistanceSquared(draw.LocalToWorld.Translation, view.Position), _transparent.Count, 0, i));
+                _transparent.Add((distance, _transparent.Count, 0, i));
             else
-                DrawMesh(draw);
+                _opaque.Add((distance, i));
         }
+        // Nearest first, so the depth test spares the shading of what is hidden behind.
+        _opaque.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));
+        foreach (var (_, index) in _opaque)
+            DrawMesh(list.Meshes[index]);
         for (var i = 0; i < list.Strips.Count; i++)
             if (view.Draws(list.Strips[i].Layer) && list.Strips[i].Points.Length >= 2)
                 _transparent.Add((Vector3.DistanceSquared(Middle(list.Strips[i].Points.Span), view.Position), _transparent.Count, 1, i));

@@ -22,7 +22,7 @@ public sealed class WindowFixture : IDisposable
         HasWindow = WindowHost.IsDisplayAvailable;
         if (!HasWindow)
             return;
-        RaylibWindow.Acquire("Velloray tests", Width, Height, msaa: true);
+        RaylibWindow.Acquire("Velloray tests", Width, Height, new WindowHostOptions().Msaa);
         Rl.SetTargetFPS(0);
         _backend = new RenderBackend();
     }
