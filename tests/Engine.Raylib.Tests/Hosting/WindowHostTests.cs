@@ -96,6 +96,33 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(File.Exists(_shot));
     }
 
+    private sealed class FullScreenSwitch : Behaviour
+    {
+        public readonly List<(int Frame, int Width, int Height)> Sizes = new();
+
+        protected override void Update()
+        {
+            Sizes.Add((Time.FrameCount, Screen.Width, Screen.Height));
+            if (Time.FrameCount == 3)
+                Screen.FullScreen = true;
+            if (Time.FrameCount == 15)
+                Screen.FullScreen = false;
+        }
+    }
+
+    [SkippableFact]
+    public void Switching_to_full_screen_and_back_at_run_time_resizes_the_engine_screen_with_the_window()
+    {
+        FullScreenSwitch? probe = null;
+        var exit = Run(30, () => probe = new GameObject("Switch").AddComponent<FullScreenSwitch>());
+
+        Assert.Equal(0, exit);
+        var monitor = (Rl.GetMonitorWidth(Rl.GetCurrentMonitor()), Rl.GetMonitorHeight(Rl.GetCurrentMonitor()));
+        Assert.Equal((WindowFixture.Width, WindowFixture.Height), (probe!.Sizes[0].Width, probe.Sizes[0].Height));
+        Assert.Contains(probe.Sizes, s => s.Frame > 3 && s.Frame <= 15 && (s.Width, s.Height) == monitor);
+        Assert.Equal((WindowFixture.Width, WindowFixture.Height), (probe.Sizes[^1].Width, probe.Sizes[^1].Height));
+    }
+
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_a_failure()
     {
