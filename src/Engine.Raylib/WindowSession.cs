@@ -14,7 +14,7 @@ internal sealed class WindowSession : IDisposable
     private readonly Runtime _runtime;
     private readonly ScreenState _screen;
     private readonly WindowInput _input;
-    private readonly AudioOutput _audio;
+    private readonly SoundOutput _audio;
     private bool _fullScreen;
     private int _frameRate;
     private bool _focused = true;
@@ -31,17 +31,15 @@ internal sealed class WindowSession : IDisposable
         Backend = new RenderBackend();
         Renderer = new SceneRenderer(Backend);
         _input = new WindowInput(_runtime.Service<InputState>());
-        _audio = AudioOutput.Open(new AudioMixer());
+        _audio = SoundOutput.Open(new SoundMixer());
         _runtime.AddFrameHook(FramePhase.Render, 0, DrawFrame);
     }
-
-    public Runtime Runtime => _runtime;
 
     public RenderBackend Backend { get; }
 
     public SceneRenderer Renderer { get; }
 
-    public AudioMixer Mixer => _audio.Mixer;
+    public SoundMixer Mixer => _audio.Mixer;
 
     public int Run(Action? setup)
     {

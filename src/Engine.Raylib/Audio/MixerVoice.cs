@@ -1,7 +1,7 @@
 namespace Velloray.Engine.Raylib.Audio;
 
 /// <summary>
-/// One playing sound for the <see cref="AudioMixer"/>: float samples (interleaved when stereo) at their own rate,
+/// One playing sound for the <see cref="SoundMixer"/>: float samples (interleaved when stereo) at their own rate,
 /// played at a volume and pitch, once or looping. The engine's audio sources drive these.
 /// </summary>
 internal sealed class MixerVoice

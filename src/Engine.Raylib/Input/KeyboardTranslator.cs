@@ -15,8 +15,6 @@ internal sealed class KeyboardTranslator
 
     public KeyboardTranslator(InputState input) => _input = input;
 
-    public static bool IsMapped(RlKey key) => Map.ContainsKey(key);
-
     /// <summary>The keys pressed since the last frame (raylib's queue) and a way to ask which are held now.</summary>
     public void Update(ReadOnlySpan<RlKey> pressed, Func<RlKey, bool> isDown)
     {

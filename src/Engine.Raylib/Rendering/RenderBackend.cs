@@ -173,6 +173,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         }
         else
         {
+            // No sky is drawn: a skybox camera clears to its background colour, always opaque.
             var c = view.BackgroundColor;
             Rlgl.ClearColor(c.R8, c.G8, c.B8, 255);
             Rlgl.ClearScreenBuffers();

@@ -12,6 +12,7 @@ internal readonly record struct Surface(
     bool Transparent,
     bool Lit)
 {
+    /// <summary>A plain colour, blended when its alpha is below 1.</summary>
     public static Surface Plain(Color color, bool lit = true) => new(color, null, Vector2.Zero, Vector2.One, Color.Black, color.A < 1f, lit);
 
     /// <summary>The surface an engine material describes; emission counts only with its "_EMISSION" keyword on.</summary>

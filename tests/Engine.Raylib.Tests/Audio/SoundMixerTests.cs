@@ -3,9 +3,9 @@ using Velloray.Engine.Raylib.Tests.Support;
 
 namespace Velloray.Engine.Raylib.Tests.Audio;
 
-public sealed class AudioMixerTests
+public sealed class SoundMixerTests
 {
-    private static float[] Mix(AudioMixer mixer, int frames)
+    private static float[] Mix(SoundMixer mixer, int frames)
     {
         var output = new float[frames * 2];
         mixer.Mix(output);
@@ -15,7 +15,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void A_mono_voice_plays_on_both_sides_at_its_volume_and_drops_out_at_its_end()
     {
-        var mixer = new AudioMixer(8);
+        var mixer = new SoundMixer(8);
         var voice = mixer.Play(new MixerVoice(new[] { 0.2f, 0.4f, 0.6f }, 1, 8) { Volume = 0.5f });
 
         var output = Mix(mixer, 4);
@@ -28,7 +28,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void A_looping_stereo_voice_wraps_round_and_keeps_playing()
     {
-        var mixer = new AudioMixer(4);
+        var mixer = new SoundMixer(4);
         var voice = mixer.Play(new MixerVoice(new[] { 0.1f, -0.1f, 0.2f, -0.2f }, 2, 4) { Loop = true });
 
         var output = Mix(mixer, 5);
@@ -44,7 +44,7 @@ public sealed class AudioMixerTests
     [InlineData(0.5f, 8, 8, 1)]
     public void Pitch_and_sample_rate_set_how_fast_a_voice_moves(float pitch, int voiceRate, int outputRate, double expectedPosition)
     {
-        var mixer = new AudioMixer(outputRate);
+        var mixer = new SoundMixer(outputRate);
         var voice = mixer.Play(new MixerVoice(new float[100], 1, voiceRate) { Pitch = pitch });
 
         Mix(mixer, 2);
@@ -55,7 +55,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void Voices_add_up_and_the_sum_is_kept_within_full_scale()
     {
-        var mixer = new AudioMixer(8);
+        var mixer = new SoundMixer(8);
         mixer.Play(new MixerVoice(new[] { 0.3f, 0.8f }, 1, 8));
         mixer.Play(new MixerVoice(new[] { 0.3f, 0.8f }, 1, 8));
 
@@ -67,7 +67,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void A_paused_voice_is_silent_and_stays_where_it_was()
     {
-        var mixer = new AudioMixer(8);
+        var mixer = new SoundMixer(8);
         var voice = mixer.Play(new MixerVoice(new[] { 0.5f, 0.5f }, 1, 8) { Paused = true });
 
         var output = Mix(mixer, 2);
@@ -86,17 +86,17 @@ public sealed class AudioMixerTests
 }
 
 [Collection(WindowCollection.Name)]
-public sealed class AudioOutputTests
+public sealed class SoundOutputTests
 {
     [Fact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
         using var host = HeadlessHost.Start();
 
-        using (var output = AudioOutput.Open(new AudioMixer()))
+        using (var output = SoundOutput.Open(new SoundMixer()))
         {
             output.Pump();
-            var lines = host.Log.Entries.Count(e => e.Message == AudioOutput.SilentMessage);
+            var lines = host.Log.Entries.Count(e => e.Message == SoundOutput.SilentMessage);
             Assert.Equal(output.IsSilent ? 1 : 0, lines);
             Assert.Equal(output.IsSilent ? 1 : 0, host.Log.Entries.Count);
         }

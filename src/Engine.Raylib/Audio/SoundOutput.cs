@@ -4,10 +4,10 @@ using System.Runtime.InteropServices;
 namespace Velloray.Engine.Raylib.Audio;
 
 /// <summary>
-/// The sound device: raylib's audio stream, fed from the <see cref="AudioMixer"/> once a frame. Without a device the
+/// The sound device: raylib's audio stream, fed from the <see cref="SoundMixer"/> once a frame. Without a device the
 /// game runs silent and says so once in the log.
 /// </summary>
-internal sealed unsafe partial class AudioOutput : IDisposable
+internal sealed unsafe partial class SoundOutput : IDisposable
 {
     public const string SilentMessage = "Audio device not available: running silent";
     private const int BufferFrames = 2048;
@@ -15,18 +15,18 @@ internal sealed unsafe partial class AudioOutput : IDisposable
     private readonly RlAudioStream _stream;
     private readonly float[] _buffer = new float[BufferFrames * 2];
 
-    private AudioOutput(AudioMixer mixer, bool ready, RlAudioStream stream)
+    private SoundOutput(SoundMixer mixer, bool ready, RlAudioStream stream)
     {
         Mixer = mixer;
         IsSilent = !ready;
         _stream = stream;
     }
 
-    public AudioMixer Mixer { get; }
+    public SoundMixer Mixer { get; }
 
     public bool IsSilent { get; }
 
-    public static AudioOutput Open(AudioMixer mixer)
+    public static SoundOutput Open(SoundMixer mixer)
     {
         QuietAlsa();
         // raylib's own warnings about a missing device would repeat what the one log line says.
@@ -36,12 +36,12 @@ internal sealed unsafe partial class AudioOutput : IDisposable
         if (!Rl.IsAudioDeviceReady())
         {
             Log.Info(SilentMessage);
-            return new AudioOutput(mixer, false, default);
+            return new SoundOutput(mixer, false, default);
         }
         Rl.SetAudioStreamBufferSizeDefault(BufferFrames);
         var stream = Rl.LoadAudioStream((uint)mixer.OutputRate, 32, 2);
         Rl.PlayAudioStream(stream);
-        return new AudioOutput(mixer, true, stream);
+        return new SoundOutput(mixer, true, stream);
     }
 
     /// <summary>Refills whatever part of the stream has been played.</summary>

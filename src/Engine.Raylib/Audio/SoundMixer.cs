@@ -4,11 +4,11 @@ namespace Velloray.Engine.Raylib.Audio;
 /// Sums the playing voices into interleaved stereo floats at the output rate, resampling each voice (linear) for its
 /// rate and pitch. Finished one-shots drop out. The output stays within -1..1.
 /// </summary>
-internal sealed class AudioMixer
+internal sealed class SoundMixer
 {
     private readonly List<MixerVoice> _voices = new();
 
-    public AudioMixer(int outputRate = 48000)
+    public SoundMixer(int outputRate = 48000)
     {
         if (outputRate <= 0)
             throw new ArgumentOutOfRangeException(nameof(outputRate), outputRate, "A sample rate is positive.");
