@@ -21,6 +21,9 @@ internal sealed class WindowInput : IDisposable
     private readonly bool[] _changed = new bool[3];
     private readonly int[] _disagree = new int[3];
     private readonly List<(int Button, bool Down)> _rawChanges = new();
+    private readonly List<(int Button, bool Down)> _heldBack = new();
+    private readonly List<(int Button, bool Down)> _heldWork = new();
+    private readonly bool[] _holding = new bool[3];
     private readonly List<bool> _leftChanges = new();
     private readonly List<RlKey> _pressed = new();
     private static readonly Func<RlKey, bool> IsKeyDown = key => Rl.IsKeyDown(key);
@@ -84,14 +87,39 @@ internal sealed class WindowInput : IDisposable
 
     private void ReadRawButtons()
     {
+        _heldWork.Clear();
+        _heldWork.AddRange(_heldBack);
+        _heldBack.Clear();
         _rawChanges.Clear();
         _raw!.Drain(_rawChanges);
-        foreach (var (button, down) in _rawChanges)
+        Array.Clear(_holding);
+        var onScreen = Rl.IsCursorOnScreen();
+        Apply(_heldWork, onScreen, heldBefore: true);
+        Apply(_rawChanges, onScreen, heldBefore: false);
+    }
+
+    // Raw events come from the whole screen: a press counts only over our window; its release always does. The
+    // cursor's entry may reach raylib a frame after a quick move-and-click does, so a press seen off the window waits
+    // one frame (with the button's later changes) before it is dropped.
+    private void Apply(List<(int Button, bool Down)> changes, bool onScreen, bool heldBefore)
+    {
+        foreach (var (button, down) in changes)
         {
             var i = button switch { 1 => 0, 3 => 1, _ => 2 };
-            // Raw events come from the whole screen: a press counts only over our window; its release always does.
-            if (down && !_down[i] && !Rl.IsCursorOnScreen())
+            if (_holding[i])
+            {
+                _heldBack.Add((button, down));
                 continue;
+            }
+            if (down && !_down[i] && !onScreen)
+            {
+                if (!heldBefore)
+                {
+                    _holding[i] = true;
+                    _heldBack.Add((button, down));
+                }
+                continue;
+            }
             if (down != _down[i])
                 Change(i, down);
         }
