@@ -150,11 +150,7 @@ public sealed class Animation : Behaviour, IAnimationPlayer, IEnumerable<Animati
     protected internal override void OnEnable()
     {
         AdoptRuntimeState();
-        if (!_stepping)
-        {
-            _stepping = true;
-            Runtime.Current.Service<AnimationSystem>().Add(this);
-        }
+        AnimationSystem.Join(this, ref _stepping);
         if (_playAutomatically && _clip is not null)
             Play();
     }
@@ -162,11 +158,7 @@ public sealed class Animation : Behaviour, IAnimationPlayer, IEnumerable<Animati
     protected internal override void OnDisable()
     {
         Stop();
-        if (!_stepping)
-            return;
-        _stepping = false;
-        if (Runtime.HasCurrent)
-            Runtime.Current.Service<AnimationSystem>().Remove(this);
+        AnimationSystem.Leave(this, ref _stepping);
     }
 
     void IAnimationPlayer.Advance(TimeState time)

@@ -25,6 +25,25 @@ internal sealed class AnimationSystem : IRuntimeService
         runtime.AddFrameHook(FramePhase.Animation, HookOrder, Step);
     }
 
+    /// <summary>Puts an enabled player into the step, once: <paramref name="stepping"/> is its own record of being there.</summary>
+    public static void Join(IAnimationPlayer player, ref bool stepping)
+    {
+        if (stepping)
+            return;
+        stepping = true;
+        Runtime.Current.Service<AnimationSystem>().Add(player);
+    }
+
+    /// <summary>Takes a disabled player out of the step, if <paramref name="stepping"/> says it is there.</summary>
+    public static void Leave(IAnimationPlayer player, ref bool stepping)
+    {
+        if (!stepping)
+            return;
+        stepping = false;
+        if (Runtime.HasCurrent)
+            Runtime.Current.Service<AnimationSystem>().Remove(player);
+    }
+
     public void Add(IAnimationPlayer player) => _players.Add(player);
 
     public void Remove(IAnimationPlayer player)

@@ -129,21 +129,13 @@ public sealed class Animator : Behaviour, IAnimationPlayer
             for (var i = 0; i < _layers.Length; i++)
                 EnterDefault(i);
         _events.Generation++;
-        if (!_playing)
-        {
-            _playing = true;
-            Runtime.Current.Service<AnimationSystem>().Add(this);
-        }
+        AnimationSystem.Join(this, ref _playing);
     }
 
     protected internal override void OnDisable()
     {
         _events.Generation++;
-        if (!_playing)
-            return;
-        _playing = false;
-        if (Runtime.HasCurrent)
-            Runtime.Current.Service<AnimationSystem>().Remove(this);
+        AnimationSystem.Leave(this, ref _playing);
     }
 
     void IAnimationPlayer.Advance(TimeState time)

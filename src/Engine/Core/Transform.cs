@@ -18,8 +18,11 @@ public class Transform : Component, IEnumerable<Transform>
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
+    // The Euler angles last written and the rotation they made, so that reading back gives the same angles.
     private Vector3 _lastEuler;
     private Quaternion _lastEulerRotation = Quaternion.Identity;
+    private Vector3 _lastWorldEuler;
+    private Quaternion _lastWorldEulerRotation = Quaternion.Identity;
 
     protected internal Transform() { }
 
@@ -64,7 +67,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 LocalEulerAngles
     {
-        get => ReadEuler(_localRotation);
+        get => ReadEuler(_localRotation, _lastEuler, _lastEulerRotation);
         set
         {
             LocalRotation = EulerMath.ToQuaternion(value);
@@ -87,13 +90,17 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 EulerAngles
     {
-        get => _parent is null ? LocalEulerAngles : EulerMath.FromQuaternion(Rotation);
+        get => _parent is null ? LocalEulerAngles : ReadEuler(Rotation, _lastWorldEuler, _lastWorldEulerRotation);
         set
         {
             if (_parent is null)
+            {
                 LocalEulerAngles = value;
-            else
-                Rotation = EulerMath.ToQuaternion(value);
+                return;
+            }
+            Rotation = EulerMath.ToQuaternion(value);
+            _lastWorldEuler = value;
+            _lastWorldEulerRotation = Rotation;
         }
     }
 
@@ -405,10 +412,6 @@ public class Transform : Component, IEnumerable<Transform>
             child.CollectActiveChanges(changed);
     }
 
-    private Vector3 ReadEuler(Quaternion rotation)
-    {
-        if (rotation == _lastEulerRotation)
-            return EulerMath.Normalize360(_lastEuler);
-        return EulerMath.FromQuaternion(rotation);
-    }
+    private static Vector3 ReadEuler(Quaternion rotation, Vector3 lastWritten, Quaternion lastWrittenRotation) =>
+        rotation == lastWrittenRotation ? EulerMath.Normalize360(lastWritten) : EulerMath.FromQuaternion(rotation);
 }

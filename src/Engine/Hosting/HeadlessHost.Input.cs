@@ -63,6 +63,12 @@ public sealed partial class HeadlessHost
 
     public void Press(GameObject target) => Press(ScreenPointOf(target));
 
+    /// <summary>Moves the first pointer over an object (see <see cref="ScreenPointOf"/>), then runs a frame.</summary>
+    public void MoveTo(GameObject target) => MoveTo(ScreenPointOf(target));
+
+    /// <summary>Drags from one object to another over <paramref name="frames"/> frames and releases over the second.</summary>
+    public void Drag(GameObject from, GameObject to, int frames) => Drag(ScreenPointOf(from), ScreenPointOf(to), frames);
+
     /// <summary>
     /// Where a player would touch an object: the first answer of <see cref="ScreenPointResolvers"/>, else the centre of
     /// its collider's bounds (or its position) through the main camera.

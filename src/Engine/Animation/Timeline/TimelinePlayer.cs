@@ -147,20 +147,10 @@ public sealed class TimelinePlayer : Behaviour, IAnimationPlayer
     protected internal override void OnEnable()
     {
         AdoptRuntimeState();
-        if (_stepping)
-            return;
-        _stepping = true;
-        Runtime.Current.Service<AnimationSystem>().Add(this);
+        AnimationSystem.Join(this, ref _stepping);
     }
 
-    protected internal override void OnDisable()
-    {
-        if (!_stepping)
-            return;
-        _stepping = false;
-        if (Runtime.HasCurrent)
-            Runtime.Current.Service<AnimationSystem>().Remove(this);
-    }
+    protected internal override void OnDisable() => AnimationSystem.Leave(this, ref _stepping);
 
     void IAnimationPlayer.Advance(TimeState time)
     {
