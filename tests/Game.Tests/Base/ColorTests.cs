@@ -115,28 +115,36 @@ public sealed class ColorTests
         Assert.Equal(Color.Blue, swatch.Current);
     }
 
-    [Fact]
-    public void A_mesh_colour_manager_changes_only_its_own_renderer_unless_told_to_share()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mesh_colour_manager_colours_its_own_renderer_and_leaves_the_shared_material_alone(bool instance)
     {
         using var host = HeadlessHost.Start();
         var shared = new Material { Color = Color.White };
-        MeshColorManager Make(string name, bool instance)
+        var body = new Material { Color = Color.White };
+        MeshRenderer Make(string name)
         {
             var go = new GameObject(name);
             go.SetActive(false);
             var renderer = go.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = shared;
-            var manager = go.AddComponent<MeshColorManager>().Set("_meshRenderer", renderer).Set("_createInstanceMaterial", instance);
+            renderer.SharedMaterials = [body, shared];
+            go.AddComponent<MeshColorManager>()
+                .Set("_meshRenderer", renderer).Set("_materialIndex", 1).Set("_createInstanceMaterial", instance);
             go.SetActive(true);
-            return manager;
+            return renderer;
         }
 
-        Make("Own", instance: true).SetColor(Color.Red);
-        Assert.Equal(Color.White, shared.Color);
-        Assert.Equal(Color.Red, host.Find("Own")!.GetComponent<MeshRenderer>()!.GetActiveMaterial(0)!.Color);
+        var red = Make("Red");
+        var green = Make("Green");
+        red.GetComponent<MeshColorManager>()!.SetColor(Color.Red);
+        green.GetComponent<MeshColorManager>()!.ChangeColorTo(Color.Green, 0.1f);
+        host.RunFor(0.2);
 
-        Make("Shared", instance: false).SetColor(Color.Green);
-        Assert.Equal(Color.Green, shared.Color);
+        Assert.Equal(Color.White, shared.Color);
+        Assert.Equal(Color.Red, red.GetActiveMaterial(1)!.Color);
+        Assert.Equal(Color.Green, green.GetActiveMaterial(1)!.Color);
+        Assert.Equal(Color.White, red.GetActiveMaterial(0)!.Color);
     }
 
     [Fact]

@@ -68,16 +68,29 @@ public sealed class GameFuncsTests
         Assert.Equal([0, 1, 3], frames);
     }
 
-    [Fact]
-    public void A_delay_outlives_the_object_that_asked_for_it()
+    private sealed class Bell : Engine.Behaviour
     {
-        using var host = HeadlessHost.Start();
-        var calls = 0;
-        var starter = new GameObject("Starter");
-        GameFuncs.Instance.DoActionAfterTime(0.2f, () => calls++);
-        EngineObject.Destroy(starter);
-        host.RunFor(0.5);
-        Assert.Equal(1, calls);
+        public Action Rung = () => { };
+
+        protected override void Start() => GameFuncs.Instance.DoActionAfterTime(0.5f, () => Rung());
+    }
+
+    [Fact]
+    public void A_delay_asked_for_by_a_level_object_still_runs_after_the_level_unloads()
+    {
+        var rung = 0;
+        using var host = HeadlessHost.Start(() => SceneBuilders.Register("Level", _ => new GameObject("Bell").AddComponent<Bell>().Rung = () => rung++));
+        var load = SceneManager.LoadSceneAsync("Level", LoadSceneMode.Additive);
+        host.RunUntil(() => load.IsDone);
+        host.RunFrames(1);
+
+        var unload = SceneManager.UnloadSceneAsync("Level")!;
+        host.RunUntil(() => unload.IsDone);
+        Assert.Null(host.Find("Bell"));
+        Assert.Equal(0, rung);
+
+        host.RunFor(1);
+        Assert.Equal(1, rung);
     }
 
     [Fact]
@@ -152,6 +165,19 @@ public sealed class GameFuncsTests
         var none = new Dictionary<Signed, float> { [Signed.Negative] = 0f, [Signed.Zero] = 0f, [Signed.One] = 0f, [Signed.Two] = 0f };
         Assert.Equal(Signed.Zero, GameFuncs.GetRandomByPercentDrops(none));
         Assert.Equal(string.Empty, Assert.Single(host.Log.Of(LogLevel.Error)).Message);
+    }
+
+    [Fact]
+    public void Once_every_value_with_a_chance_is_taken_the_zero_value_is_taken_again_with_its_own_chance()
+    {
+        using var host = HeadlessHost.Start();
+        Rng.Seed(11);
+        // 20 + 40 leave 40 undrawn; the second take of Zero covers them, so every draw ends without an error.
+        var drops = new Dictionary<Signed, float> { [Signed.Negative] = 0f, [Signed.Zero] = 40f, [Signed.One] = 20f, [Signed.Two] = 0f };
+        var drawn = Enumerable.Range(0, 50).Select(_ => GameFuncs.GetRandomByPercentDrops(drops)).ToList();
+
+        Assert.Empty(host.Log.Of(LogLevel.Error));
+        Assert.Equal([Signed.Zero, Signed.One], drawn.Distinct().Order());
     }
 
     [Fact]

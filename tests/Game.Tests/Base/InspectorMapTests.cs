@@ -3,8 +3,30 @@ using Game.General;
 
 namespace Velloray.Game.Tests.Base;
 
+[Collection(HeadlessCollection.Name)]
 public sealed class InspectorMapTests
 {
+    private sealed class PlatformPanel : Engine.Behaviour
+    {
+        [Engine.Serialized] private InspectorMap<Platforms, string?> _data = new();
+
+        public InspectorMap<Platforms, string?> Data => _data;
+    }
+
+    [Fact]
+    public void A_table_on_a_scene_object_is_normalised_when_its_scene_is_saved()
+    {
+        using var host = HeadlessHost.Start(() => SceneBuilders.Register("Menu", _ =>
+            new GameObject("Panel").AddComponent<PlatformPanel>().Set("_data", new InspectorMap<Platforms, string?>([
+                Pair(Platforms.PC, "pc"), Pair((Platforms)7, "seven"), Pair(Platforms.PC, "again")]))));
+        var load = SceneManager.LoadSceneAsync("Menu");
+        host.RunUntil(() => load.IsDone);
+
+        var data = host.Find<PlatformPanel>()!.Data;
+        Assert.Equal([(Platforms.Android, null), (Platforms.Ios, null), (Platforms.PC, "pc"), (Platforms.Undefined, null)], Entries(data));
+        Assert.Null(data[PlatformsUtility.GetCurrentPlatform()]);
+    }
+
     private enum Buttons { Play = 0, Story = 10, Settings = 20, ExitGame = 30 }
 
     private static InspectorKeyValuePair<TKey, string?> Pair<TKey>(TKey key, string? value = null) => new(key, value);

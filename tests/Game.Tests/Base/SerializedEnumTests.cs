@@ -3,8 +3,26 @@ using Game.Audio;
 
 namespace Velloray.Game.Tests.Base;
 
+[Collection(HeadlessCollection.Name)]
 public sealed class SerializedEnumTests
 {
+    [AttributeUsage(AttributeTargets.Field, AllowMultiple = true)]
+    private sealed class NoteAttribute(string text) : Attribute
+    {
+        public readonly string text = text;
+    }
+
+    private enum Noted
+    {
+        [Note("first"), Note("second")]
+        Twice,
+    }
+
+    private sealed class Unprintable
+    {
+        public override string ToString() => throw new InvalidOperationException("no text");
+    }
+
     public sealed class Holder
     {
         public enum Inner { First = 3, Second = 4 }
@@ -99,5 +117,18 @@ public sealed class SerializedEnumTests
         Assert.Null(none);
         Assert.False(AttributesUtility.TryGetAttribute<EnumGroupAttribute>((SFXs)99999, out _));
         Assert.Equal(122, Enum.GetValues<SFXs>().Length);
+    }
+
+    [Fact]
+    public void A_value_with_several_markers_gives_the_first_and_a_failing_lookup_is_logged_not_thrown()
+    {
+        using var host = HeadlessHost.Start();
+        Assert.True(AttributesUtility.TryGetAttribute<NoteAttribute>(Noted.Twice, out var note));
+        Assert.Equal("first", note!.text);
+        Assert.Empty(host.Log.Entries);
+
+        Assert.False(AttributesUtility.TryGetAttribute<NoteAttribute>(new Unprintable(), out note));
+        Assert.Null(note);
+        Assert.Equal("[AttributesUtility]: InvalidOperationException:no text", Assert.Single(host.Log.Of(LogLevel.Error)).Message);
     }
 }

@@ -67,6 +67,14 @@ public sealed class SmallUtilityTests
     }
 
     [Fact]
+    public void Copied_text_lands_on_the_clipboard()
+    {
+        using var host = HeadlessHost.Start();
+        EngineHelper.CopyToClipboard("Seed 1234");
+        Assert.Equal("Seed 1234", Clipboard.Text);
+    }
+
+    [Fact]
     public void The_running_game_reads_the_android_entries() =>
         Assert.Equal(Platforms.Android, PlatformsUtility.GetCurrentPlatform());
 

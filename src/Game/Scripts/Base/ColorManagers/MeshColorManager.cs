@@ -12,8 +12,14 @@ public class MeshColorManager : AbstractMonoColorManager
 
     protected override void Awake()
     {
-        // The renderer's own copies keep colour changes to this renderer; otherwise the shared material is changed.
-        _material = (_createInstanceMaterial ? _meshRenderer.Materials : _meshRenderer.SharedMaterials)[_materialIndex]!;
+        var materials = _meshRenderer.Materials;
+        _material = materials[_materialIndex]!;
+        if (!_createInstanceMaterial)
+            return;
+        // A copy of its own, written back into the renderer, so colour changes reach this renderer only.
+        _material = new Material(_material);
+        materials[_materialIndex] = _material;
+        _meshRenderer.Materials = materials;
     }
 
     protected override Color GetCurrent() => _material.Color;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Velloray.Engine;
 
 namespace Base;
@@ -8,7 +7,7 @@ namespace Base;
 /// writing a missing key appends it and <see cref="Remove"/> drops every entry with the key.
 /// </summary>
 [Serializable]
-public class InspectorDictionary<TKey, TValue> : IInspectorDictionary<TKey, TValue>, IReadOnlyInspectorDictionary<TKey, TValue>
+public class InspectorDictionary<TKey, TValue> : AbstractInspectorDictionary<TKey, TValue>
 {
     [Serialized] private List<InspectorKeyValuePair<TKey, TValue>>? _keyValuePairs;
 
@@ -18,19 +17,8 @@ public class InspectorDictionary<TKey, TValue> : IInspectorDictionary<TKey, TVal
     /// <summary>A dictionary loaded with an authored list (possibly empty).</summary>
     public InspectorDictionary(IEnumerable<InspectorKeyValuePair<TKey, TValue>> keyValuePairs) => _keyValuePairs = keyValuePairs.ToList();
 
-    private List<InspectorKeyValuePair<TKey, TValue>> Pairs =>
+    protected override List<InspectorKeyValuePair<TKey, TValue>> Pairs =>
         _keyValuePairs ?? throw new InvalidOperationException("The dictionary was never loaded: it has no list.");
-
-    public virtual TValue this[TKey key]
-    {
-        get => (GetInspectorKeyValuePairByKey(key) ?? throw new KeyNotFoundException($"The dictionary has no entry for {key}.")).Value;
-        set
-        {
-            if (!ContainsKey(key))
-                Pairs.Add(new InspectorKeyValuePair<TKey, TValue>(key));
-            GetInspectorKeyValuePairByKey(key)!.Value = value;
-        }
-    }
 
     public void Remove(TKey key)
     {
@@ -45,46 +33,11 @@ public class InspectorDictionary<TKey, TValue> : IInspectorDictionary<TKey, TVal
         }
     }
 
-    public virtual bool ContainsKey(TKey key)
+    /// <summary>Sets the first entry with the key, appending one first when there is none.</summary>
+    protected override void Write(TKey key, TValue value)
     {
-        foreach (var k in Keys)
-            if (Same(k, key))
-                return true;
-        return false;
+        if (!ContainsKey(key))
+            Pairs.Add(new InspectorKeyValuePair<TKey, TValue>(key));
+        GetInspectorKeyValuePairByKey(key)!.Value = value;
     }
-
-    public virtual bool TryGetValue(TKey key, out TValue value)
-    {
-        if (ContainsKey(key))
-        {
-            value = GetInspectorKeyValuePairByKey(key)!.Value;
-            return true;
-        }
-        value = default!;
-        return false;
-    }
-
-    public virtual IEnumerable<TKey> Keys => Pairs.Select(static p => p.Key);
-
-    public virtual IEnumerable<TValue> Values => Pairs.Select(static p => p.Value);
-
-    public virtual int Count => Pairs.Count;
-
-    public virtual IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator()
-    {
-        foreach (var key in Keys)
-            yield return new KeyValuePair<TKey, TValue>(key, this[key]);
-    }
-
-    IEnumerator IEnumerable.GetEnumerator() => throw new NotImplementedException();
-
-    private InspectorKeyValuePair<TKey, TValue>? GetInspectorKeyValuePairByKey(TKey key)
-    {
-        foreach (var pair in Pairs)
-            if (Same(pair.Key, key))
-                return pair;
-        return null;
-    }
-
-    private static bool Same(TKey a, TKey b) => Comparer<TKey>.Default.Compare(a, b) == 0;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Velloray.Engine;
 
 namespace Base;
@@ -8,8 +7,8 @@ namespace Base;
 /// missing values, drops undefined and repeated keys (the first stays) and takes the enumeration's order.
 /// </summary>
 [Serializable]
-public class InspectorMap<TEnum, TValue> : ISerializationCallbackReceiver, IInspectorDictionary<TEnum, TValue>,
-    IReadOnlyInspectorDictionary<TEnum, TValue> where TEnum : struct, Enum
+public class InspectorMap<TEnum, TValue> : AbstractInspectorDictionary<TEnum, TValue>, ISerializationCallbackReceiver
+    where TEnum : struct, Enum
 {
     [Serialized] private List<InspectorKeyValuePair<TEnum, TValue>> _keyValuePairs = new();
 
@@ -17,6 +16,8 @@ public class InspectorMap<TEnum, TValue> : ISerializationCallbackReceiver, IInsp
 
     /// <summary>A table loaded with an authored list, used as it stands until the next save.</summary>
     public InspectorMap(IEnumerable<InspectorKeyValuePair<TEnum, TValue>> keyValuePairs) => _keyValuePairs = keyValuePairs.ToList();
+
+    protected override List<InspectorKeyValuePair<TEnum, TValue>> Pairs => _keyValuePairs;
 
     public virtual void OnBeforeSerialize()
     {
@@ -27,53 +28,9 @@ public class InspectorMap<TEnum, TValue> : ISerializationCallbackReceiver, IInsp
 
     public virtual void OnAfterDeserialize() { }
 
-    /// <summary>The value of the first entry with the key; a key without an entry is an error, and writing never adds one.</summary>
-    public virtual TValue this[TEnum key]
-    {
-        get => (GetInspectorKeyValuePairByKey(key) ?? throw Missing(key)).Value;
-        set => (GetInspectorKeyValuePairByKey(key) ?? throw Missing(key)).Value = value;
-    }
-
-    public virtual bool ContainsKey(TEnum key)
-    {
-        foreach (var k in Keys)
-            if (Same(k, key))
-                return true;
-        return false;
-    }
-
-    public virtual bool TryGetValue(TEnum key, out TValue value)
-    {
-        if (ContainsKey(key))
-        {
-            value = this[key];
-            return true;
-        }
-        value = default!;
-        return false;
-    }
-
-    public virtual IEnumerable<TEnum> Keys => _keyValuePairs.Select(static p => p.Key);
-
-    public virtual IEnumerable<TValue> Values => _keyValuePairs.Select(static p => p.Value);
-
-    public virtual int Count => _keyValuePairs.Count;
-
-    public virtual IEnumerator<KeyValuePair<TEnum, TValue>> GetEnumerator()
-    {
-        foreach (var key in Keys)
-            yield return new KeyValuePair<TEnum, TValue>(key, this[key]);
-    }
-
-    IEnumerator IEnumerable.GetEnumerator() => throw new NotImplementedException();
-
-    private InspectorKeyValuePair<TEnum, TValue>? GetInspectorKeyValuePairByKey(TEnum key)
-    {
-        foreach (var pair in _keyValuePairs)
-            if (Same(pair.Key, key))
-                return pair;
-        return null;
-    }
+    /// <summary>Replaces the value of the first entry with the key; a key without an entry is an error, nothing is added.</summary>
+    protected override void Write(TEnum key, TValue value) =>
+        (GetInspectorKeyValuePairByKey(key) ?? throw new KeyNotFoundException($"The table has no entry for {key}.")).Value = value;
 
     private void Complete()
     {
@@ -122,8 +79,4 @@ public class InspectorMap<TEnum, TValue> : ISerializationCallbackReceiver, IInsp
     }
 
     private void Swap(int i, int j) => (_keyValuePairs[i], _keyValuePairs[j]) = (_keyValuePairs[j], _keyValuePairs[i]);
-
-    private static bool Same(TEnum a, TEnum b) => Comparer<TEnum>.Default.Compare(a, b) == 0;
-
-    private static KeyNotFoundException Missing(TEnum key) => new($"The table has no entry for {key}.");
 }

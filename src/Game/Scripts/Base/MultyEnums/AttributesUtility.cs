@@ -1,4 +1,5 @@
 using System.Reflection;
+using Velloray.Engine;
 
 namespace Base;
 
@@ -8,6 +9,8 @@ public static class AttributesUtility
     public static bool TryGetAttribute<T>(object obj, out T? attribute) where T : Attribute
     {
         attribute = null;
+        if (obj is null)
+            return false;
         try
         {
             var name = obj.ToString();
@@ -15,11 +18,13 @@ public static class AttributesUtility
                 return false;
             const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly;
             var member = obj.GetType().GetMember(name, flags).FirstOrDefault();
-            attribute = member?.GetCustomAttribute<T>();
+            attribute = member?.GetCustomAttributes<T>(inherit: false).FirstOrDefault();
             return attribute is not null;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            // The inspector goes on without the marker, but the reason is not lost.
+            Log.Error("[AttributesUtility]: " + e.GetType().Name + ":" + e.Message);
             attribute = null;
             return false;
         }

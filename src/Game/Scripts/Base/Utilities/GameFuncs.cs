@@ -120,7 +120,8 @@ public class GameFuncs : DontDestroyOnLoadInstance<GameFuncs>
     {
         var r = Rng.Range(0f, 100f);
         var sum = 0f;
-        var taken = new HashSet<T>();
+        // Once no value with a chance is left, the zero value is taken again (with its own chance) until the count runs out.
+        var taken = new List<T>();
         var order = GetEnums<T>().ToArray();
         while (taken.Count < percentsDrops.Count)
         {
@@ -128,8 +129,7 @@ public class GameFuncs : DontDestroyOnLoadInstance<GameFuncs>
             foreach (var value in order)
                 if (!taken.Contains(value) && percentsDrops.TryGetValue(value, out var p) && p > 0f)
                     candidate = value;
-            if (!taken.Add(candidate))
-                break;
+            taken.Add(candidate);
             sum += percentsDrops.TryGetValue(candidate, out var percent) ? percent : 0f;
             if (r < sum)
                 return candidate;
