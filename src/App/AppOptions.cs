@@ -7,6 +7,7 @@ public sealed record AppOptions
 {
     public const string Usage = """
         Usage: Velloray [options]
+          (no option)         play in a window (needs a display)
           --headless          run without a window (scripted runs, no display needed)
           --frames N          stop after N frames and exit 0
           --screenshot FILE   write the last frame as a PNG before exiting (window only)
@@ -46,6 +47,8 @@ public sealed record AppOptions
                     return options with { Error = "Unknown option: " + args[i] };
             }
         }
+        if (options.Headless && options.Screenshot is not null)
+            return options with { Error = "--screenshot needs the window; it cannot go with --headless." };
         return options;
     }
 }

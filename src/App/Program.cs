@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velloray.Content;
 using Velloray.Engine;
+using Velloray.Engine.Raylib;
 
 namespace Velloray.App;
 
@@ -23,8 +24,13 @@ public static class Program
             return 0;
         }
         LogBuffer.Echo = Console.Out;
-        return RunHeadless(options);
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
+
+    private static int RunWindow(AppOptions options) =>
+        WindowHost.Run(
+            new WindowHostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot },
+            () => GameContent.Register(Runtime.Current));
 
     private static int RunHeadless(AppOptions options)
     {

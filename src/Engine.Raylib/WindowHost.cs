@@ -1,7 +1,48 @@
+using Velloray.Engine.Raylib.Platform;
+
 namespace Velloray.Engine.Raylib;
 
-/// <summary>The desktop window that draws and plays the engine; filled in by the window host work.</summary>
+/// <summary>
+/// The desktop window that draws and plays the engine through raylib: it starts a runtime on the real clock, reads the
+/// mouse and keyboard into it, steps it once per frame and draws every frame, until the window closes (the
+/// application's quit), the game quits or the frame budget is spent.
+/// </summary>
 public static class WindowHost
 {
-    public static bool IsAvailable => false;
+    /// <summary>What the host prints when there is no display to open the window on.</summary>
+    public const string NoDisplayMessage =
+        "Velloray needs a display to open its window, and none could be opened (is DISPLAY set?). Run with --headless to play without a window.";
+
+    /// <summary>Exit code when there is no display.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Exit code when the screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 4;
+
+    /// <summary>True when an X display can be opened (checked without raylib, which cannot survive its absence).</summary>
+    public static bool IsDisplayAvailable => DisplayProbe.CanOpenDisplay();
+
+    /// <summary>
+    /// Opens the window and runs the engine in it; <paramref name="setup"/> builds the game once the runtime and the
+    /// screen's size exist. Returns the process's exit code: 0, or one of this class's codes.
+    /// </summary>
+    public static int Run(WindowHostOptions options, Action? setup = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayProbe.CanOpenDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+        RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa);
+        try
+        {
+            using var session = new WindowSession(options);
+            return session.Run(setup);
+        }
+        finally
+        {
+            RaylibWindow.Release();
+        }
+    }
 }

@@ -87,7 +87,8 @@ public sealed class AnimationCurve
         var a = _keys[lo];
         var b = _keys[hi];
         var dt = b.Time - a.Time;
-        if (dt <= 0f)
+        // At the last key a stepped segment has stepped too.
+        if (dt <= 0f || time >= b.Time)
             return b.Value;
         if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent))
             return a.Value;

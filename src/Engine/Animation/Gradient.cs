@@ -51,35 +51,31 @@ public sealed class Gradient
 
     private Color EvaluateColor(float t)
     {
-        var keys = _colorKeys;
-        if (t <= keys[0].Time)
-            return keys[0].Color;
-        for (var i = 1; i < keys.Length; i++)
-            if (t <= keys[i].Time)
-            {
-                if (Mode == GradientMode.Fixed)
-                    return keys[i].Color;
-                var span = keys[i].Time - keys[i - 1].Time;
-                var f = span <= 0f ? 1f : (t - keys[i - 1].Time) / span;
-                return Color.LerpUnclamped(keys[i - 1].Color, keys[i].Color, f);
-            }
-        return keys[^1].Color;
+        var (from, to, f) = Segment(_colorKeys, static k => k.Time, t);
+        return Color.LerpUnclamped(_colorKeys[from].Color, _colorKeys[to].Color, f);
     }
 
     private float EvaluateAlpha(float t)
     {
-        var keys = _alphaKeys;
-        if (t <= keys[0].Time)
-            return keys[0].Alpha;
+        var (from, to, f) = Segment(_alphaKeys, static k => k.Time, t);
+        return _alphaKeys[from].Alpha + (_alphaKeys[to].Alpha - _alphaKeys[from].Alpha) * f;
+    }
+
+    // The two keys to blend at t and how far between them t lies; one key twice where the gradient holds a key.
+    private (int From, int To, float Fraction) Segment<TKey>(TKey[] keys, Func<TKey, float> timeOf, float t)
+    {
+        if (t <= timeOf(keys[0]))
+            return (0, 0, 0f);
         for (var i = 1; i < keys.Length; i++)
-            if (t <= keys[i].Time)
-            {
-                if (Mode == GradientMode.Fixed)
-                    return keys[i].Alpha;
-                var span = keys[i].Time - keys[i - 1].Time;
-                var f = span <= 0f ? 1f : (t - keys[i - 1].Time) / span;
-                return keys[i - 1].Alpha + (keys[i].Alpha - keys[i - 1].Alpha) * f;
-            }
-        return keys[^1].Alpha;
+        {
+            var time = timeOf(keys[i]);
+            if (t > time)
+                continue;
+            if (Mode == GradientMode.Fixed)
+                return (i, i, 0f);
+            var span = time - timeOf(keys[i - 1]);
+            return (i - 1, i, span <= 0f ? 1f : (t - timeOf(keys[i - 1])) / span);
+        }
+        return (keys.Length - 1, keys.Length - 1, 0f);
     }
 }

@@ -12,31 +12,31 @@ public sealed partial class Camera : Behaviour
     private float? _aspect;
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    [field: Serialized] public float FieldOfView { get; set; } = 60f;
 
-    public float NearClipPlane { get; set; } = 0.3f;
+    [field: Serialized] public float NearClipPlane { get; set; } = 0.3f;
 
-    public float FarClipPlane { get; set; } = 1000f;
+    [field: Serialized] public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>Cameras draw in ascending depth.</summary>
-    public float Depth { get; set; }
+    [field: Serialized] public float Depth { get; set; }
 
     /// <summary>Layer bits this camera draws; -1 draws every layer.</summary>
-    public int CullingMask { get; set; } = -1;
+    [field: Serialized] public int CullingMask { get; set; } = -1;
 
-    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+    [field: Serialized] public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
-    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
+    [field: Serialized] public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
 
-    public DepthTextureMode DepthTextureMode { get; set; }
+    [field: Serialized] public DepthTextureMode DepthTextureMode { get; set; }
 
     /// <summary>The camera's part of the screen, in fractions of it (x, y from the bottom left, width, height).</summary>
-    public RectF Rect { get; set; } = new(0f, 0f, 1f, 1f);
+    [field: Serialized] public RectF Rect { get; set; } = new(0f, 0f, 1f, 1f);
 
-    public bool Orthographic { get; set; }
+    [field: Serialized] public bool Orthographic { get; set; }
 
     /// <summary>Half the view's height in world units when orthographic.</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    [field: Serialized] public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>The camera's part of the screen in pixels.</summary>
     public RectF PixelRect => new(Rect.X * Screen.Width, Rect.Y * Screen.Height, Rect.Width * Screen.Width, Rect.Height * Screen.Height);

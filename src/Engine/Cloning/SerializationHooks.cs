@@ -9,9 +9,10 @@ namespace Velloray.Engine;
 /// </summary>
 internal static class SerializationHooks
 {
-    public static void SaveAndLoad(Scene scene)
+    public static void SaveAndLoad(Scene scene) => SaveAndLoad(scene.GetRootGameObjects().Concat(scene.KeptDuringBuild).ToArray());
+
+    public static void SaveAndLoad(GameObject[] roots)
     {
-        var roots = scene.GetRootGameObjects();
         var visited = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (var root in roots)
             Walk(root, visited, saving: true);

@@ -275,7 +275,12 @@ public sealed class GameObject : EngineObject
         if (obj is null)
             return;
         var root = obj.Transform.Root.GameObject;
-        root._rootScene?.RemoveRoot(root);
+        var from = root._rootScene;
+        if (from == Runtime.Current.Scenes.Kept)
+            return;
+        from?.RemoveRoot(root);
+        if (from is { IsBuilding: true })
+            from.KeptDuringBuild.Add(root);
         Runtime.Current.Scenes.Kept.AddRoot(root);
     }
 

@@ -18,8 +18,11 @@ public class Transform : Component, IEnumerable<Transform>
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
+    // The Euler angles last written and the rotation they made, so that reading back gives the same angles.
     private Vector3 _lastEuler;
     private Quaternion _lastEulerRotation = Quaternion.Identity;
+    private Vector3 _lastWorldEuler;
+    private Quaternion _lastWorldEulerRotation = Quaternion.Identity;
 
     protected internal Transform() { }
 
@@ -64,7 +67,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 LocalEulerAngles
     {
-        get => ReadEuler(_localRotation);
+        get => ReadEuler(_localRotation, _lastEuler, _lastEulerRotation);
         set
         {
             LocalRotation = EulerMath.ToQuaternion(value);
@@ -87,13 +90,17 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 EulerAngles
     {
-        get => _parent is null ? LocalEulerAngles : EulerMath.FromQuaternion(Rotation);
+        get => _parent is null ? LocalEulerAngles : ReadEuler(Rotation, _lastWorldEuler, _lastWorldEulerRotation);
         set
         {
             if (_parent is null)
+            {
                 LocalEulerAngles = value;
-            else
-                Rotation = EulerMath.ToQuaternion(value);
+                return;
+            }
+            Rotation = EulerMath.ToQuaternion(value);
+            _lastWorldEuler = value;
+            _lastWorldEulerRotation = Rotation;
         }
     }
 
@@ -226,7 +233,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (parent is not null)
             AttachTo(parent, parent._children.Count);
         else
-            (Runtime.HasCurrent ? Runtime.Current.Scenes.ActiveScene : Scene.Detached).AddRoot(GameObject);
+            (Runtime.HasCurrent ? Runtime.Current.Scenes.SceneForNewObjects : Scene.Detached).AddRoot(GameObject);
 
         if (worldPositionStays)
         {
@@ -362,21 +369,36 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void RefreshActiveInHierarchy()
     {
-        var changed = new List<GameObject>();
-        CollectActiveChanges(changed);
-        if (changed.Count == 0 || !Runtime.HasCurrent || !GameObject.IsLive)
-            return;
-        var lifecycle = Runtime.Current.Lifecycle;
-        foreach (var go in changed)
+        // Callbacks may switch other objects, so each call takes its own list from a small pool.
+        var changed = ActiveChangePool.Count > 0 ? ActiveChangePool.Pop() : new List<GameObject>();
+        try
         {
-            if (go.IsDestroyed || go._activeInHierarchy != changed[0]._activeInHierarchy)
-                continue;
-            if (go._activeInHierarchy)
-                lifecycle.OnObjectActivated(go);
-            else
-                lifecycle.OnObjectDeactivated(go);
+            CollectActiveChanges(changed);
+            if (changed.Count == 0 || !Runtime.HasCurrent || !GameObject.IsLive)
+                return;
+            var lifecycle = Runtime.Current.Lifecycle;
+            var active = changed[0]._activeInHierarchy;
+            foreach (var go in changed)
+            {
+                if (go.IsDestroyed || go._activeInHierarchy != active)
+                    continue;
+                if (active)
+                    lifecycle.OnObjectActivated(go);
+                else
+                    lifecycle.OnObjectDeactivated(go);
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            ActiveChangePool.Push(changed);
         }
     }
+
+    [ThreadStatic]
+    private static Stack<List<GameObject>>? _activeChangePool;
+
+    private static Stack<List<GameObject>> ActiveChangePool => _activeChangePool ??= new Stack<List<GameObject>>();
 
     private void CollectActiveChanges(List<GameObject> changed)
     {
@@ -390,10 +412,6 @@ public class Transform : Component, IEnumerable<Transform>
             child.CollectActiveChanges(changed);
     }
 
-    private Vector3 ReadEuler(Quaternion rotation)
-    {
-        if (rotation == _lastEulerRotation)
-            return EulerMath.Normalize360(_lastEuler);
-        return EulerMath.FromQuaternion(rotation);
-    }
+    private static Vector3 ReadEuler(Quaternion rotation, Vector3 lastWritten, Quaternion lastWrittenRotation) =>
+        rotation == lastWrittenRotation ? EulerMath.Normalize360(lastWritten) : EulerMath.FromQuaternion(rotation);
 }

@@ -12,7 +12,7 @@ public sealed partial class HeadlessHost
     /// Asked in order by <see cref="ScreenPointOf"/> before it looks at colliders; the first answer wins. The interface
     /// toolkit adds one for its elements.
     /// </summary>
-    public static List<Func<GameObject, Vector2?>> ScreenPointResolvers { get; } = new();
+    public static List<Func<GameObject, Vector2?>> ScreenPointResolvers { get; } = [UI.UiHitTesting.ScreenPointOf];
 
     private InputState InputFeed => Runtime.Service<InputState>();
 
@@ -62,6 +62,12 @@ public sealed partial class HeadlessHost
     public void Tap(GameObject target) => Tap(ScreenPointOf(target));
 
     public void Press(GameObject target) => Press(ScreenPointOf(target));
+
+    /// <summary>Moves the first pointer over an object (see <see cref="ScreenPointOf"/>), then runs a frame.</summary>
+    public void MoveTo(GameObject target) => MoveTo(ScreenPointOf(target));
+
+    /// <summary>Drags from one object to another over <paramref name="frames"/> frames and releases over the second.</summary>
+    public void Drag(GameObject from, GameObject to, int frames) => Drag(ScreenPointOf(from), ScreenPointOf(to), frames);
 
     /// <summary>
     /// Where a player would touch an object: the first answer of <see cref="ScreenPointResolvers"/>, else the centre of

@@ -13,6 +13,7 @@ public sealed class InputState : IRuntimeService
 
     private sealed class Pointer
     {
+        public int Id;
         public bool Down;
         public bool WasDown;
         public Vector2 Position;
@@ -22,7 +23,9 @@ public sealed class InputState : IRuntimeService
 
     private readonly List<PointerEvent> _pointerEvents = new();
     private readonly List<PointerEvent> _pointerWork = new();
-    private readonly SortedDictionary<int, Pointer> _pointers = new();
+    private readonly Dictionary<int, Pointer> _pointers = new();
+    // The same pointers by ascending id: touches are reported in that order, and walking it allocates nothing.
+    private readonly List<Pointer> _pointersInOrder = new();
     private readonly List<Touch> _touches = new();
     private readonly List<(KeyCode Key, bool Down)> _keyEvents = new();
     private readonly List<(KeyCode Key, bool Down)> _keyWork = new();
@@ -121,7 +124,7 @@ public sealed class InputState : IRuntimeService
         _pendingScroll = 0f;
         var dt = _runtime is null ? 0f : (float)_runtime.Time.UnscaledDeltaTimePrecise;
 
-        foreach (var p in _pointers.Values)
+        foreach (var p in _pointersInOrder)
         {
             p.WasDown = p.Down && !p.Canceled;
             p.LastPosition = p.Position;
@@ -130,7 +133,7 @@ public sealed class InputState : IRuntimeService
         ApplyPointerEvents();
 
         _touches.Clear();
-        foreach (var (id, p) in _pointers)
+        foreach (var p in _pointersInOrder)
         {
             TouchPhase phase;
             if (p.Canceled)
@@ -144,7 +147,7 @@ public sealed class InputState : IRuntimeService
             else
                 continue;
             var delta = phase == TouchPhase.Began ? Vector2.Zero : p.Position - p.LastPosition;
-            _touches.Add(new Touch(id, phase, p.Position, delta, dt));
+            _touches.Add(new Touch(p.Id, phase, p.Position, delta, dt));
             if (!MultiTouchEnabled)
                 break;
         }
@@ -171,7 +174,11 @@ public sealed class InputState : IRuntimeService
                 continue;
             }
             if (!_pointers.TryGetValue(e.Id, out var p))
-                _pointers[e.Id] = p = new Pointer { Position = e.Position, LastPosition = e.Position };
+            {
+                _pointers[e.Id] = p = new Pointer { Id = e.Id, Position = e.Position, LastPosition = e.Position };
+                var at = _pointersInOrder.FindIndex(q => q.Id > e.Id);
+                _pointersInOrder.Insert(at < 0 ? _pointersInOrder.Count : at, p);
+            }
             var isEdge = e.Cancel ? p.Down : e.Down != p.Down;
             if (isEdge && !_edged.Add(e.Id))
             {

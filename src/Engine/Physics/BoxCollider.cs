@@ -5,8 +5,8 @@ namespace Velloray.Engine;
 /// <summary>A box in the object's local space; rotated and scaled with it, so in the world it is an oriented box.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
+    [Serialized] private Vector3 _center;
+    [Serialized] private Vector3 _size = Vector3.One;
 
     /// <summary>The box's centre in local coordinates.</summary>
     public Vector3 Center

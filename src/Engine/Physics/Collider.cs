@@ -8,7 +8,7 @@ namespace Velloray.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private bool _isTrigger;
+    [Serialized] private bool _isTrigger;
     internal PhysicsWorld? _world;
     internal int _worldIndex = -1;
     // The transform and its pose version when the broad phase last took this collider's box; null forces a new box.

@@ -5,8 +5,8 @@ namespace Velloray.Engine;
 /// <summary>A sphere around a local centre; its world radius takes the largest of the object's axis scales, so it stays a sphere.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
+    [Serialized] private Vector3 _center;
+    [Serialized] private float _radius = 0.5f;
 
     public Vector3 Center
     {

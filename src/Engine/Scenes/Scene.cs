@@ -50,6 +50,9 @@ public sealed class Scene
     /// <summary>True when objects of this scene receive lifecycle calls.</summary>
     internal bool IsLive => Kind is SceneKind.Normal or SceneKind.Kept && IsLoaded && !IsBuilding;
 
+    /// <summary>Roots the builder moved to the kept scene; they wake with this scene when its build ends.</summary>
+    internal List<GameObject> KeptDuringBuild { get; } = new();
+
     public int RootCount => _roots.Count;
 
     internal List<GameObject> Roots => _roots;

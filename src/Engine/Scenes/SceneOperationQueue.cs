@@ -135,6 +135,9 @@ internal sealed class SceneOperationQueue : IRuntimeService
         if (operation.Mode == LoadSceneMode.Single || scenes.ActiveOrNull is null)
             scenes.SetActive(scene);
         _runtime.Lifecycle.ActivateScene(scene);
+        foreach (var kept in scene.KeptDuringBuild)
+            _runtime.Lifecycle.ActivateTree(kept);
+        scene.KeptDuringBuild.Clear();
 
         operation.MarkDone(failed: false);
         Raise(SceneLoaded, scene, operation.Mode);

@@ -128,6 +128,39 @@ public sealed class InstantiateTests
     }
 
     [Fact]
+    public void The_engines_own_colliders_and_cameras_keep_their_settings_in_the_copy()
+    {
+        using var host = HeadlessHost.Start();
+        var template = GameObject.CreateTemplate("Target");
+        var box = template.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.Center = new Vector3(0, 0, 2);
+        var sphere = template.AddComponent<SphereCollider>();
+        (sphere.Radius, sphere.Center, sphere.IsTrigger) = (3f, new Vector3(1, 0, 0), true);
+        var capsule = template.AddComponent<CapsuleCollider>();
+        (capsule.Radius, capsule.Height, capsule.Direction, capsule.Center) = (0.25f, 3f, 2, new Vector3(0, 1, 0));
+        var camera = new GameObject("Eye", template.Transform).AddComponent<Camera>();
+        (camera.FieldOfView, camera.Depth, camera.CullingMask, camera.DepthTextureMode) = (35f, 2f, 1 << 4, DepthTextureMode.Depth);
+        camera.Rect = new RectF(0.5f, 0f, 0.5f, 1f);
+
+        var copy = EngineObject.Instantiate(template);
+        host.RunFrames(1);
+
+        // The default box is a unit cube: a ray 1.5 to the side would pass it by. The copied sphere is a trigger.
+        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(1.5f, 0, -10), Vector3.UnitZ), out var hit,
+            queryTriggerInteraction: QueryTriggerInteraction.Ignore));
+        Assert.Same(copy.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(10f, hit.Distance, 3);
+        var sphereCopy = copy.GetComponent<SphereCollider>()!;
+        Assert.Equal((3f, new Vector3(1, 0, 0), true), (sphereCopy.Radius, sphereCopy.Center, sphereCopy.IsTrigger));
+        var capsuleCopy = copy.GetComponent<CapsuleCollider>()!;
+        Assert.Equal((0.25f, 3f, 2, new Vector3(0, 1, 0)), (capsuleCopy.Radius, capsuleCopy.Height, capsuleCopy.Direction, capsuleCopy.Center));
+        var cameraCopy = copy.GetComponentInChildren<Camera>()!;
+        Assert.Equal((35f, 2f, 1 << 4, DepthTextureMode.Depth), (cameraCopy.FieldOfView, cameraCopy.Depth, cameraCopy.CullingMask, cameraCopy.DepthTextureMode));
+        Assert.Equal(new RectF(0.5f, 0f, 0.5f, 1f), cameraCopy.Rect);
+    }
+
+    [Fact]
     public void Lists_arrays_and_plain_data_are_copied_deeply_keeping_shared_references_and_cycles()
     {
         using var host = HeadlessHost.Start();

@@ -27,15 +27,38 @@ public sealed class TransformTests
     [InlineData(10f, 20f, 30f, 10f, 20f, 30f)]
     [InlineData(-10f, 380f, -90f, 350f, 20f, 270f)]
     [InlineData(30f, 200f, 100f, 30f, 200f, 100f)]
-    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z, float ex, float ey, float ez)
+    // Past 90 degrees about X the rotation alone would read back as (60, 190, 200): the angles written win.
+    [InlineData(120f, 10f, 20f, 120f, 10f, 20f)]
+    [InlineData(-240f, 10f, 20f, 120f, 10f, 20f)]
+    public void Euler_angles_read_back_in_0_to_360_as_last_written(float x, float y, float z, float ex, float ey, float ez)
     {
         using var host = HeadlessHost.Start();
-        var t = new GameObject("T").Transform;
-        t.LocalEulerAngles = new Vector3(x, y, z);
-        Near(new Vector3(ex, ey, ez), t.LocalEulerAngles);
+        var parent = new GameObject("P").Transform;
+        parent.EulerAngles = new Vector3(0, 45, 10);
+        var root = new GameObject("T").Transform;
+        var child = new GameObject("C", parent).Transform;
+
+        root.LocalEulerAngles = new Vector3(x, y, z);
+        child.EulerAngles = new Vector3(x, y, z);
+
+        Near(new Vector3(ex, ey, ez), root.LocalEulerAngles);
+        Near(new Vector3(ex, ey, ez), root.EulerAngles);
+        Near(new Vector3(ex, ey, ez), child.EulerAngles);
         // Decomposed from the rotation alone, it gives an equivalent rotation.
-        var decomposed = EulerMath.FromQuaternion(t.LocalRotation);
-        Assert.True(EulerMath.Angle(EulerMath.ToQuaternion(decomposed), t.LocalRotation) < 0.05f);
+        var decomposed = EulerMath.FromQuaternion(root.LocalRotation);
+        Assert.True(EulerMath.Angle(EulerMath.ToQuaternion(decomposed), root.LocalRotation) < 0.05f);
+        Assert.True(EulerMath.Angle(root.Rotation, child.Rotation) < 0.05f);
+    }
+
+    [Fact]
+    public void Once_the_rotation_changes_otherwise_the_angles_come_from_the_rotation()
+    {
+        using var host = HeadlessHost.Start();
+        var parent = new GameObject("P").Transform;
+        var child = new GameObject("C", parent).Transform;
+        child.EulerAngles = new Vector3(120, 0, 0);
+        parent.EulerAngles = new Vector3(0, 30, 0);
+        Near(new Vector3(60, 210, 180), child.EulerAngles);
     }
 
     [Fact]

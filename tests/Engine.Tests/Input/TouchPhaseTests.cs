@@ -39,6 +39,49 @@ public sealed class TouchPhaseTests
     }
 
     [Fact]
+    public void A_touch_the_window_loses_ends_as_canceled_and_counts_as_the_button_going_up()
+    {
+        using var host = HeadlessHost.Start();
+        var input = host.Runtime.Service<InputState>();
+        input.SetPointer(0, true, new Vector2(10, 20));
+        host.RunFrames(1);
+        input.CancelPointer(0);
+        host.RunFrames(1);
+
+        var t = Engine.Input.GetTouch(0);
+        Assert.Equal((TouchPhase.Canceled, new Vector2(10, 20)), (t.Phase, t.Position));
+        Assert.True(Engine.Input.GetMouseButtonUp(0));
+        Assert.False(Engine.Input.GetMouseButton(0));
+        host.RunFrames(1);
+        Assert.Equal(0, Engine.Input.TouchCount);
+    }
+
+    [Fact]
+    public void Every_finger_is_a_touch_in_finger_order_until_multi_touch_is_switched_off()
+    {
+        using var host = HeadlessHost.Start();
+        var input = host.Runtime.Service<InputState>();
+        input.SetPointer(1, true, new Vector2(300, 400));
+        input.SetPointer(0, true, new Vector2(10, 20));
+        host.RunFrames(1);
+        Assert.Equal([(0, TouchPhase.Began), (1, TouchPhase.Began)], Engine.Input.Touches.Select(t => (t.FingerId, t.Phase)));
+
+        input.SetPointer(1, true, new Vector2(310, 400));
+        host.RunFrames(1);
+        Assert.Equal([(0, TouchPhase.Stationary), (1, TouchPhase.Moved)], Engine.Input.Touches.Select(t => (t.FingerId, t.Phase)));
+
+        Engine.Input.MultiTouchEnabled = false;
+        host.RunFrames(1);
+        Assert.Equal(1, Engine.Input.TouchCount);
+        Assert.Equal(0, Engine.Input.GetTouch(0).FingerId);
+
+        input.SetPointer(0, false, new Vector2(10, 20));
+        host.RunFrames(2);
+        Assert.Equal(1, Engine.Input.TouchCount);
+        Assert.Equal(1, Engine.Input.GetTouch(0).FingerId);
+    }
+
+    [Fact]
     public void Keys_latch_a_press_and_release_between_frames()
     {
         using var host = HeadlessHost.Start();

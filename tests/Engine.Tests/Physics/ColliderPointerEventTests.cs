@@ -51,6 +51,19 @@ public sealed class ColliderPointerEventTests
     }
 
     [Fact]
+    public void A_touch_the_window_loses_releases_the_pressed_collider_without_a_click()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new Fixture();
+
+        host.Press(scene.A.GameObject);
+        host.Runtime.Service<InputState>().CancelPointer(0);
+        host.RunFrames(1);
+
+        Assert.Equal(["A.Enter", "A.Press", "A.Release"], scene.Calls);
+    }
+
+    [Fact]
     public void A_press_that_wanders_off_and_comes_back_still_clicks()
     {
         using var host = HeadlessHost.Start();

@@ -70,4 +70,36 @@ public sealed class MaterialTests
         m.SetFloat("_Opacity", 0.75f);
         Assert.Equal(0.75f, m.GetFloat(id));
     }
+
+    [Fact]
+    public void Every_kind_of_property_keeps_its_value_and_a_copy_takes_them_all_with_the_tags_and_keywords()
+    {
+        var texture = new Texture2D(2, 2, "Bark");
+        var m = new Material(name: "Glass");
+        m.SetInt("_Mode", 3);
+        m.SetVector(Shader.PropertyToID("_Wind"), new System.Numerics.Vector4(1, 2, 3, 4));
+        m.SetTexture("_BumpMap", texture);
+        m.MainTexture = texture;
+        m.MainTextureOffset = new System.Numerics.Vector2(0.5f, 0f);
+        m.MainTextureScale = new System.Numerics.Vector2(2f, 2f);
+        m.EnableKeyword("_EMISSION");
+        Assert.False(m.IsTransparent);
+        m.SetOverrideTag("RenderType", "Fade");
+        Assert.True(m.IsTransparent);
+
+        var copy = new Material(m);
+        m.SetOverrideTag("RenderType", "");
+
+        Assert.False(m.IsTransparent);
+        Assert.Equal("", m.GetTag("RenderType"));
+        Assert.Equal(3, copy.GetInt("_Mode"));
+        Assert.Equal(new System.Numerics.Vector4(1, 2, 3, 4), copy.GetVector("_Wind"));
+        Assert.Same(texture, copy.GetTexture(Shader.PropertyToID("_BumpMap")));
+        Assert.Same(texture, copy.MainTexture);
+        Assert.Equal((new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(2f, 2f)), (copy.MainTextureOffset, copy.MainTextureScale));
+        Assert.True(copy.IsKeywordEnabled("_EMISSION"));
+        Assert.True(copy.IsTransparent);
+        Assert.False(copy.HasProperty("_Missing"));
+        Assert.Equal(Color.Black, copy.GetColor("_Missing"));
+    }
 }

@@ -204,6 +204,30 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void An_object_a_builder_keeps_or_unparents_wakes_when_the_build_ends()
+    {
+        using var host = HeadlessHost.Start("Scenes/A", () =>
+        {
+            RegisterScenes();
+            SceneBuilders.Register("Scenes/Keeper", scene =>
+            {
+                var kept = new GameObject("Kept by builder");
+                kept.AddComponent<Recorder>();
+                GameObject.DontDestroyOnLoad(kept);
+                var parent = new GameObject("Parent");
+                var loose = new GameObject("Loose", parent.Transform);
+                loose.Transform.SetParent(null);
+            });
+        });
+        var load = SceneManager.LoadSceneAsync("Scenes/Keeper", LoadSceneMode.Additive);
+        host.RunUntil(() => load.IsDone);
+
+        Assert.Contains("Kept by builder.Awake", Calls);
+        Assert.Same(host.Runtime.Scenes.Kept, host.Find("Kept by builder")!.Scene);
+        Assert.Same(load.Scene, host.Find("Loose")!.Scene);
+    }
+
+    [Fact]
     public void Scene_events_come_in_order_unloaded_then_active_changed_then_loaded_then_completed()
     {
         using var host = HeadlessHost.Start("Scenes/A", RegisterScenes);
@@ -273,20 +297,13 @@ public sealed class SceneManagerTests
         host.RunUntil(() => loader.Steps.Count == 2);
         Assert.Equal(["started", "resumed True"], loader.Steps);
 
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(null);
-        try
-        {
-            Scene? awaited = null;
-            async Task LoadC() => awaited = await SceneManager.LoadSceneAsync("Scenes/C", LoadSceneMode.Additive);
-            var task = LoadC();
-            host.RunUntil(() => task.IsCompleted);
-            Assert.Equal("C", awaited?.Name);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        // Started on the main thread, as game code is, so the await resumes there.
+        Scene? awaited = null;
+        Task? task = null;
+        async Task LoadC() => awaited = await SceneManager.LoadSceneAsync("Scenes/C", LoadSceneMode.Additive);
+        MainThreadContext.Instance.Post(_ => task = LoadC(), null);
+        host.RunUntil(() => task is { IsCompleted: true });
+        Assert.Equal("C", awaited?.Name);
     }
 
     [Fact]

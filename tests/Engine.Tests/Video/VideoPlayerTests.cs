@@ -59,6 +59,31 @@ public sealed class VideoPlayerTests
     }
 
     [Fact]
+    public void A_player_on_a_kept_object_plays_on_through_a_scene_change()
+    {
+        using var host = HeadlessHost.Start(() =>
+        {
+            SceneBuilders.Register("Splash", _ => { });
+            SceneBuilders.Register("Game", _ => new GameObject("Menu"));
+        });
+        var load = SceneManager.LoadSceneAsync("Splash");
+        host.RunUntil(() => load.IsDone);
+        var (player, events) = Player(TenFrames());
+        GameObject.DontDestroyOnLoad(player.GameObject);
+        player.Play();
+        host.RunFrames(1);
+
+        load = SceneManager.LoadSceneAsync("Game");
+        host.RunUntil(() => load.IsDone);
+        host.RunFor(0.5);
+
+        Assert.True(player.IsAlive());
+        Assert.True(player.IsPlaying);
+        Assert.InRange(player.Frame, 5, 6);
+        Assert.Equal(["prepared", "started"], events);
+    }
+
+    [Fact]
     public void A_looping_video_raises_the_end_each_time_round_and_goes_on()
     {
         using var host = HeadlessHost.Start();

@@ -1,0 +1,331 @@
+using System.Numerics;
+using Velloray.Engine.Raylib.Platform;
+
+namespace Velloray.Engine.Raylib.Rendering;
+
+internal enum UiShading { Normal, Greyscale }
+
+/// <summary>A quad on the screen: corners in pixels (origin bottom left) from the bottom left round to the bottom right, texture coordinates (0..1, v up) and colour.</summary>
+internal struct Quad2D
+{
+    public Vector2 P0, P1, P2, P3;
+    public Vector2 Uv0, Uv1, Uv2, Uv3;
+    public Color Color;
+
+    public static Quad2D Rect(RectF rect, Color color) => Rect(rect, new RectF(0f, 0f, 1f, 1f), color);
+
+    public static Quad2D Rect(RectF rect, RectF uv, Color color) => new()
+    {
+        P0 = new Vector2(rect.XMin, rect.YMin),
+        P1 = new Vector2(rect.XMin, rect.YMax),
+        P2 = new Vector2(rect.XMax, rect.YMax),
+        P3 = new Vector2(rect.XMax, rect.YMin),
+        Uv0 = new Vector2(uv.XMin, uv.YMin),
+        Uv1 = new Vector2(uv.XMin, uv.YMax),
+        Uv2 = new Vector2(uv.XMax, uv.YMax),
+        Uv3 = new Vector2(uv.XMax, uv.YMin),
+        Color = color,
+    };
+}
+
+/// <summary>
+/// The interface layer: textured, coloured quads in screen pixels (origin bottom left), nine-sliced images, text glyphs
+/// from an atlas, a greyscale variant, scissor clipping and stencil masks (normal and inverted, nested).
+/// Drawn between <see cref="Begin"/> and <see cref="End"/>, after the cameras.
+/// </summary>
+internal sealed unsafe class Canvas2D : IDisposable
+{
+    private const string GreyscaleSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(g, g, g, c.a);
+        }
+        """;
+
+    // Mask shapes mark the stencil only where they are not see-through.
+    private const string MaskSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (c.a < 0.01) discard;
+            finalColor = c;
+        }
+        """;
+
+    private sealed class Mask
+    {
+        public readonly List<Quad2D> Shape = new();
+        public Texture2D? Texture;
+        public bool Inverted;
+        public int Level;
+    }
+
+    private readonly RenderBackend _backend;
+    private readonly RlShader _greyscale;
+    private readonly RlShader _mask;
+    private readonly Stack<RectF> _scissors = new();
+    private readonly Stack<Mask> _masks = new();
+    private readonly Stack<Mask> _maskPool = new();
+    private UiShading _shading;
+    private bool _maskShader;
+    private bool _drawing;
+
+    public Canvas2D(RenderBackend backend)
+    {
+        _backend = backend;
+        _greyscale = LoadFragment(GreyscaleSource);
+        _mask = LoadFragment(MaskSource);
+    }
+
+    public int MaskDepth => _masks.Count;
+
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, _backend.Width, _backend.Height);
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.ScreenPixels(_backend.Width, _backend.Height)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.StencilBufferBit);
+        _shading = UiShading.Normal;
+        _maskShader = false;
+        _drawing = true;
+    }
+
+    public void End()
+    {
+        if (!_drawing)
+            return;
+        while (_masks.Count > 0)
+            PopStencilMask();
+        while (_scissors.Count > 0)
+            PopScissor();
+        Flush();
+        SetShader(UiShading.Normal, mask: false);
+        Gl.Disable(Gl.StencilTest);
+        Rlgl.EnableBackfaceCulling();
+        _backend.RestoreScreenState();
+        _drawing = false;
+    }
+
+    public void DrawQuad(in Quad2D quad, Texture2D? texture = null, UiShading shading = UiShading.Normal)
+    {
+        SetShader(shading, _maskShader);
+        Emit(quad, texture);
+    }
+
+    public void DrawRect(RectF rect, Color color, Texture2D? texture = null, RectF? uv = null, UiShading shading = UiShading.Normal) =>
+        DrawQuad(Quad2D.Rect(rect, uv ?? new RectF(0f, 0f, 1f, 1f), color), texture, shading);
+
+    /// <summary>
+    /// A nine-sliced image: the corners keep their size, the edges stretch one way and the centre both. The sprite's
+    /// rectangle and borders (left, bottom, right, top) are in texture pixels; <paramref name="borderScale"/> turns
+    /// them into screen pixels. Borders wider than the rectangle shrink to fit.
+    /// </summary>
+    public void DrawNineSlice(RectF rect, Texture2D texture, RectF spritePixels, Vector4 border, float borderScale, Color color,
+        UiShading shading = UiShading.Normal, bool fillCenter = true)
+    {
+        float l = border.X * borderScale, b = border.Y * borderScale, r = border.Z * borderScale, t = border.W * borderScale;
+        if (l + r > rect.Width && l + r > 0f)
+        {
+            var k = rect.Width / (l + r);
+            l *= k;
+            r *= k;
+        }
+        if (b + t > rect.Height && b + t > 0f)
+        {
+            var k = rect.Height / (b + t);
+            b *= k;
+            t *= k;
+        }
+        Span<float> xs = stackalloc float[] { rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax };
+        Span<float> ys = stackalloc float[] { rect.YMin, rect.YMin + b, rect.YMax - t, rect.YMax };
+        float tw = texture.Width, th = texture.Height;
+        Span<float> us = stackalloc float[]
+        {
+            spritePixels.XMin / tw, (spritePixels.XMin + border.X) / tw, (spritePixels.XMax - border.Z) / tw, spritePixels.XMax / tw,
+        };
+        Span<float> vs = stackalloc float[]
+        {
+            spritePixels.YMin / th, (spritePixels.YMin + border.Y) / th, (spritePixels.YMax - border.W) / th, spritePixels.YMax / th,
+        };
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !fillCenter)
+                    continue;
+                var cell = RectF.FromMinMax(new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]));
+                if (cell.Width <= 0f || cell.Height <= 0f)
+                    continue;
+                var uv = RectF.FromMinMax(new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]));
+                DrawQuad(Quad2D.Rect(cell, uv, color), texture, shading);
+            }
+    }
+
+    /// <summary>Clips what follows to a rectangle in screen pixels, inside the clip already in force.</summary>
+    public void PushScissor(RectF rect)
+    {
+        if (_scissors.Count > 0)
+            rect = Intersect(_scissors.Peek(), rect);
+        _scissors.Push(rect);
+        ApplyScissor();
+    }
+
+    public void PopScissor()
+    {
+        if (_scissors.Count == 0)
+            return;
+        _scissors.Pop();
+        ApplyScissor();
+    }
+
+    /// <summary>
+    /// Starts a mask: the shape's opaque pixels (inside any outer mask) become where what follows may draw, or, when
+    /// <paramref name="inverted"/>, where it may not. The shape is drawn visibly too when <paramref name="showShape"/>.
+    /// </summary>
+    public void PushStencilMask(ReadOnlySpan<Quad2D> shape, Texture2D? texture, bool showShape, bool inverted)
+    {
+        var mask = _maskPool.Count > 0 ? _maskPool.Pop() : new Mask();
+        mask.Shape.Clear();
+        foreach (var q in shape)
+            mask.Shape.Add(q);
+        mask.Texture = texture;
+        mask.Inverted = inverted;
+        mask.Level = _masks.Count;
+
+        Flush();
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilMask(0xFF);
+        Gl.StencilFunc(Gl.Equal, mask.Level, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Incr);
+        if (!showShape)
+            Gl.ColorMask(0, 0, 0, 0);
+        DrawShape(mask);
+        Gl.ColorMask(1, 1, 1, 1);
+        _masks.Push(mask);
+        ApplyStencilTest();
+    }
+
+    /// <summary>Ends the innermost mask: its shape is taken out of the stencil again.</summary>
+    public void PopStencilMask()
+    {
+        if (_masks.Count == 0)
+            return;
+        var mask = _masks.Pop();
+        Flush();
+        Gl.StencilFunc(Gl.Equal, mask.Level + 1, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Decr);
+        Gl.ColorMask(0, 0, 0, 0);
+        DrawShape(mask);
+        Gl.ColorMask(1, 1, 1, 1);
+        mask.Texture = null;
+        _maskPool.Push(mask);
+        ApplyStencilTest();
+    }
+
+    public void Dispose()
+    {
+        Rl.UnloadShader(_greyscale);
+        Rl.UnloadShader(_mask);
+    }
+
+    private void DrawShape(Mask mask)
+    {
+        SetShader(UiShading.Normal, mask: true);
+        foreach (var q in mask.Shape)
+            Emit(q, mask.Texture);
+        Flush();
+        SetShader(UiShading.Normal, mask: false);
+    }
+
+    private void ApplyStencilTest()
+    {
+        Flush();
+        if (_masks.Count == 0)
+        {
+            Gl.Disable(Gl.StencilTest);
+            return;
+        }
+        var top = _masks.Peek();
+        Gl.StencilFunc(Gl.Equal, top.Inverted ? top.Level : top.Level + 1, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+    }
+
+    private void ApplyScissor()
+    {
+        Flush();
+        if (_scissors.Count == 0)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var (x, y, w, h) = RenderBackend.PixelBox(_scissors.Peek());
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, Math.Max(w, 0), Math.Max(h, 0));
+    }
+
+    private void SetShader(UiShading shading, bool mask)
+    {
+        if (shading == _shading && mask == _maskShader)
+            return;
+        Flush();
+        _shading = shading;
+        _maskShader = mask;
+        if (mask)
+            Rl.BeginShaderMode(_mask);
+        else if (shading == UiShading.Greyscale)
+            Rl.BeginShaderMode(_greyscale);
+        else
+            Rl.EndShaderMode();
+    }
+
+    private void Emit(in Quad2D q, Texture2D? texture)
+    {
+        RenderBackend.BeginQuad(_backend.Textures.Get(texture).Id);
+        var c = q.Color;
+        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        Rlgl.TexCoord2f(q.Uv0.X, q.Uv0.Y);
+        Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+        Rlgl.TexCoord2f(q.Uv1.X, q.Uv1.Y);
+        Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+        Rlgl.TexCoord2f(q.Uv2.X, q.Uv2.Y);
+        Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+        Rlgl.TexCoord2f(q.Uv3.X, q.Uv3.Y);
+        Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Flush() => Rlgl.DrawRenderBatchActive();
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(Vector2.Min(a.Max, b.Max), min);
+        return RectF.FromMinMax(min, max);
+    }
+
+    private static RlShader LoadFragment(string source)
+    {
+        var shader = Rl.LoadShaderFromMemory(null, source);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("An interface shader did not compile.");
+        return shader;
+    }
+}

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Velloray.Engine.Raylib.Platform;
+
+namespace Velloray.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws neutral render data through raylib: camera passes of lit meshes, camera-facing strips and quads, and the 2D
+/// interface layer (<see cref="Canvas"/>). It owns the GPU copies of meshes and textures. Needs an open window.
+/// </summary>
+internal sealed unsafe class RenderBackend : IDisposable
+{
+    private readonly LitShader _lit;
+    private RlMaterial _material;
+    private readonly List<(float Distance, int Order, int Kind, int Index)> _transparent = new();
+    private readonly List<(float Distance, int Index)> _opaque = new();
+    private Matrix4x4 _screenProjection;
+    private Matrix4x4 _screenModelView;
+
+    public RenderBackend()
+    {
+        _lit = new LitShader();
+        _material = Rl.LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+        Canvas = new Canvas2D(this);
+    }
+
+    public MeshCache Meshes { get; } = new();
+
+    public TextureCache Textures { get; } = new();
+
+    public Canvas2D Canvas { get; }
+
+    /// <summary>Screen size in pixels of the frame being drawn.</summary>
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public void BeginFrame(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Rlgl.DrawRenderBatchActive();
+        _screenProjection = Rlgl.GetMatrixProjection();
+        _screenModelView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Flushes raylib's batch and frees GPU copies that were destroyed or went unused.</summary>
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RestoreScreenState();
+        Meshes.EndFrame();
+        Textures.EndFrame();
+    }
+
+    /// <summary>One camera: clears its rectangle, draws opaque meshes, then everything transparent back to front.</summary>
+    public void RenderCamera(in CameraView view, SceneLighting lighting, RenderList list)
+    {
+        var (x, y, w, h) = PixelBox(view.PixelRect);
+        if (w <= 0 || h <= 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Clear(view, x, y, w, h);
+
+        var viewMatrix = view.ViewMatrix;
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(view.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(viewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.CullFaceForEngineMeshes);
+        _lit.SetScene(lighting, view.Position);
+
+        _transparent.Clear();
+        _opaque.Clear();
+        for (var i = 0; i < list.Meshes.Count; i++)
+        {
+            var draw = list.Meshes[i];
+            if (!view.Draws(draw.Layer))
+                continue;
+            var distance = Vector3.DistanceSquared(draw.LocalToWorld.Translation, view.Position);
+            if (draw.Surface.Transparent)
+                _transparent.Add((distance, _transparent.Count, 0, i));
+            else
+                _opaque.Add((distance, i));
+        }
+        // Nearest first, so the depth test spares the shading of what is hidden behind.
+        _opaque.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));
+        foreach (var (_, index) in _opaque)
+            DrawMesh(list.Meshes[index]);
+        for (var i = 0; i < list.Strips.Count; i++)
+            if (view.Draws(list.Strips[i].Layer) && list.Strips[i].Points.Length >= 2)
+                _transparent.Add((Vector3.DistanceSquared(Middle(list.Strips[i].Points.Span), view.Position), _transparent.Count, 1, i));
+        for (var i = 0; i < list.Billboards.Count; i++)
+        {
+            var batch = list.Billboards[i];
+            if (view.Draws(batch.Layer) && batch.Quads.Length > 0)
+                _transparent.Add((Vector3.DistanceSquared(batch.SortPosition ?? Centre(batch.Quads.Span), view.Position), _transparent.Count, 2, i));
+        }
+
+        if (_transparent.Count > 0)
+        {
+            // Farthest first; equal distances keep the order they were given in.
+            _transparent.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
+            Rlgl.DisableDepthMask();
+            var right = new Vector3(viewMatrix.M11, viewMatrix.M21, viewMatrix.M31);
+            var up = new Vector3(viewMatrix.M12, viewMatrix.M22, viewMatrix.M32);
+            foreach (var (_, _, kind, index) in _transparent)
+            {
+                switch (kind)
+                {
+                    case 0:
+                        DrawMesh(list.Meshes[index]);
+                        break;
+                    case 1:
+                        DrawStrip(list.Strips[index], view.Position);
+                        break;
+                    default:
+                        DrawBillboards(list.Billboards[index], right, up);
+                        break;
+                }
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        RestoreScreenState();
+    }
+
+    public void Dispose()
+    {
+        Canvas.Dispose();
+        Meshes.Dispose();
+        Textures.Dispose();
+        _lit.Dispose();
+        // The material's shader is ours and its textures are the cache's: free only the map array raylib allocated.
+        Rl.MemFree(_material.Maps);
+    }
+
+    /// <summary>Screen state every pass leaves behind: raylib's own matrices and winding, the whole screen, no depth test, no scissor.</summary>
+    internal void RestoreScreenState()
+    {
+        Rlgl.SetMatrixProjection(_screenProjection);
+        Rlgl.SetMatrixModelView(_screenModelView);
+        Rlgl.Viewport(0, 0, Width, Height);
+        Rlgl.SetCullFace(GlSpace.CullFaceRaylibDefault);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+    }
+
+    internal static (int X, int Y, int W, int H) PixelBox(RectF rect)
+    {
+        var x0 = (int)MathF.Round(rect.X);
+        var y0 = (int)MathF.Round(rect.Y);
+        var x1 = (int)MathF.Round(rect.X + rect.Width);
+        var y1 = (int)MathF.Round(rect.Y + rect.Height);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static void Clear(in CameraView view, int x, int y, int w, int h)
+    {
+        if (view.ClearFlags == CameraClearFlags.Nothing)
+            return;
+        // glClear ignores the viewport; the scissor keeps it inside the camera's rectangle.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (view.ClearFlags == CameraClearFlags.Depth)
+        {
+            Gl.Clear(Gl.DepthBufferBit);
+        }
+        else
+        {
+            // No sky is drawn: a skybox camera clears to its background colour, always opaque.
+            var c = view.BackgroundColor;
+            Rlgl.ClearColor(c.R8, c.G8, c.B8, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawMesh(in MeshDraw draw)
+    {
+        if (Meshes.Get(draw.Mesh) is not { } mesh)
+            return;
+        _lit.SetSurface(draw.Surface);
+        _material.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+        Rl.DrawMesh(mesh, _material, GlSpace.ToRaylib(draw.LocalToWorld));
+    }
+
+    private void DrawStrip(in StripDraw strip, Vector3 eye)
+    {
+        var points = strip.Points.Span;
+        var widths = strip.Widths.Span;
+        var colors = strip.Colors.Span;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (strip.Additive)
+            Rl.BeginBlendMode(RlBlendMode.Additive);
+        var texture = Textures.Get(strip.Texture).Id;
+        Vector3 prevLeft = default, prevRight = default;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var along = i == 0 ? points[1] - points[0]
+                : i == points.Length - 1 ? points[i] - points[i - 1]
+                : points[i + 1] - points[i - 1];
+            var side = Vector3.Cross(along, eye - points[i]);
+            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.UnitY;
+            var half = side * (Pick(widths, i, 1f) * 0.5f);
+            var left = points[i] + half;
+            var rightPoint = points[i] - half;
+            if (i > 0)
+            {
+                var u0 = (i - 1) / (float)(points.Length - 1);
+                var u1 = i / (float)(points.Length - 1);
+                BeginQuad(texture);
+                Vertex(prevLeft, new Vector2(u0, 1f), Pick(colors, i - 1, Color.White));
+                Vertex(prevRight, new Vector2(u0, 0f), Pick(colors, i - 1, Color.White));
+                Vertex(rightPoint, new Vector2(u1, 0f), Pick(colors, i, Color.White));
+                Vertex(left, new Vector2(u1, 1f), Pick(colors, i, Color.White));
+                Rlgl.End();
+            }
+            prevLeft = left;
+            prevRight = rightPoint;
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        if (strip.Additive)
+            Rl.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawBillboards(in BillboardBatch batch, Vector3 right, Vector3 up)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (batch.Additive)
+            Rl.BeginBlendMode(RlBlendMode.Additive);
+        var texture = Textures.Get(batch.Texture).Id;
+        foreach (var q in batch.Quads.Span)
+        {
+            var angle = q.Rotation * MathF.PI / 180f;
+            var (sin, cos) = MathF.SinCos(angle);
+            var r = (right * cos + up * sin) * (q.Size.X * 0.5f);
+            var u = (up * cos - right * sin) * (q.Size.Y * 0.5f);
+            BeginQuad(texture);
+            Vertex(q.Position - r - u, new Vector2(q.Uv.XMin, q.Uv.YMin), q.Color);
+            Vertex(q.Position + r - u, new Vector2(q.Uv.XMax, q.Uv.YMin), q.Color);
+            Vertex(q.Position + r + u, new Vector2(q.Uv.XMax, q.Uv.YMax), q.Color);
+            Vertex(q.Position - r + u, new Vector2(q.Uv.XMin, q.Uv.YMax), q.Color);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        if (batch.Additive)
+            Rl.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    internal const int DrawModeQuads = 0x0007;
+
+    /// <summary>Starts one quad of raylib's batch, flushing the batch first when it is full.</summary>
+    internal static void BeginQuad(uint texture)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawModeQuads);
+    }
+
+    private static void Vertex(Vector3 p, Vector2 uv, Color c)
+    {
+        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static T Pick<T>(ReadOnlySpan<T> values, int index, T fallback) =>
+        values.Length == 0 ? fallback : values[Math.Min(index, values.Length - 1)];
+
+    private static Vector3 Middle(ReadOnlySpan<Vector3> points) => (points[0] + points[^1]) * 0.5f;
+
+    private static Vector3 Centre(ReadOnlySpan<Billboard> quads)
+    {
+        var sum = Vector3.Zero;
+        foreach (var q in quads)
+            sum += q.Position;
+        return sum / quads.Length;
+    }
+}

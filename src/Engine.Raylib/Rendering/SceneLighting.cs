@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Velloray.Engine.Raylib.Rendering;
+
+internal enum AmbientKind { Flat, Trilight }
+
+internal enum FogKind { None, Linear, Exponential, ExponentialSquared }
+
+/// <summary>A light from one direction; <see cref="Direction"/> is where its light travels.</summary>
+internal readonly record struct DirectionalLight(Vector3 Direction, Color Color, float Intensity);
+
+/// <summary>A light from a point, fading to nothing at <see cref="Range"/>.</summary>
+internal readonly record struct PointLight(Vector3 Position, Color Color, float Intensity, float Range);
+
+internal readonly record struct FogSettings(FogKind Kind, Color Color, float Density, float Start, float End)
+{
+    public static FogSettings None => new(FogKind.None, Color.Black, 0f, 0f, 0f);
+}
+
+/// <summary>The lights, ambient light and fog a camera pass draws with. The lit shader takes up to four directional and eight point lights.</summary>
+internal sealed class SceneLighting
+{
+    public const int MaxDirectional = 4;
+    public const int MaxPoint = 8;
+
+    public List<DirectionalLight> Directional { get; } = new();
+
+    public List<PointLight> Points { get; } = new();
+
+    public AmbientKind Ambient { get; set; } = AmbientKind.Flat;
+
+    /// <summary>The flat ambient colour.</summary>
+    public Color AmbientColor { get; set; } = Color.Black;
+
+    public Color AmbientSky { get; set; } = Color.Black;
+
+    public Color AmbientEquator { get; set; } = Color.Black;
+
+    public Color AmbientGround { get; set; } = Color.Black;
+
+    public FogSettings Fog { get; set; } = FogSettings.None;
+
+    public void Clear()
+    {
+        Directional.Clear();
+        Points.Clear();
+        Ambient = AmbientKind.Flat;
+        AmbientColor = AmbientSky = AmbientEquator = AmbientGround = Color.Black;
+        Fog = FogSettings.None;
+    }
+}

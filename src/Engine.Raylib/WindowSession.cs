@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using Velloray.Engine.Raylib.Audio;
+using Velloray.Engine.Raylib.Input;
+using Velloray.Engine.Raylib.Rendering;
+
+namespace Velloray.Engine.Raylib;
+
+/// <summary>One run of the engine in the open window: its runtime, drawing, input and sound.</summary>
+internal sealed class WindowSession : IDisposable
+{
+    private const int DefaultFrameRate = 60;
+
+    private readonly WindowHostOptions _options;
+    private readonly Runtime _runtime;
+    private readonly ScreenState _screen;
+    private readonly WindowInput _input;
+    private readonly SoundOutput _audio;
+    private bool _fullScreen;
+    private int _frameRate;
+    private bool _focused = true;
+    private bool _paused;
+    private bool _lastFrame;
+    private bool _captured;
+    private bool _captureFailed;
+
+    public WindowSession(WindowHostOptions options)
+    {
+        _options = options;
+        _runtime = Runtime.Start(manualClock: false);
+        _screen = _runtime.Service<ScreenState>();
+        Backend = new RenderBackend();
+        Renderer = new SceneRenderer(Backend);
+        _input = new WindowInput(_runtime.Service<InputState>());
+        _audio = SoundOutput.Open(new SoundMixer());
+        _runtime.AddFrameHook(FramePhase.Render, 0, DrawFrame);
+    }
+
+    public RenderBackend Backend { get; }
+
+    public SceneRenderer Renderer { get; }
+
+    public SoundMixer Mixer => _audio.Mixer;
+
+    public int Run(Action? setup)
+    {
+        ApplyScreenSettings();
+        SyncScreen();
+        setup?.Invoke();
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var frames = 0;
+        while (_options.Frames is not { } budget || frames < budget)
+        {
+            if (Rl.WindowShouldClose())
+            {
+                _runtime.Quit();
+                break;
+            }
+            ApplyScreenSettings();
+            SyncScreen();
+            SyncFocus();
+            _input.Read(_screen.Width, _screen.Height);
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = frames == 0 ? 1.0 / _frameRate : now - last;
+            last = now;
+            _lastFrame = _options.Frames is { } n && frames + 1 >= n;
+            _runtime.Step(delta);
+            frames++;
+            _audio.Pump();
+            if (_runtime.QuitRequested)
+                break;
+        }
+        if (_options.ScreenshotPath is not null && !_captured)
+        {
+            _lastFrame = true;
+            DrawFrame();
+        }
+        return _captureFailed ? WindowHost.ScreenshotFailedExitCode : 0;
+    }
+
+    public void Dispose()
+    {
+        _runtime.RemoveFrameHook(FramePhase.Render, DrawFrame);
+        _audio.Dispose();
+        _input.Dispose();
+        Backend.Dispose();
+        _runtime.Dispose();
+    }
+
+    private void DrawFrame()
+    {
+        Rl.BeginDrawing();
+        try
+        {
+            Renderer.Render(_screen.Width, _screen.Height);
+            if (_options.ScreenshotPath is { } path && !_captured && (_lastFrame || _runtime.QuitRequested))
+                Capture(path);
+        }
+        finally
+        {
+            Rl.EndDrawing();
+        }
+    }
+
+    // Read back before EndDrawing, after the batch is flushed, so the picture holds everything drawn this frame.
+    private void Capture(string path)
+    {
+        _captured = true;
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (!Rl.ExportImage(image, full))
+            {
+                _captureFailed = true;
+                Log.Error("Could not write the screenshot to " + full);
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    private void ApplyScreenSettings()
+    {
+        var rate = _screen.TargetFrameRate > 0 ? _screen.TargetFrameRate : DefaultFrameRate;
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            Rl.SetTargetFPS(rate);
+        }
+        if (_screen.FullScreen != _fullScreen)
+        {
+            _fullScreen = _screen.FullScreen;
+            // Borderless at the monitor's own resolution: switching video modes would squash a portrait window.
+            Rl.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void SyncScreen()
+    {
+        var width = Rl.GetRenderWidth();
+        var height = Rl.GetRenderHeight();
+        if (width > 0 && height > 0)
+            _screen.SetSize(width, height);
+    }
+
+    private void SyncFocus()
+    {
+        var focused = Rl.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _runtime.SetFocused(focused);
+        }
+        var paused = !focused || Rl.IsWindowMinimized();
+        if (paused != _paused)
+        {
+            _paused = paused;
+            _runtime.SetPaused(paused);
+        }
+    }
+}

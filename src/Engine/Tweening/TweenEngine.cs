@@ -1,0 +1,103 @@
+namespace Velloray.Engine;
+
+/// <summary>Steps the runtime's tweens once per frame, first among the animation steps.</summary>
+internal sealed class TweenEngine : IRuntimeService
+{
+    /// <summary>Order of the tween step among the animation hooks: before animators.</summary>
+    public const int HookOrder = 0;
+
+    private readonly List<Tween> _tweens = new();
+    private TimeState _time = null!;
+    private int _steppedFrame = -1;
+
+    public void Attach(Runtime runtime)
+    {
+        _time = runtime.Time;
+        runtime.AddFrameHook(FramePhase.Animation, HookOrder, Step);
+    }
+
+    public T Add<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    public int PlayingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var t in _tweens)
+                if (t._parent is null && t.IsPlaying)
+                    count++;
+            return count;
+        }
+    }
+
+    public bool IsTweening(EngineObject target)
+    {
+        foreach (var t in _tweens)
+            if (t._parent is null && !t._killed && t._target == target)
+                return true;
+        return false;
+    }
+
+    public int Kill(EngineObject? target, bool complete)
+    {
+        var killed = 0;
+        // Killing may raise callbacks that start tweens: walk the tweens that exist now.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (t._parent is not null || t._killed || target is not null && t._target != target)
+                continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    private void Step()
+    {
+        // A hook added before this one while the phase runs would make the frame loop call this step again.
+        if (_time.FrameCount == _steppedFrame)
+            return;
+        _steppedFrame = _time.FrameCount;
+        var scaled = _time.DeltaTimePrecise;
+        var unscaled = _time.UnscaledDeltaTimePrecise;
+        // Tweens made during the step start with the next frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (t._killed || t._parent is not null)
+                continue;
+            if (t._target is not null && !t._target.IsAlive())
+            {
+                t.KillNow();
+                continue;
+            }
+            if (t._paused)
+                continue;
+            t.Goto(t._time + (t._unscaled ? unscaled : scaled));
+            if (t._complete && !t._killed)
+                t.KillNow();
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t._killed || t._parent is not null)
+                continue;
+            _tweens[kept++] = t;
+        }
+        if (kept < _tweens.Count)
+            _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
+}

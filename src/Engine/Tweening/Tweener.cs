@@ -1,0 +1,62 @@
+namespace Velloray.Engine;
+
+/// <summary>A tween of one value, read through a getter when it starts and written through a setter every step.</summary>
+public sealed class Tweener<T> : Tween where T : struct
+{
+    private static readonly Func<T, T, float, T> Lerp = TweenMath<T>.Lerp;
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly T _end;
+    private T _start;
+
+    internal Tweener(Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        _getter = getter;
+        _setter = setter;
+        _end = end;
+        _duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+    }
+
+    /// <summary>The value read when the tween started (after its delay); default until then.</summary>
+    public T StartValue => _start;
+
+    public T EndValue => _end;
+
+    internal override void Startup()
+    {
+        try
+        {
+            _start = _getter();
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    internal override void ApplyAt(int loop, float fraction)
+    {
+        if (_failed || _target is not null && !_target.IsAlive())
+            return;
+        var eased = EasedAt(loop, fraction);
+        var from = _start;
+        var to = _end;
+        if (_loopType == LoopType.Incremental && loop > 0)
+        {
+            from = TweenMath<T>.Shift(_start, _start, _end, loop);
+            to = TweenMath<T>.Shift(_end, _start, _end, loop);
+        }
+        try
+        {
+            _setter(Lerp(from, to, eased));
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    internal override void Rewind() => ApplyAt(0, 0f);
+}

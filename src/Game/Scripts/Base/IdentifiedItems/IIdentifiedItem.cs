@@ -1,0 +1,6 @@
+namespace Base;
+
+public interface IIdentifiedItem
+{
+    int Id { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Base;
+
+public interface IInspectorDictionary<TKey, TValue>
+{
+    TValue this[TKey key] { get; set; }
+}

@@ -1,0 +1,3 @@
+namespace Base;
+
+public interface IReadOnlyInspectorDictionary<TKey, TValue> : IReadOnlyDictionary<TKey, TValue>;

@@ -1,0 +1,10 @@
+namespace Base;
+
+public interface IPoolElement
+{
+    bool IsUsing { get; }
+
+    void SetUse();
+
+    void SetUnUse();
+}

@@ -1,0 +1,151 @@
+using Base;
+
+// In the global namespace: scene data names it by its full name, "SFXs". Numbered by category in hundreds.
+public enum SFXs
+{
+    [EnumGroup("UI")]
+    Click = 0,
+
+    [EnumGroup("Rotate")]
+    RotateRing = 101,
+    RotateMetalRingTick = 105,
+    RotateMetalKey = 106,
+    ScrewingMetalItem = 107,
+    ScrewingMetalItem_2 = 108,
+    RotatePlasticItem = 109,
+    RotateBigMetalItem = 110,
+    RotateSmallMetalItemTick = 111,
+    RotateSmallPlasticItem = 112,
+    RotateMetalItem = 113,
+    RotateSmallItem = 114,
+    RotateMetalItem_2 = 115,
+    RotateSmallMetalItemTick_2 = 116,
+    RotateMetalItem_3 = 117,
+    RotateMetalItem_4 = 118,
+    RotateMetalItem_5 = 119,
+    FlipSmallMetalItem = 120,
+    RotateMetalItem_6 = 121,
+    ScrewingMetalItem_3 = 122,
+    RotateMetalLever = 123,
+    RotateMetalLever_2 = 124,
+
+    [EnumGroup("Open")]
+    OpenWoodDoor = 200,
+    OpenSmallMetalDoor = 201,
+    OpenMetalDoor = 202,
+    OpenRobotDoor = 203,
+    OpenSlidingSmallMetalDoor = 204,
+    OpenCasketWithMetalHinges = 205,
+    OpenSlidingDoor = 206,
+    OpenSmallDoor = 207,
+    OpenSmallMetalDoor_2 = 208,
+    OpenMetalDoor_2 = 209,
+    OpenSmallWoodDoor = 210,
+    OpenWoodDoor_2 = 211,
+    OpenMetalDoor_3 = 212,
+    OpenSmallMetalDoorLong = 213,
+    OpenSmallMetalDoor_3 = 214,
+    OpenMetalDoor_4 = 215,
+    OpenSafe = 216,
+    OpenMetalDoor_5 = 217,
+
+    [EnumGroup("Pickup Inventory")]
+    PickupItem = 300,
+
+    [EnumGroup("Use Inventory")]
+    UseMetalItem = 400,
+    InsertMetalKeyIntoKeyhole = 401,
+    UsePlasticItem = 402,
+    UseGlassItem = 403,
+    InsertSmallMetalItem = 404,
+    InsertSmallPlasticItem = 405,
+    UseFabricItem = 406,
+    UseStoneItem = 407,
+    UseWoodItem = 408,
+    InsertMetalKeyIntoKeyhole_2 = 409,
+    UsePaperItem = 410,
+    InsertGlassItem = 411,
+    InsertSmallMetalItem_2 = 412,
+    InsertSmallMetalItem_3 = 413,
+
+    [EnumGroup("Cage")]
+    FlightOfBirdEgypt = 500,
+    FlightOfBirdVarnell = 501,
+    FlightOfBirdSteampunk = 502,
+    FlightOfBirdCyberpunk = 503,
+
+    [EnumGroup("Camera")]
+    ZoomIn = 600,
+    ZoomOut = 601,
+
+    [EnumGroup("Backgrounds")]
+    BackgroundEffectVarnell = 700,
+    BackgroundEffectEgypt = 701,
+
+    [EnumGroup("Action")]
+    ActionElectricalTape = 800,
+    ActionMetalHit = 801,
+    ActionElectricalSpark = 802,
+    ActionElectricalSpark_2 = 803,
+    ActionSteam = 804,
+    ActionWaterBubbles = 805,
+    ActionWaterDrop = 806,
+    ActionFabricRustle = 807,
+    ActionConsoleBeep = 808,
+    ActionActivation = 809,
+    ActionCutTick = 810,
+    ActionInfraredScan = 811,
+    ActionExplosion = 812,
+    ActionFire = 813,
+    ActionMetalHit_2 = 814,
+    ActionActivation_2 = 815,
+    ActionBrokenGlass = 816,
+    ActionCreakMetal = 817,
+    ActionRadioWave = 818,
+    ActionActivation_3 = 819,
+    ActionReset = 820,
+    ActionActivation_4 = 821,
+    ActionMetalHit_3 = 822,
+    ActionFabricRustle_2 = 823,
+
+    [EnumGroup("Error")]
+    ErrorConsole = 900,
+
+    [EnumGroup("Push")]
+    PushSmallSwitch = 1000,
+    PushSmallButton = 1001,
+    PushSmallSwitch_2 = 1002,
+    PushGlassItem = 1003,
+    PushSmallButton_2 = 1004,
+    PushButton = 1005,
+    PushSmallButton_3 = 1006,
+
+    [EnumGroup("Move")]
+    MoveWoodDrawer = 1100,
+    MoveSmallWoodItem = 1101,
+    MoveMetalItem = 1102,
+    MoveSphereMetalItem = 1103,
+    MoveSmallSphereMetalItem = 1104,
+    MoveSmallMetalItem = 1105,
+    MoveBigStoneItem = 1106,
+    MoveSelectedObjects = 1107,
+    DepartureSelectedObjects = 1108,
+    MoveStoneItem = 1109,
+    DepartureSelectedObjects_2 = 1110,
+    DepartureOutSelectedObjects = 1111,
+    MoveSmallSphereMetalItem_2 = 1112,
+    MoveRobotItem = 1113,
+    MoveRobotItem_2 = 1114,
+    MoveRobotItem_3 = 1115,
+    MoveRobotItem_4 = 1116,
+    ShuffleRobotItem = 1117,
+    MoveSmallPlasticItem = 1118,
+    MoveMetalItem_2 = 1119,
+    MoveOutSmallMetalItem = 1120,
+    MoveShuttle = 1121,
+    MoveIndicator = 1122,
+    MoveMetalItem_3 = 1123,
+    MoveAirItem = 1124,
+    MoveIndicator_2 = 1125,
+    MoveRobotItem_5 = 1126,
+}

@@ -1,0 +1,8 @@
+namespace Base;
+
+public interface IState
+{
+    void Run();
+
+    void Stop();
+}

@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Base;
+
+public interface IScreenPositionGetter
+{
+    Vector2 Get();
+}

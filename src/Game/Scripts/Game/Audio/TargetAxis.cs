@@ -1,0 +1,8 @@
+namespace Game.Audio;
+
+public enum TargetAxis
+{
+    X = 0,
+    Y = 1,
+    Z = 2,
+}

@@ -1,0 +1,3 @@
+namespace Velloray.Events;
+
+public class GameEvents;

@@ -1,0 +1,5 @@
+using Velloray.Engine;
+
+namespace Game.Level;
+
+public class GoToCameraPositionTrigger : Behaviour, IPuzzleTrigger;

@@ -1,0 +1,3 @@
+namespace Game.Level;
+
+public interface IPuzzleTrigger;

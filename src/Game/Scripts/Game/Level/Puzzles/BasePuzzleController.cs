@@ -1,0 +1,3 @@
+namespace Game.Level;
+
+public class BasePuzzleController : BaseActivator;

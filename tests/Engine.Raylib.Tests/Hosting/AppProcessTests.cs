@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Velloray.Engine.Raylib.Tests.Support;
+
+namespace Velloray.Engine.Raylib.Tests.Hosting;
+
+/// <summary>The game as a player starts it: the built App in a process of its own.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AppProcessTests
+{
+    private readonly WindowFixture _window;
+
+    public AppProcessTests(WindowFixture window) => _window = window;
+
+    private static (int Exit, string Out, string Err) RunApp(bool withDisplay, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(AppPath());
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The game did not exit.");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    // The App is built beside this project (see the project reference); same configuration.
+    private static string AppPath()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Velloray.slnx")))
+            root = root.Parent;
+        Assert.NotNull(root);
+        var path = Path.Combine(root!.FullName, "src", "App", "bin", configuration, framework, "Velloray.dll");
+        Assert.True(File.Exists(path), "The game is not built: " + path);
+        return path;
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_to_start_and_names_the_headless_mode()
+    {
+        var (exit, _, err) = RunApp(withDisplay: false, "--frames", "5");
+
+        Assert.Equal(WindowHost.NoDisplayExitCode, exit);
+        Assert.Contains("--headless", err);
+    }
+
+    [Theory]
+    [InlineData(0, "--headless", "--frames", "120")]
+    [InlineData(2, "--headless", "--screenshot", "x.png")]
+    [InlineData(2, "--frames", "many")]
+    [InlineData(2, "--window")]
+    public void The_command_line_decides_how_the_game_runs(int expectedExit, params string[] args)
+    {
+        Assert.Equal(expectedExit, RunApp(withDisplay: false, args).Exit);
+    }
+
+    [SkippableFact]
+    public void With_a_display_the_game_opens_its_window_runs_and_writes_the_last_frame()
+    {
+        Skip.IfNot(_window.HasWindow, "No display: the window tests need one (run them under xvfb-run).");
+        var shot = Path.Combine(Path.GetTempPath(), "velloray-app-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            var (exit, output, _) = RunApp(withDisplay: true, "--frames", "10", "--screenshot", shot);
+
+            Assert.Equal(0, exit);
+            var frame = Pixels.FromFile(shot);
+            Assert.Equal((540, 960), (frame.Width, frame.Height));
+            Assert.Equal(new Color32(0, 0, 0, 255), frame.At(0.5f, 0.5f));
+            Assert.True(output.Split('\n').Count(l => l.Contains("Audio device", StringComparison.Ordinal)) <= 1);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+}
