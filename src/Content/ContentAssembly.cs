@@ -8,5 +8,7 @@ public static class GameContent
 
     public static void Register(Velloray.Engine.Runtime runtime)
     {
+        Configs.ConfigAssets.Register();
+        Localizations.LanguageTables.Register();
     }
 }
