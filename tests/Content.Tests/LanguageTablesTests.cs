@@ -10,7 +10,7 @@ public sealed class LanguageTablesTests
 {
     public static TheoryData<Languages> AllLanguages => new(Enum.GetValues<Languages>());
 
-    private static IReadOnlyDictionary<string, string> Read(Languages language) =>
+    internal static IReadOnlyDictionary<string, string> Read(Languages language) =>
         new YAMLLanguageData(LanguageTables.TextOf(language), language.ToString()).KeyValuePairs;
 
     [Theory]

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Velloray.Engine;
+
+namespace Base;
+
+/// <summary>One localized label: its key, the letter case it is shown in, and how its text is set.</summary>
+[Serializable]
+public abstract class AbstractLocalizeData
+{
+    [Serialized] private string? _key = null;
+    [Serialized] private CaseTypes _caseType = CaseTypes.Default;
+
+    public string? Key => _key;
+
+    /// <summary>Fills the label with the key's text in the current language, in its letter case.</summary>
+    public virtual void Localize()
+    {
+        var text = Localizer.By(_key);
+        text = _caseType switch
+        {
+            CaseTypes.ToUpper => text.ToUpper(CultureOf(Localizer.Current)),
+            CaseTypes.ToLower => text.ToLower(CultureOf(Localizer.Current)),
+            _ => text,
+        };
+        SetText(text);
+    }
+
+    public abstract void SetText(string text);
+
+    /// <summary>True when the entry has its label.</summary>
+    public abstract bool Check();
+
+    // Letter case follows the language shown, so a Turkish "i" becomes "İ" and an English one "I".
+    private static CultureInfo CultureOf(Languages language) =>
+        CultureInfo.GetCultureInfo(language.ToString().Replace('_', '-') switch
+        {
+            "en-UK" => "en-GB",
+            var name => name,
+        });
+}
