@@ -31,10 +31,16 @@ public abstract class AbstractLocalizeData
     public abstract bool Check();
 
     // Letter case follows the language shown, so a Turkish "i" becomes "İ" and an English one "I".
-    private static CultureInfo CultureOf(Languages language) =>
-        CultureInfo.GetCultureInfo(language.ToString().Replace('_', '-') switch
+    private static CultureInfo CultureOf(Languages language)
+    {
+        var name = language == Languages.en_UK ? "en-GB" : language.ToString().Replace('_', '-');
+        try
         {
-            "en-UK" => "en-GB",
-            var name => name,
-        });
+            return CultureInfo.GetCultureInfo(name);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
 }

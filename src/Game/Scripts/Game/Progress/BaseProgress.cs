@@ -101,7 +101,7 @@ public abstract class BaseProgress<T> : Behaviour where T : BaseProgress<T>
                 field.SetValue(instance, value);
                 instance.OnFieldLoaded(key, value);
             }
-            catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or ArgumentException or XmlException)
+            catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or InvalidCastException or ArgumentException or XmlException)
             {
                 var reason = e.InnerException?.Message is { } inner ? e.Message + " " + inner : e.Message;
                 var kept = KeepAside(key, text);
