@@ -113,3 +113,25 @@ public sealed class ConfigAssetsTests
         Assert.Equal(available, TestConfigs.Pack(0, birdId).AvailableBirdId);
     }
 }
+
+[Collection(HeadlessCollection.Name)]
+public sealed class BirdTemplateTests
+{
+    [Fact]
+    public void A_bird_entry_makes_a_live_copy_of_its_template_and_an_entry_without_one_logs_an_error()
+    {
+        using var host = HeadlessHost.Start();
+        var template = GameObject.CreateTemplate("Owl");
+        var bird = template.AddComponent<global::Base.Bird>().Set("_id", 2);
+        var withTemplate = new BirdsConfig.Data(2).Set("_birdPrefab", bird);
+
+        var copy = withTemplate.CreateInstance();
+        Assert.NotNull(copy);
+        Assert.NotSame(bird, copy);
+        Assert.Equal(2, copy!.Id);
+        Assert.True(copy.GameObject.ActiveInHierarchy);
+
+        Assert.Null(new BirdsConfig.Data(5).CreateInstance());
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "Bird template is missing for bird 5");
+    }
+}

@@ -20,6 +20,7 @@ public sealed class BirdsConfig : AbstractConfig<BirdsConfig>
     {
         [Serialized] private string _captionKey = string.Empty;
         [Serialized] private int _id;
+        [Serialized] private Bird? _birdPrefab;
 
         public Data() { }
 
@@ -29,5 +30,16 @@ public sealed class BirdsConfig : AbstractConfig<BirdsConfig>
         public string CaptionKey => _captionKey;
 
         public int Id => _id;
+
+        /// <summary>A new scene object copied from the bird's template; null (with an error) when the entry has none.</summary>
+        public Bird? CreateInstance()
+        {
+            if (!_birdPrefab.IsAlive())
+            {
+                Log.Error("Bird template is missing for bird " + _id);
+                return null;
+            }
+            return EngineObject.Instantiate(_birdPrefab!);
+        }
     }
 }
