@@ -19,7 +19,15 @@ public sealed class UiSystem : IRuntimeService
     internal readonly List<(Mask Mask, int Parent)> _maskNodes = new();
     private Runtime? _runtime;
 
-    private readonly record struct Segment(Canvas Canvas, int Order, int Sequence, int Start, int Count);
+    // Canvases drawn by a camera come first, by the camera's depth; overlay canvases (and camera canvases without a camera) after them.
+    private readonly record struct Segment(Canvas Canvas, bool Overlay, float CameraDepth, int Order, int Sequence, int Start, int Count)
+    {
+        public bool DrawsAfter(in Segment other) =>
+            Overlay != other.Overlay ? Overlay
+            : CameraDepth != other.CameraDepth ? CameraDepth > other.CameraDepth
+            : Order != other.Order ? Order > other.Order
+            : Sequence > other.Sequence;
+    }
 
     private readonly record struct Pending(Canvas Canvas, float Alpha, bool Blocks, bool HasClip, RectF Clip, int MaskNode, int Depth);
 
@@ -121,8 +129,9 @@ public sealed class UiSystem : IRuntimeService
     }
 
     /// <summary>
-    /// Every graphic to draw this frame, in order: root canvases (and nested canvases with their own sorting) by
-    /// sorting order, then hierarchy order within each; masks bracket their children.
+    /// Every graphic to draw this frame, in order: the canvases of cameras by camera depth, then the overlay canvases; among
+    /// them root canvases (and nested canvases with their own sorting) by sorting order, then hierarchy order within each;
+    /// masks bracket their children.
     /// </summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
     {
@@ -141,16 +150,19 @@ public sealed class UiSystem : IRuntimeService
         var sequence = 0;
         foreach (var root in _roots)
         {
+            var camera = root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.IsAlive() ? root.WorldCamera : null;
+            var overlay = camera is null;
+            var cameraDepth = camera?.Depth ?? 0f;
             var start = _work.Count;
             Emit(root.Transform, root, 1f, true, false, default, -1, 0, true);
-            _segments.Add(new Segment(root, root.SortingOrder, sequence++, start, _work.Count - start));
+            _segments.Add(new Segment(root, overlay, cameraDepth, root.SortingOrder, sequence++, start, _work.Count - start));
             // Nested canvases with their own sorting found on the way, and those found inside them.
             for (var p = 0; p < _pending.Count; p++)
             {
                 var n = _pending[p];
                 var s = _work.Count;
                 Emit(n.Canvas.Transform, n.Canvas, n.Alpha, n.Blocks, n.HasClip, n.Clip, n.MaskNode, n.Depth, true);
-                _segments.Add(new Segment(n.Canvas, n.Canvas.SortingOrder, sequence++, s, _work.Count - s));
+                _segments.Add(new Segment(n.Canvas, overlay, cameraDepth, n.Canvas.SortingOrder, sequence++, s, _work.Count - s));
             }
             _pending.Clear();
         }
@@ -159,7 +171,7 @@ public sealed class UiSystem : IRuntimeService
         {
             var s = _segments[i];
             var j = i - 1;
-            while (j >= 0 && (_segments[j].Order > s.Order || (_segments[j].Order == s.Order && _segments[j].Sequence > s.Sequence)))
+            while (j >= 0 && _segments[j].DrawsAfter(s))
             {
                 _segments[j + 1] = _segments[j];
                 j--;

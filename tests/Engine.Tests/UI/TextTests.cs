@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Velloray.Engine.UI;
 
 namespace Velloray.Engine.Tests.UI;
@@ -39,6 +40,14 @@ public sealed class TextTests
                 missing.Add($"U+{cp:X4}");
         }
         Assert.True(missing.Count == 0, language + " lacks " + string.Join(", ", missing));
+
+        // And each of them draws: a glyph image with coverage, none of them the missing-glyph box.
+        using var host = HeadlessHost.Start();
+        var text = Label(host, sentence, new Vector2(1000, 1000));
+        var visible = sentence.EnumerateRunes().Count(r => !Rune.IsWhiteSpace(r));
+        Assert.Equal(visible, text.Glyphs.Count);
+        Assert.All(text.Glyphs, g => Assert.NotEqual(0, g.GlyphIndex));
+        Assert.Equal(visible, text.GlyphQuads.Count);
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     [Serialized] private int _numberOfSteps;
 
     private Vector2 _offset;
+    private PointerEventData? _paging;
+    private float _pageTimer;
 
     private Scrollbar() { }
 
@@ -123,6 +125,8 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         Value = Reversed ? 1f - t : t;
     }
 
+    /// <summary>A press on the handle grabs it; a press on the track beside it moves the handle a page toward the pointer,
+    /// and again every <see cref="RepeatInterval"/> seconds while held, until the handle reaches the pointer.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -131,15 +135,64 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         _offset = Vector2.Zero;
         if (_handleRect.IsAlive() && RectTransformUtility.RectangleContainsScreenPoint(_handleRect!, eventData.Position)
             && RectTransformUtility.ScreenPointToLocalPointInRectangle(_handleRect!, eventData.Position, null, out var inHandle))
+        {
             _offset = inHandle - _handleRect!.Rect.Center;
-        else
-            UpdateDrag(eventData);
+            return;
+        }
+        _paging = eventData;
+        _pageTimer = RepeatDelay;
+        PageTowardPointer();
     }
 
-    public void OnBeginDrag(PointerEventData eventData) { }
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        _paging = null;
+    }
+
+    public void OnBeginDrag(PointerEventData eventData) => _paging = null;
+
+    /// <summary>Seconds a track press is held before the handle pages again.</summary>
+    public const float RepeatDelay = 0.4f;
+
+    /// <summary>Seconds between further pages while a track press is held.</summary>
+    public const float RepeatInterval = 0.1f;
+
+    protected internal override void Update()
+    {
+        base.Update();
+        if (_paging is null)
+            return;
+        if (!IsInteractable())
+        {
+            _paging = null;
+            return;
+        }
+        _pageTimer -= Time.UnscaledDeltaTime;
+        if (_pageTimer > 0f)
+            return;
+        _pageTimer += RepeatInterval;
+        PageTowardPointer();
+    }
+
+    // One view's worth of the value: the handle's length against the travel left to it.
+    private void PageTowardPointer()
+    {
+        var data = _paging!;
+        if (Track is not { } track || !_handleRect.IsAlive()
+            || RectTransformUtility.RectangleContainsScreenPoint(_handleRect!, data.Position)
+            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(track, data.Position, null, out var local)
+            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(track, _handleRect!.WorldRect.Center, null, out var handleCentre))
+            return;
+        var axis = AxisIndex;
+        var forward = local[axis] > handleCentre[axis] != Reversed;
+        var page = _size < 1f ? _size / (1f - _size) : 1f;
+        Value += forward ? page : -page;
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
+        _paging = null;
         if (IsActiveAndEnabled && IsInteractable())
             UpdateDrag(eventData);
     }
@@ -150,5 +203,11 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     {
         base.OnEnable();
         UpdateVisuals();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        _paging = null;
     }
 }

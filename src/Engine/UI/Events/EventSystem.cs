@@ -128,8 +128,11 @@ public sealed class EventSystem : IRuntimeService
         for (var i = 0; i < touches.Count; i++)
             if (touches[i].FingerId == 0 && touches[i].Phase == TouchPhase.Canceled)
                 canceled0 = true;
+        // Until the window reports the mouse, its position means nothing: no hover at the corner of the screen.
         ProcessPointer(input, 0, input.PointerPosition, input.IsPointerDown(0), input.WasPointerPressedThisFrame(0),
-            input.WasPointerReleasedThisFrame(0), canceled0, hovers: true);
+            input.WasPointerReleasedThisFrame(0), canceled0, hovers: input.HasPointer(0));
+        if (input.ScrollDelta != 0f && _pointers.TryGetValue(0, out var mouse))
+            Scroll(mouse, input.ScrollDelta);
         for (var i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
@@ -169,6 +172,7 @@ public sealed class EventSystem : IRuntimeService
             _pointers[id] = data;
         }
         data.Reset();
+        data.ScrollDelta = Vector2.Zero;
         data.Delta = data.HasPosition && !pressed ? position - data.Position : Vector2.Zero;
         data.Position = position;
         data.HasPosition = true;
@@ -178,7 +182,8 @@ public sealed class EventSystem : IRuntimeService
         if (pressed)
             Press(data, hit);
 
-        if (data.PressedOnInterface && (down || released))
+        // Over the interface, or held by a press that began on it: the scene's colliders do not see this pointer.
+        if (hit is not null || (data.PressedOnInterface && (down || released)))
             input.Claim(id);
 
         if (down && !pressed)
@@ -194,6 +199,13 @@ public sealed class EventSystem : IRuntimeService
             if (!hovers)
                 SetHover(data, null);
         }
+    }
+
+    private static void Scroll(PointerEventData data, float wheel)
+    {
+        data.ScrollDelta = new Vector2(0f, wheel);
+        if (data.PointerCurrentRaycast is { } hit)
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler, PointerEventData>(hit, data, static (h, d) => h.OnScroll(d));
     }
 
     private void Press(PointerEventData data, GameObject? hit)
