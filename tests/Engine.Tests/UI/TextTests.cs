@@ -93,6 +93,11 @@ public sealed class TextTests
         text.Value = "<foo>x</foo> a < b </i>c<size=abc>d<color=red>e<color=#12>f<b";
         Assert.Equal("<foo>x</foo> a < b </i>c<size=abc>d<color=red>e<color=#12>f<b", text.VisibleText);
 
+        // Half of a surrogate pair, as a cut string leaves it, shows as the replacement mark.
+        text.Value = "ab\ud83d";
+        Assert.Equal("ab\uFFFD", text.VisibleText);
+        Assert.Equal(3, text.GlyphQuads.Count);
+
         text.Value = "<b>open to the end";
         Assert.True(text.Styles[text.StyledChars[^1].Style].Bold);
         text.RichText = false;
