@@ -49,9 +49,12 @@ public sealed class UiSystem : IRuntimeService
         runtime.Service<EventSystem>();
     }
 
+    /// <summary>The running engine's interface when it has been made; a disabling component must not make one.</summary>
+    internal static UiSystem? Existing => Runtime.HasCurrent ? Runtime.Current.TryService<UiSystem>() : null;
+
     internal static void MarkLayoutChanged()
     {
-        if (Runtime.HasCurrent && Runtime.Current.TryService<UiSystem>() is { } ui)
+        if (Existing is { } ui)
             ui.LayoutVersion++;
     }
 
@@ -193,9 +196,10 @@ public sealed class UiSystem : IRuntimeService
         Graphic? graphic = null;
         Mask? mask = null;
         RectMask2D? rectMask = null;
-        var stopGroups = false;
         var groupAlpha = 1f;
         var groupBlocks = true;
+        var groupInteractable = true;
+        var stopGroups = CanvasGroup.OnObject(go, ref groupAlpha, ref groupInteractable, ref groupBlocks);
         for (var i = 1; i < components.Count; i++)
         {
             switch (components[i])
@@ -208,11 +212,6 @@ public sealed class UiSystem : IRuntimeService
                         _pending.Add(new Pending(c, alpha, blocks, hasClip, clip, maskNode, depth));
                         return;
                     }
-                    break;
-                case CanvasGroup g when g.Counts:
-                    groupAlpha *= g.Alpha;
-                    groupBlocks &= g.BlocksRaycasts;
-                    stopGroups |= g.IgnoreParentGroups;
                     break;
                 case Graphic gr when graphic is null && gr.IsActiveAndEnabled:
                     graphic = gr;
@@ -239,19 +238,7 @@ public sealed class UiSystem : IRuntimeService
             mask = null;
 
         if (graphic is not null)
-            _work.Add(new UiDrawItem
-            {
-                Kind = mask is null ? UiDrawKind.Graphic : UiDrawKind.MaskBegin,
-                Graphic = graphic,
-                Canvas = group,
-                Material = graphic.MaterialForRendering,
-                GroupAlpha = alpha,
-                HasClip = hasClip,
-                ClipRect = clip,
-                StencilDepth = depth,
-                BlocksRaycasts = blocks,
-                MaskNode = maskNode,
-            });
+            _work.Add(Item(mask is null ? UiDrawKind.Graphic : UiDrawKind.MaskBegin, graphic.MaterialForRendering, blocks));
 
         var childMaskNode = maskNode;
         var childDepth = depth;
@@ -274,19 +261,21 @@ public sealed class UiSystem : IRuntimeService
             Emit(children[i], group, alpha, blocks, childHasClip, childClip, childMaskNode, childDepth, false);
 
         if (mask is not null)
-            _work.Add(new UiDrawItem
-            {
-                Kind = UiDrawKind.MaskEnd,
-                Graphic = graphic!,
-                Canvas = group,
-                Material = mask.UnmaskMaterial(graphic!.Material),
-                GroupAlpha = alpha,
-                HasClip = hasClip,
-                ClipRect = clip,
-                StencilDepth = depth,
-                BlocksRaycasts = false,
-                MaskNode = maskNode,
-            });
+            _work.Add(Item(UiDrawKind.MaskEnd, mask.UnmaskMaterial(graphic!.Material), false));
+
+        UiDrawItem Item(UiDrawKind kind, Material material, bool blocksRaycasts) => new()
+        {
+            Kind = kind,
+            Graphic = graphic!,
+            Canvas = group,
+            Material = material,
+            GroupAlpha = alpha,
+            HasClip = hasClip,
+            ClipRect = clip,
+            StencilDepth = depth,
+            BlocksRaycasts = blocksRaycasts,
+            MaskNode = maskNode,
+        };
     }
 
     private static RectF Intersect(RectF a, RectF b)

@@ -277,23 +277,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         {
             UpdateScrollbars();
             var normalized = NormalizedPosition;
-            Invoke(ValueChanged, normalized);
+            ControlEvents.Raise(ValueChanged, normalized, "scroll", Name);
             _onValueChanged.Invoke(normalized);
             _prevPosition = _content.AnchoredPosition;
             _prevViewBounds = _viewBounds;
             _prevContentBounds = _contentBounds;
-        }
-    }
-
-    private void Invoke(Action<Vector2>? action, Vector2 value)
-    {
-        try
-        {
-            action?.Invoke(value);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "scroll of " + Name);
         }
     }
 

@@ -66,9 +66,9 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
-    private int AxisIndex => _direction is ScrollbarDirection.LeftToRight or ScrollbarDirection.RightToLeft ? 0 : 1;
+    private int AxisIndex => HandleTrack.Axis((int)_direction);
 
-    private bool Reversed => _direction is ScrollbarDirection.RightToLeft or ScrollbarDirection.TopToBottom;
+    private bool Reversed => HandleTrack.Reversed((int)_direction);
 
     private RectTransform? Track => _handleRect?.Parent as RectTransform;
 
@@ -83,7 +83,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         if (notify)
         {
             var value = Value;
-            Invoke(ValueChanged, value, "value change", Name);
+            ControlEvents.Raise(ValueChanged, value, "value change", Name);
             _onValueChanged.Invoke(value);
         }
     }
@@ -113,16 +113,8 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
     private void UpdateDrag(PointerEventData eventData)
     {
-        if (Track is not { } track || !RectTransformUtility.ScreenPointToLocalPointInRectangle(track, eventData.Position, null, out var local))
-            return;
-        var axis = AxisIndex;
-        var r = track.Rect;
-        var remaining = r.Size[axis] * (1f - _size);
-        if (remaining <= 0f)
-            return;
-        var handleStart = local[axis] - _offset[axis] - r.Min[axis] - r.Size[axis] * _size * 0.5f;
-        var t = handleStart / remaining;
-        Value = Reversed ? 1f - t : t;
+        if (HandleTrack.Fraction(Track, eventData.Position, AxisIndex, _offset, _size) is { } t)
+            Value = Reversed ? 1f - t : t;
     }
 
     /// <summary>A press on the handle grabs it; a press on the track beside it moves the handle a page toward the pointer,
@@ -132,13 +124,8 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         base.OnPointerDown(eventData);
         if (!IsActiveAndEnabled || !IsInteractable())
             return;
-        _offset = Vector2.Zero;
-        if (_handleRect.IsAlive() && RectTransformUtility.RectangleContainsScreenPoint(_handleRect!, eventData.Position)
-            && RectTransformUtility.ScreenPointToLocalPointInRectangle(_handleRect!, eventData.Position, null, out var inHandle))
-        {
-            _offset = inHandle - _handleRect!.Rect.Center;
+        if (HandleTrack.TryGrab(_handleRect, eventData.Position, out _offset))
             return;
-        }
         _paging = eventData;
         _pageTimer = RepeatDelay;
         PageTowardPointer();
@@ -175,19 +162,15 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         PageTowardPointer();
     }
 
-    // One view's worth of the value: the handle's length against the travel left to it.
+    // A page is one view's worth of the value: the handle's length against the travel left to it.
     private void PageTowardPointer()
     {
-        var data = _paging!;
-        if (Track is not { } track || !_handleRect.IsAlive()
-            || RectTransformUtility.RectangleContainsScreenPoint(_handleRect!, data.Position)
-            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(track, data.Position, null, out var local)
-            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(track, _handleRect!.WorldRect.Center, null, out var handleCentre))
+        var position = _paging!.Position;
+        if (!_handleRect.IsAlive() || RectTransformUtility.RectangleContainsScreenPoint(_handleRect!, position)
+            || HandleTrack.Fraction(Track, position, AxisIndex, Vector2.Zero, _size) is not { } t)
             return;
-        var axis = AxisIndex;
-        var forward = local[axis] > handleCentre[axis] != Reversed;
         var page = _size < 1f ? _size / (1f - _size) : 1f;
-        Value += forward ? page : -page;
+        Value += (Reversed ? 1f - t : t) > Value ? page : -page;
     }
 
     public void OnDrag(PointerEventData eventData)

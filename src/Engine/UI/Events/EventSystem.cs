@@ -335,8 +335,7 @@ public static class ExecuteEvents
         var handled = false;
         for (var i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (c is not T handler || c.IsDestroyed || c is Behaviour { IsActiveAndEnabled: false })
+            if (Handler<T>(components[i]) is not { } handler)
                 continue;
             handled = true;
             try
@@ -367,11 +366,14 @@ public static class ExecuteEvents
         {
             var components = t.GameObject._components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is T && !components[i].IsDestroyed && components[i] is not Behaviour { IsActiveAndEnabled: false })
+                if (Handler<T>(components[i]) is not null)
                     return t.GameObject;
         }
         return null;
     }
+
+    private static T? Handler<T>(Component c) where T : class =>
+        c is T handler && !c.IsDestroyed && c is not Behaviour { IsActiveAndEnabled: false } ? handler : null;
 }
 
 /// <summary>The immediate-mode interface's state; this engine has no immediate-mode controls, so nothing is ever hot.</summary>

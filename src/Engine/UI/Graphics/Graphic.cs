@@ -79,20 +79,7 @@ public abstract class Graphic : Behaviour
     public RectTransform RectTransform => Transform as RectTransform ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>The nearest enabled canvas above or on this object.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                var components = t.GameObject._components;
-                for (var i = 0; i < components.Count; i++)
-                    if (components[i] is Canvas c && c.Enabled && !c.IsDestroyed)
-                        return c;
-            }
-            return null;
-        }
-    }
+    public Canvas? Canvas => Canvas.FindNearest(Transform);
 
     /// <summary>The alpha of the canvas groups above, multiplied.</summary>
     public float InheritedAlpha => CanvasGroup.Evaluate(GameObject).Alpha;
