@@ -258,6 +258,22 @@ public sealed class TextTests
         Assert.True(opaque > 200, $"{opaque} opaque pixels");
     }
 
+    [Fact]
+    public void Line_spacing_spreads_the_lines_and_huge_text_keeps_its_size_past_the_largest_glyph_image()
+    {
+        using var host = HeadlessHost.Start();
+        var text = Label(host, "first\nsecond", new Vector2(1000, 1000));
+        var single = text.Lines[0].Baseline - text.Lines[1].Baseline;
+        text.LineSpacing = 2f;
+        Assert.Equal(2 * single, text.Lines[0].Baseline - text.Lines[1].Baseline, 2);
+
+        text.Value = "H";
+        text.FontSize = GlyphAtlas.MaxPixelSize / 2f;
+        var half = text.GlyphQuads[0].Rect.Height;
+        text.FontSize = GlyphAtlas.MaxPixelSize * 1.5f;
+        Assert.Equal(3 * half, text.GlyphQuads[0].Rect.Height, 0);
+    }
+
     private static Text Label(HeadlessHost host, string value, Vector2 size)
     {
         var canvas = UiKit.Canvas();
