@@ -74,6 +74,41 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void A_button_tints_its_graphic_with_the_colour_of_each_state()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = UiKit.Canvas();
+        var image = UiKit.Image("Button", canvas.Transform, Vector2.Zero, new Vector2(300, 120));
+        var button = image.Add<Button>();
+        var colors = ColorBlock.Default with { HighlightedColor = Color.Yellow, PressedColor = Color.Red, SelectedColor = Color.Green, DisabledColor = Color.Blue };
+        button.Colors = colors;
+        var pointer = new TestPointer(host);
+
+        pointer.Hover(Centre);
+        host.RunFor(colors.FadeDuration / 2);
+        Assert.InRange(image.CanvasTint.B, 0.2f, 0.8f);
+        host.RunFor(colors.FadeDuration);
+        AssertColor(Color.Yellow, image.CanvasTint);
+        pointer.Press(Centre);
+        host.RunFor(0.2);
+        AssertColor(Color.Red, image.CanvasTint);
+        pointer.Release();
+        host.RunFor(0.2);
+        AssertColor(Color.Green, image.CanvasTint);
+        button.Interactable = false;
+        host.RunFor(0.2);
+        AssertColor(Color.Blue, image.CanvasTint);
+        pointer.Hover(new Vector2(10, 10));
+        button.Interactable = true;
+        host.RunFor(0.2);
+        AssertColor(Color.White, image.CanvasTint);
+    }
+
+    private static void AssertColor(Color expected, Color actual) =>
+        Assert.True(MathF.Abs(expected.R - actual.R) + MathF.Abs(expected.G - actual.G) + MathF.Abs(expected.B - actual.B) + MathF.Abs(expected.A - actual.A) < 1e-3f,
+            $"expected {expected}, got {actual}");
+
+    [Fact]
     public void Toggles_flip_on_click_and_a_group_keeps_one_on()
     {
         using var host = HeadlessHost.Start();
