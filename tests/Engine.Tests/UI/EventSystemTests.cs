@@ -283,6 +283,30 @@ public sealed class EventSystemTests
         Assert.NotEqual(clipped.GameObject, UiHitTesting.Raycast(new Vector2(540, 1560)));
     }
 
+    [Fact]
+    public void An_inverted_mask_inside_another_mask_cuts_its_hole_only_inside_the_outer_one()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = UiKit.Canvas();
+        var outer = UiKit.Image("Outer", canvas.Transform, Vector2.Zero, new Vector2(400, 400));
+        outer.Add<Mask>().ShowMaskGraphic = false;
+        outer.RaycastTarget = false;
+        var hole = UiKit.Image("Hole", outer.Transform, Vector2.Zero, new Vector2(100, 100));
+        var inverted = hole.Add<Mask>();
+        inverted.Inverted = true;
+        hole.RaycastTarget = false;
+        var shade = UiKit.Image("Shade", hole.Transform, Vector2.Zero, new Vector2(2000, 2000));
+
+        // Stencil bits: the outer mask's set, the hole's clear.
+        var material = host.Runtime.Service<UiSystem>().BuildDrawList().Single(i => i.Graphic == shade).Material;
+        Assert.Equal((int)StencilCompare.Equal, material.GetInt("_StencilComp"));
+        Assert.Equal(1, material.GetInt("_Stencil"));
+        Assert.Equal(3, material.GetInt("_StencilReadMask"));
+        Assert.Null(UiHitTesting.Raycast(Centre));
+        Assert.Equal(shade.GameObject, UiHitTesting.Raycast(Centre + new Vector2(150, 0)));
+        Assert.Null(UiHitTesting.Raycast(Centre + new Vector2(300, 0)));
+    }
+
     private sealed class InvertedStencilImage : Image
     {
         public override Material MaterialForRendering

@@ -107,9 +107,15 @@ public sealed class EventSystem : IRuntimeService
         {
             var mask = ui._maskNodes[n].Mask;
             var outside = mask.Inverted;
-            // The innermost mask's test follows the graphic's drawn stencil test, which an override may have turned around.
+            // The innermost mask's test follows the graphic's drawn stencil test, which an override may have turned around:
+            // "not equal", or "equal" to a reference without the innermost bit, passes outside it.
             if (first && item.Kind == UiDrawKind.Graphic)
-                outside = item.Material.GetInt(Graphic.StencilCompId) == (int)StencilCompare.NotEqual;
+            {
+                var m = item.Material;
+                var comp = m.GetInt(Graphic.StencilCompId);
+                outside = comp == (int)StencilCompare.NotEqual
+                    || (comp == (int)StencilCompare.Equal && m.GetInt(Graphic.StencilId) != m.GetInt(Graphic.StencilReadMaskId));
+            }
             var inside = mask.Graphic is { } mg ? mg.Raycast(point) : RectTransformUtility.RectangleContainsScreenPoint(mask.RectTransform, point);
             if (inside == outside)
                 return false;
