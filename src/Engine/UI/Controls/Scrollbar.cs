@@ -7,6 +7,12 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 {
     public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 
+    /// <summary>Seconds a track press is held before the handle pages again.</summary>
+    public const float RepeatDelay = 0.4f;
+
+    /// <summary>Seconds between further pages while a track press is held.</summary>
+    public const float RepeatInterval = 0.1f;
+
     [Serialized] private RectTransform? _handleRect;
     [Serialized] private ScrollbarDirection _direction;
     [Serialized] private float _value;
@@ -138,12 +144,6 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     }
 
     public void OnBeginDrag(PointerEventData eventData) => _paging = null;
-
-    /// <summary>Seconds a track press is held before the handle pages again.</summary>
-    public const float RepeatDelay = 0.4f;
-
-    /// <summary>Seconds between further pages while a track press is held.</summary>
-    public const float RepeatInterval = 0.1f;
 
     protected internal override void Update()
     {
