@@ -5,8 +5,8 @@ namespace Velloray.Engine.UI;
 /// <summary>
 /// The interface's pointer handling for one runtime. Early in each frame (pointer phase, before the scene's colliders)
 /// it hits the pointers against the interface's graphics from the top of the draw order down and sends press,
-/// release, click, drag and enter/exit events; a press that lands on the interface claims its pointer in
-/// <see cref="InputState"/> until released. It also holds the selected object.
+/// release, click, drag, enter/exit and wheel events; a pointer over the interface, or held by a press that landed
+/// on it, is claimed in <see cref="InputState"/> for the frame. It also holds the selected object.
 /// </summary>
 public sealed class EventSystem : IRuntimeService
 {
