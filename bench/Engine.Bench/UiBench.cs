@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Velloray.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Velloray.Engine.Bench;
 /// backdrop): each run is one frame with the pointer moving over it, the layout pass, the draw list and its geometry,
 /// as the window host would ask for them.
 /// </summary>
-public sealed class UiBench : IBenchmark
+public sealed class UiBench : IBenchmark, IBenchmarkCheck
 {
     private const int Rows = 75;
     private HeadlessHost? _host;
@@ -93,6 +94,13 @@ public sealed class UiBench : IBenchmark
         var items = _ui!.BuildDrawList();
         for (var i = 0; i < items.Count; i++)
             items[i].Graphic.GetGeometry();
+    }
+
+    public IEnumerable<string> Check()
+    {
+        var perFrame = MeasureAllocatedBytesPerFrame(1000);
+        yield return string.Create(CultureInfo.InvariantCulture,
+            $"{ElementCount} elements, steady frame: {perFrame} bytes per frame over 1000 frames{(perFrame == 0 ? "" : "  <-- the interface allocates")}");
     }
 
     public void Teardown()

@@ -176,8 +176,7 @@ public sealed class InputState : IRuntimeService
             if (!_pointers.TryGetValue(e.Id, out var p))
             {
                 _pointers[e.Id] = p = new Pointer { Id = e.Id, Position = e.Position, LastPosition = e.Position };
-                var at = _pointersInOrder.FindIndex(q => q.Id > e.Id);
-                _pointersInOrder.Insert(at < 0 ? _pointersInOrder.Count : at, p);
+                InsertInOrder(p);
             }
             var isEdge = e.Cancel ? p.Down : e.Down != p.Down;
             if (isEdge && !_edged.Add(e.Id))
@@ -200,6 +199,15 @@ public sealed class InputState : IRuntimeService
             if (isEdge && e.Down)
                 p.LastPosition = e.Position;
         }
+    }
+
+    // A loop, not a lambda: a lambda capturing the loop's event would cost an allocation on every event.
+    private void InsertInOrder(Pointer p)
+    {
+        var at = 0;
+        while (at < _pointersInOrder.Count && _pointersInOrder[at].Id < p.Id)
+            at++;
+        _pointersInOrder.Insert(at, p);
     }
 
     private void ApplyKeyEvents()

@@ -14,6 +14,9 @@ public sealed class GlyphAtlas
     private const int MaxHeight = 2048;
     private const int Padding = 1;
 
+    /// <summary>The largest pixel size a glyph image is drawn at; larger text scales that image up.</summary>
+    public const int MaxPixelSize = 512;
+
     private readonly Font _font;
     private readonly List<Texture2D> _pages = new();
     private readonly Dictionary<(int Glyph, int Size), AtlasGlyph> _glyphs = new();
@@ -37,7 +40,7 @@ public sealed class GlyphAtlas
     /// <summary>The image of a glyph at a whole pixel size, drawn now when it is new.</summary>
     public AtlasGlyph GetGlyph(int glyph, int pixelSize)
     {
-        pixelSize = Math.Clamp(pixelSize, 1, 512);
+        pixelSize = Math.Clamp(pixelSize, 1, MaxPixelSize);
         if (_glyphs.TryGetValue((glyph, pixelSize), out var found))
             return found;
         var (x0, y0, x1, y1) = _font.BitmapBox(glyph, pixelSize);

@@ -53,7 +53,8 @@ public sealed class RichTextParser
             }
             else
             {
-                codepoint = upperCase ? char.ToUpperInvariant(c) : c;
+                // Half of a pair (text cut in the middle of an emoji) shows as the replacement mark.
+                codepoint = char.IsSurrogate(c) ? 0xFFFD : upperCase ? char.ToUpperInvariant(c) : c;
                 i++;
             }
             Chars.Add(new StyledChar(codepoint, style));

@@ -105,9 +105,12 @@ public sealed class Canvas : Behaviour
     /// <summary>The screen rectangle the canvas covers, in pixels.</summary>
     public RectF PixelRect => RectTransform.WorldRect;
 
-    private Canvas? FindParentCanvas()
+    private Canvas? FindParentCanvas() => FindNearest(Transform.Parent);
+
+    /// <summary>The first enabled canvas on <paramref name="start"/> or above it.</summary>
+    internal static Canvas? FindNearest(Transform? start)
     {
-        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        for (var t = start; t is not null; t = t.Parent)
         {
             var components = t.GameObject._components;
             for (var i = 0; i < components.Count; i++)
@@ -133,11 +136,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
-    {
-        if (Runtime.HasCurrent)
-            Runtime.Current.TryService<UiSystem>()?.Unregister(this);
-    }
+    protected internal override void OnDisable() => UiSystem.Existing?.Unregister(this);
 
     /// <summary>Sizes a root canvas to the screen divided by the scale factor, centred, scaled back up to pixels.</summary>
     internal void FitToScreen()

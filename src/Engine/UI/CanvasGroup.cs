@@ -48,20 +48,24 @@ public sealed class CanvasGroup : Behaviour
         var alpha = 1f;
         bool interactable = true, blocks = true;
         for (var t = target.Transform; t is not null; t = t.Parent)
-        {
-            var components = t.GameObject._components;
-            var stop = false;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is CanvasGroup g && g.Counts)
-                {
-                    alpha *= g._alpha;
-                    interactable &= g._interactable;
-                    blocks &= g._blocksRaycasts;
-                    stop |= g._ignoreParentGroups;
-                }
-            if (stop)
+            if (OnObject(t.GameObject, ref alpha, ref interactable, ref blocks))
                 break;
-        }
         return (alpha, interactable, blocks);
+    }
+
+    /// <summary>Folds the groups on one object into the values; true when one of them cuts off the groups above.</summary>
+    internal static bool OnObject(GameObject go, ref float alpha, ref bool interactable, ref bool blocksRaycasts)
+    {
+        var components = go._components;
+        var stop = false;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup g && g.Counts)
+            {
+                alpha *= g._alpha;
+                interactable &= g._interactable;
+                blocksRaycasts &= g._blocksRaycasts;
+                stop |= g._ignoreParentGroups;
+            }
+        return stop;
     }
 }

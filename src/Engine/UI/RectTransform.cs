@@ -106,12 +106,15 @@ public sealed class RectTransform : Transform
     {
         if (corners is not { Length: >= 4 })
             throw new ArgumentException("Four corners are needed.", nameof(corners));
+        (corners[0], corners[1], corners[2], corners[3]) = WorldCornerPoints();
+    }
+
+    private (Vector3, Vector3, Vector3, Vector3) WorldCornerPoints()
+    {
         var r = Rect;
         var m = LocalToWorld;
-        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
-        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
-        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
-        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
+        return (Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m), Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m),
+            Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m), Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m));
     }
 
     /// <summary>Fills four corners in the rectangle's own space, in the same order as <see cref="GetWorldCorners"/>.</summary>
@@ -129,12 +132,7 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var r = Rect;
-            var m = LocalToWorld;
-            var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
-            var b = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
-            var c = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
-            var d = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
+            var (a, b, c, d) = WorldCornerPoints();
             var min = Vector2.Min(Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Min(new Vector2(c.X, c.Y), new Vector2(d.X, d.Y)));
             var max = Vector2.Max(Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Max(new Vector2(c.X, c.Y), new Vector2(d.X, d.Y)));
             return RectF.FromMinMax(min, max);
@@ -144,13 +142,9 @@ public sealed class RectTransform : Transform
     /// <summary>Sets the size along one axis, keeping the anchors (and the pivot's place).</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
-        var parentSize = ParentSize;
         var i = (int)axis;
         var delta = _sizeDelta;
-        if (i == 0)
-            delta.X = size - parentSize.X * (_anchorMax.X - _anchorMin.X);
-        else
-            delta.Y = size - parentSize.Y * (_anchorMax.Y - _anchorMin.Y);
+        delta[i] = size - ParentSize[i] * (_anchorMax[i] - _anchorMin[i]);
         SizeDelta = delta;
     }
 
@@ -159,19 +153,9 @@ public sealed class RectTransform : Transform
     {
         var axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
         var end = edge is Edge.Top or Edge.Right;
-        var anchor = end ? 1f : 0f;
-        if (axis == 0)
-        {
-            _anchorMin.X = _anchorMax.X = anchor;
-            _sizeDelta.X = size;
-            _anchoredPosition.X = end ? -inset - size * (1f - _pivot.X) : inset + size * _pivot.X;
-        }
-        else
-        {
-            _anchorMin.Y = _anchorMax.Y = anchor;
-            _sizeDelta.Y = size;
-            _anchoredPosition.Y = end ? -inset - size * (1f - _pivot.Y) : inset + size * _pivot.Y;
-        }
+        _anchorMin[axis] = _anchorMax[axis] = end ? 1f : 0f;
+        _sizeDelta[axis] = size;
+        _anchoredPosition[axis] = end ? -inset - size * (1f - _pivot[axis]) : inset + size * _pivot[axis];
         Apply();
     }
 

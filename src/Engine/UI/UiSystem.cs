@@ -19,7 +19,15 @@ public sealed class UiSystem : IRuntimeService
     internal readonly List<(Mask Mask, int Parent)> _maskNodes = new();
     private Runtime? _runtime;
 
-    private readonly record struct Segment(Canvas Canvas, int Order, int Sequence, int Start, int Count);
+    // Canvases drawn by a camera come first, by the camera's depth; overlay canvases (and camera canvases without a camera) after them.
+    private readonly record struct Segment(Canvas Canvas, bool Overlay, float CameraDepth, int Order, int Sequence, int Start, int Count)
+    {
+        public bool DrawsAfter(in Segment other) =>
+            Overlay != other.Overlay ? Overlay
+            : CameraDepth != other.CameraDepth ? CameraDepth > other.CameraDepth
+            : Order != other.Order ? Order > other.Order
+            : Sequence > other.Sequence;
+    }
 
     private readonly record struct Pending(Canvas Canvas, float Alpha, bool Blocks, bool HasClip, RectF Clip, int MaskNode, int Depth);
 
@@ -41,9 +49,12 @@ public sealed class UiSystem : IRuntimeService
         runtime.Service<EventSystem>();
     }
 
+    /// <summary>The running engine's interface when it has been made; a disabling component must not make one.</summary>
+    internal static UiSystem? Existing => Runtime.HasCurrent ? Runtime.Current.TryService<UiSystem>() : null;
+
     internal static void MarkLayoutChanged()
     {
-        if (Runtime.HasCurrent && Runtime.Current.TryService<UiSystem>() is { } ui)
+        if (Existing is { } ui)
             ui.LayoutVersion++;
     }
 
@@ -121,8 +132,9 @@ public sealed class UiSystem : IRuntimeService
     }
 
     /// <summary>
-    /// Every graphic to draw this frame, in order: root canvases (and nested canvases with their own sorting) by
-    /// sorting order, then hierarchy order within each; masks bracket their children.
+    /// Every graphic to draw this frame, in order: the canvases of cameras by camera depth, then the overlay canvases; among
+    /// them root canvases (and nested canvases with their own sorting) by sorting order, then hierarchy order within each;
+    /// masks bracket their children.
     /// </summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
     {
@@ -141,16 +153,19 @@ public sealed class UiSystem : IRuntimeService
         var sequence = 0;
         foreach (var root in _roots)
         {
+            var camera = root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.IsAlive() ? root.WorldCamera : null;
+            var overlay = camera is null;
+            var cameraDepth = camera?.Depth ?? 0f;
             var start = _work.Count;
             Emit(root.Transform, root, 1f, true, false, default, -1, 0, true);
-            _segments.Add(new Segment(root, root.SortingOrder, sequence++, start, _work.Count - start));
+            _segments.Add(new Segment(root, overlay, cameraDepth, root.SortingOrder, sequence++, start, _work.Count - start));
             // Nested canvases with their own sorting found on the way, and those found inside them.
             for (var p = 0; p < _pending.Count; p++)
             {
                 var n = _pending[p];
                 var s = _work.Count;
                 Emit(n.Canvas.Transform, n.Canvas, n.Alpha, n.Blocks, n.HasClip, n.Clip, n.MaskNode, n.Depth, true);
-                _segments.Add(new Segment(n.Canvas, n.Canvas.SortingOrder, sequence++, s, _work.Count - s));
+                _segments.Add(new Segment(n.Canvas, overlay, cameraDepth, n.Canvas.SortingOrder, sequence++, s, _work.Count - s));
             }
             _pending.Clear();
         }
@@ -159,7 +174,7 @@ public sealed class UiSystem : IRuntimeService
         {
             var s = _segments[i];
             var j = i - 1;
-            while (j >= 0 && (_segments[j].Order > s.Order || (_segments[j].Order == s.Order && _segments[j].Sequence > s.Sequence)))
+            while (j >= 0 && _segments[j].DrawsAfter(s))
             {
                 _segments[j + 1] = _segments[j];
                 j--;
@@ -181,9 +196,10 @@ public sealed class UiSystem : IRuntimeService
         Graphic? graphic = null;
         Mask? mask = null;
         RectMask2D? rectMask = null;
-        var stopGroups = false;
         var groupAlpha = 1f;
         var groupBlocks = true;
+        var groupInteractable = true;
+        var stopGroups = CanvasGroup.OnObject(go, ref groupAlpha, ref groupInteractable, ref groupBlocks);
         for (var i = 1; i < components.Count; i++)
         {
             switch (components[i])
@@ -196,11 +212,6 @@ public sealed class UiSystem : IRuntimeService
                         _pending.Add(new Pending(c, alpha, blocks, hasClip, clip, maskNode, depth));
                         return;
                     }
-                    break;
-                case CanvasGroup g when g.Counts:
-                    groupAlpha *= g.Alpha;
-                    groupBlocks &= g.BlocksRaycasts;
-                    stopGroups |= g.IgnoreParentGroups;
                     break;
                 case Graphic gr when graphic is null && gr.IsActiveAndEnabled:
                     graphic = gr;
@@ -227,19 +238,7 @@ public sealed class UiSystem : IRuntimeService
             mask = null;
 
         if (graphic is not null)
-            _work.Add(new UiDrawItem
-            {
-                Kind = mask is null ? UiDrawKind.Graphic : UiDrawKind.MaskBegin,
-                Graphic = graphic,
-                Canvas = group,
-                Material = graphic.MaterialForRendering,
-                GroupAlpha = alpha,
-                HasClip = hasClip,
-                ClipRect = clip,
-                StencilDepth = depth,
-                BlocksRaycasts = blocks,
-                MaskNode = maskNode,
-            });
+            _work.Add(Item(mask is null ? UiDrawKind.Graphic : UiDrawKind.MaskBegin, graphic.MaterialForRendering, blocks));
 
         var childMaskNode = maskNode;
         var childDepth = depth;
@@ -262,19 +261,21 @@ public sealed class UiSystem : IRuntimeService
             Emit(children[i], group, alpha, blocks, childHasClip, childClip, childMaskNode, childDepth, false);
 
         if (mask is not null)
-            _work.Add(new UiDrawItem
-            {
-                Kind = UiDrawKind.MaskEnd,
-                Graphic = graphic!,
-                Canvas = group,
-                Material = mask.UnmaskMaterial(graphic!.Material),
-                GroupAlpha = alpha,
-                HasClip = hasClip,
-                ClipRect = clip,
-                StencilDepth = depth,
-                BlocksRaycasts = false,
-                MaskNode = maskNode,
-            });
+            _work.Add(Item(UiDrawKind.MaskEnd, mask.UnmaskMaterial(graphic!.Material), false));
+
+        UiDrawItem Item(UiDrawKind kind, Material material, bool blocksRaycasts) => new()
+        {
+            Kind = kind,
+            Graphic = graphic!,
+            Canvas = group,
+            Material = material,
+            GroupAlpha = alpha,
+            HasClip = hasClip,
+            ClipRect = clip,
+            StencilDepth = depth,
+            BlocksRaycasts = blocksRaycasts,
+            MaskNode = maskNode,
+        };
     }
 
     private static RectF Intersect(RectF a, RectF b)

@@ -74,6 +74,41 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void A_button_tints_its_graphic_with_the_colour_of_each_state()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = UiKit.Canvas();
+        var image = UiKit.Image("Button", canvas.Transform, Vector2.Zero, new Vector2(300, 120));
+        var button = image.Add<Button>();
+        var colors = ColorBlock.Default with { HighlightedColor = Color.Yellow, PressedColor = Color.Red, SelectedColor = Color.Green, DisabledColor = Color.Blue };
+        button.Colors = colors;
+        var pointer = new TestPointer(host);
+
+        pointer.Hover(Centre);
+        host.RunFor(colors.FadeDuration / 2);
+        Assert.InRange(image.CanvasTint.B, 0.2f, 0.8f);
+        host.RunFor(colors.FadeDuration);
+        AssertColor(Color.Yellow, image.CanvasTint);
+        pointer.Press(Centre);
+        host.RunFor(0.2);
+        AssertColor(Color.Red, image.CanvasTint);
+        pointer.Release();
+        host.RunFor(0.2);
+        AssertColor(Color.Green, image.CanvasTint);
+        button.Interactable = false;
+        host.RunFor(0.2);
+        AssertColor(Color.Blue, image.CanvasTint);
+        pointer.Hover(new Vector2(10, 10));
+        button.Interactable = true;
+        host.RunFor(0.2);
+        AssertColor(Color.White, image.CanvasTint);
+    }
+
+    private static void AssertColor(Color expected, Color actual) =>
+        Assert.True(MathF.Abs(expected.R - actual.R) + MathF.Abs(expected.G - actual.G) + MathF.Abs(expected.B - actual.B) + MathF.Abs(expected.A - actual.A) < 1e-3f,
+            $"expected {expected}, got {actual}");
+
+    [Fact]
     public void Toggles_flip_on_click_and_a_group_keeps_one_on()
     {
         using var host = HeadlessHost.Start();
@@ -201,17 +236,115 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void The_wheel_over_a_list_scrolls_it_by_steps_stops_its_glide_and_stays_inside_its_ends()
+    {
+        using var host = HeadlessHost.Start();
+        var scroll = MakeList(out var content);
+        var input = host.Runtime.Service<InputState>();
+        var pointer = new TestPointer(host);
+        pointer.Hover(Centre);
+
+        // Toward the user: further down the list.
+        input.AddScroll(-2f);
+        host.RunFrames(1);
+        Assert.Equal(2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 1);
+
+        scroll.Velocity = new Vector2(0, 3000);
+        input.AddScroll(1f);
+        host.RunFrames(1);
+        Assert.Equal(scroll.ScrollSensitivity, content.AnchoredPosition.Y, 1);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+
+        // Away from the user past the top: the list stops at its top, with no spring.
+        input.AddScroll(5f);
+        host.RunFrames(1);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+        host.RunFor(0.5);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+
+        input.AddScroll(-100f);
+        host.RunFrames(1);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+
+        // Off the list the wheel does nothing to it.
+        var bottom = content.AnchoredPosition.Y;
+        pointer.Hover(new Vector2(20, 20));
+        input.AddScroll(3f);
+        host.RunFrames(1);
+        Assert.Equal(bottom, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_row_scrolls_sideways_with_the_wheel()
+    {
+        using var host = HeadlessHost.Start();
+        var scroll = MakeList(out var content);
+        scroll.Vertical = false;
+        scroll.Horizontal = true;
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = new Vector2(2000, 400);
+        new TestPointer(host).Hover(Centre);
+
+        host.Runtime.Service<InputState>().AddScroll(-1f);
+        host.RunFrames(1);
+        Assert.Equal(-scroll.ScrollSensitivity, content.AnchoredPosition.X, 1);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+    }
+
+    private static Scrollbar MakeBar(ScrollRect scroll, out RectTransform handle)
+    {
+        var track = UiKit.Image("Bar", scroll.Transform.Parent!, new Vector2(210, 0), new Vector2(20, 400));
+        var bar = track.Add<Scrollbar>();
+        handle = RectTransform.Create("Handle", track.Transform);
+        handle.SizeDelta = Vector2.Zero;
+        handle.GameObject.AddComponent<Image>();
+        bar.HandleRect = handle;
+        bar.Direction = Scrollbar.ScrollbarDirection.BottomToTop;
+        scroll.VerticalScrollbar = bar;
+        return bar;
+    }
+
+    [Fact]
+    public void Pressing_the_track_pages_toward_the_pointer_while_held_and_grabbing_the_handle_does_not_jump()
+    {
+        using var host = HeadlessHost.Start();
+        var scroll = MakeList(out _);
+        var bar = MakeBar(scroll, out var handle);
+        host.RunFrames(1);
+        // Track x 740..760, y 760..1160; the handle (a fifth of it) starts at the top; a page is a quarter of the value.
+        var pointer = new TestPointer(host);
+
+        pointer.Press(new Vector2(750, 770));
+        Assert.Equal(0.75f, bar.Value, 3);
+        Assert.Equal(0.75f, scroll.VerticalNormalizedPosition, 3);
+        host.RunFor(Scrollbar.RepeatDelay - 0.05);
+        Assert.Equal(0.75f, bar.Value, 3);
+        host.RunFor(0.1);
+        Assert.Equal(0.5f, bar.Value, 3);
+        host.RunFor(1);
+        // Paging stops once the handle covers the pointer.
+        Assert.Equal(0f, bar.Value, 3);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(handle, pointer.Position));
+        pointer.Release();
+
+        pointer.Press(new Vector2(750, 1000));
+        Assert.Equal(0.25f, bar.Value, 3);
+        pointer.Release();
+
+        bar.Value = 0.5f;
+        pointer.Press(new Vector2(750, 975));
+        Assert.Equal(0.5f, bar.Value, 3);
+        pointer.MoveTo(new Vector2(750, 1035), frames: 3);
+        Assert.Equal(0.5f + 60f / 320f, bar.Value, 3);
+        pointer.Release();
+    }
+
+    [Fact]
     public void A_scrollbar_moves_the_list_and_follows_it()
     {
         using var host = HeadlessHost.Start();
         var scroll = MakeList(out _);
-        var track = UiKit.Image("Bar", scroll.Transform, new Vector2(210, 0), new Vector2(20, 400));
-        var bar = track.Add<Scrollbar>();
-        var handle = RectTransform.Create("Handle", track.Transform);
-        handle.SizeDelta = Vector2.Zero;
-        bar.HandleRect = handle;
-        bar.Direction = Scrollbar.ScrollbarDirection.BottomToTop;
-        scroll.VerticalScrollbar = bar;
+        var bar = MakeBar(scroll, out _);
         host.RunFrames(1);
         Assert.Equal(0.2f, bar.Size, 3);
         Assert.Equal(1f, bar.Value, 3);

@@ -54,6 +54,68 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Canvases_of_a_camera_lie_under_the_overlay_canvases_whatever_their_sorting_order()
+    {
+        using var host = HeadlessHost.Start();
+        var near = new GameObject("Near camera").AddComponent<Camera>();
+        near.Depth = 1;
+        var far = new GameObject("Far camera").AddComponent<Camera>();
+        var overlay = UiKit.Canvas("Overlay", sortingOrder: -5);
+        var onNear = UiKit.Canvas("On near", sortingOrder: 50);
+        onNear.RenderMode = RenderMode.ScreenSpaceCamera;
+        onNear.WorldCamera = near;
+        var onFar = UiKit.Canvas("On far", sortingOrder: 100);
+        onFar.RenderMode = RenderMode.ScreenSpaceCamera;
+        onFar.WorldCamera = far;
+        var a = UiKit.Image("A", overlay.Transform, Vector2.Zero, new Vector2(100, 100));
+        var b = UiKit.Image("B", onNear.Transform, Vector2.Zero, new Vector2(300, 300));
+        var c = UiKit.Image("C", onFar.Transform, Vector2.Zero, new Vector2(500, 500));
+
+        var drawn = host.Runtime.Service<UiSystem>().BuildDrawList().Select(i => i.Graphic).ToArray();
+        Assert.Equal<Graphic>([c, b, a], drawn);
+        Assert.Equal(a.GameObject, UiHitTesting.Raycast(Centre));
+        Assert.Equal(b.GameObject, UiHitTesting.Raycast(Centre + new Vector2(120, 0)));
+
+        // Without its camera a camera canvas is drawn as an overlay.
+        onFar.WorldCamera = null;
+        Assert.Equal(c.GameObject, UiHitTesting.Raycast(Centre));
+    }
+
+    [Fact]
+    public void The_scene_colliders_never_see_a_pointer_over_the_interface()
+    {
+        using var host = HeadlessHost.Start();
+        Physics.PhysicsScene.MainCamera(new Vector3(0, 0, -10));
+        var box = Physics.PhysicsScene.Box("Box", Vector3.Zero, size: 2f);
+        var calls = new List<string>();
+        box.GameObject.AddComponent<Physics.CallbackRecorder>().Calls = calls;
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Image("Button", canvas.Transform, Vector2.Zero, new Vector2(200, 200)).Add<Button>();
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        var corner = UiKit.Image("Corner", canvas.Transform, Vector2.Zero, new Vector2(50, 50)).RectTransform;
+        corner.AnchorMin = corner.AnchorMax = Vector2.Zero;
+        var pointer = new TestPointer(host);
+        // Before the window reports the mouse, it is over nothing.
+        host.RunFrames(1);
+        Assert.False(EventSystem.Current.IsPointerOverGameObject());
+
+        pointer.Hover(Centre);
+        pointer.Tap(Centre);
+        Assert.Equal(1, clicks);
+        Assert.Empty(calls);
+
+        // Beside the button, over the box; then a press there dragged onto the button leaves the box.
+        pointer.Hover(Centre + new Vector2(0, 140));
+        Assert.Equal(["Box.Enter"], calls);
+        pointer.Press(Centre + new Vector2(0, 140));
+        pointer.MoveTo(Centre);
+        pointer.Release();
+        Assert.Equal(["Box.Enter", "Box.Press", "Box.Exit", "Box.Release"], calls);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_tap_on_a_button_clicks_it_selects_it_and_claims_the_pointer()
     {
         using var host = HeadlessHost.Start();
@@ -219,6 +281,30 @@ public sealed class EventSystemTests
         RectLayoutTests.AssertRect(new RectF(390, 1410, 300, 100), item.ClipRect);
         Assert.Equal(clipped.GameObject, UiHitTesting.Raycast(new Vector2(540, 1460)));
         Assert.NotEqual(clipped.GameObject, UiHitTesting.Raycast(new Vector2(540, 1560)));
+    }
+
+    [Fact]
+    public void An_inverted_mask_inside_another_mask_cuts_its_hole_only_inside_the_outer_one()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = UiKit.Canvas();
+        var outer = UiKit.Image("Outer", canvas.Transform, Vector2.Zero, new Vector2(400, 400));
+        outer.Add<Mask>().ShowMaskGraphic = false;
+        outer.RaycastTarget = false;
+        var hole = UiKit.Image("Hole", outer.Transform, Vector2.Zero, new Vector2(100, 100));
+        var inverted = hole.Add<Mask>();
+        inverted.Inverted = true;
+        hole.RaycastTarget = false;
+        var shade = UiKit.Image("Shade", hole.Transform, Vector2.Zero, new Vector2(2000, 2000));
+
+        // Stencil bits: the outer mask's set, the hole's clear.
+        var material = host.Runtime.Service<UiSystem>().BuildDrawList().Single(i => i.Graphic == shade).Material;
+        Assert.Equal((int)StencilCompare.Equal, material.GetInt("_StencilComp"));
+        Assert.Equal(1, material.GetInt("_Stencil"));
+        Assert.Equal(3, material.GetInt("_StencilReadMask"));
+        Assert.Null(UiHitTesting.Raycast(Centre));
+        Assert.Equal(shade.GameObject, UiHitTesting.Raycast(Centre + new Vector2(150, 0)));
+        Assert.Null(UiHitTesting.Raycast(Centre + new Vector2(300, 0)));
     }
 
     private sealed class InvertedStencilImage : Image

@@ -46,8 +46,53 @@ public sealed class ImageGeometryTests
         }
     }
 
+    [Theory]
+    // A tenth of a fill, in fractions of the rectangle: clockwise it covers the point by its start edge (a), counter-clockwise
+    // the point by the other edge (b).
+    [InlineData(Image.FillMethodType.Radial90, Image.Origin.BottomLeft, 0.02f, 0.9f, 0.9f, 0.02f)]
+    [InlineData(Image.FillMethodType.Radial90, Image.Origin.TopLeft, 0.9f, 0.98f, 0.02f, 0.1f)]
+    [InlineData(Image.FillMethodType.Radial90, Image.Origin.TopRight, 0.98f, 0.1f, 0.1f, 0.98f)]
+    [InlineData(Image.FillMethodType.Radial90, Image.Origin.BottomRight, 0.1f, 0.02f, 0.98f, 0.9f)]
+    [InlineData(Image.FillMethodType.Radial180, Image.Origin.Radial180Bottom, 0.02f, 0.05f, 0.98f, 0.05f)]
+    [InlineData(Image.FillMethodType.Radial180, Image.Origin.Radial180Left, 0.05f, 0.98f, 0.05f, 0.02f)]
+    [InlineData(Image.FillMethodType.Radial180, Image.Origin.Radial180Top, 0.98f, 0.95f, 0.02f, 0.95f)]
+    [InlineData(Image.FillMethodType.Radial180, Image.Origin.Radial180Right, 0.95f, 0.02f, 0.95f, 0.98f)]
+    [InlineData(Image.FillMethodType.Radial360, Image.Origin.Radial360Bottom, 0.45f, 0.02f, 0.55f, 0.02f)]
+    [InlineData(Image.FillMethodType.Radial360, Image.Origin.Radial360Right, 0.98f, 0.45f, 0.98f, 0.55f)]
+    [InlineData(Image.FillMethodType.Radial360, Image.Origin.Radial360Top, 0.55f, 0.98f, 0.45f, 0.98f)]
+    [InlineData(Image.FillMethodType.Radial360, Image.Origin.Radial360Left, 0.02f, 0.55f, 0.02f, 0.45f)]
+    public void A_radial_fill_starts_at_its_origin_and_turns_in_its_direction(Image.FillMethodType method, int origin, float ax, float ay, float bx, float by)
+    {
+        using var host = HeadlessHost.Start();
+        var image = Filled(host, method, origin, 0.1f);
+        var a = new Vector2(-100 + 200 * ax, -50 + 100 * ay);
+        var b = new Vector2(-100 + 200 * bx, -50 + 100 * by);
+        Assert.True(Covers(image.GetGeometry(), a));
+        Assert.False(Covers(image.GetGeometry(), b));
+        image.FillClockwise = false;
+        Assert.True(Covers(image.GetGeometry(), b));
+        Assert.False(Covers(image.GetGeometry(), a));
+    }
+
+    private static bool Covers(UiGeometry geometry, Vector2 p)
+    {
+        static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+        for (var k = 0; k < geometry.PartCount; k++)
+        {
+            var part = geometry[k];
+            for (var i = 0; i + 2 < part.Indices.Count; i += 3)
+            {
+                var (a, b, c) = (part.Vertices[part.Indices[i]].Position, part.Vertices[part.Indices[i + 1]].Position, part.Vertices[part.Indices[i + 2]].Position);
+                float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
+                if (!((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0)))
+                    return true;
+            }
+        }
+        return false;
+    }
+
     [Fact]
-    public void A_radial_fill_starts_at_its_origin_and_turns_in_its_direction()
+    public void A_radial_fill_of_a_quarter_from_the_bottom_covers_one_corner_quarter()
     {
         using var host = HeadlessHost.Start();
         // From the bottom, a quarter turn clockwise covers the lower-left quarter of the square around the centre.

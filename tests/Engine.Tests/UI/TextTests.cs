@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Velloray.Engine.UI;
 
 namespace Velloray.Engine.Tests.UI;
@@ -39,6 +40,14 @@ public sealed class TextTests
                 missing.Add($"U+{cp:X4}");
         }
         Assert.True(missing.Count == 0, language + " lacks " + string.Join(", ", missing));
+
+        // And each of them draws: a glyph image with coverage, none of them the missing-glyph box.
+        using var host = HeadlessHost.Start();
+        var text = Label(host, sentence, new Vector2(1000, 1000));
+        var visible = sentence.EnumerateRunes().Count(r => !Rune.IsWhiteSpace(r));
+        Assert.Equal(visible, text.Glyphs.Count);
+        Assert.All(text.Glyphs, g => Assert.NotEqual(0, g.GlyphIndex));
+        Assert.Equal(visible, text.GlyphQuads.Count);
     }
 
     [Fact]
@@ -83,6 +92,11 @@ public sealed class TextTests
 
         text.Value = "<foo>x</foo> a < b </i>c<size=abc>d<color=red>e<color=#12>f<b";
         Assert.Equal("<foo>x</foo> a < b </i>c<size=abc>d<color=red>e<color=#12>f<b", text.VisibleText);
+
+        // Half of a surrogate pair, as a cut string leaves it, shows as the replacement mark.
+        text.Value = "ab\ud83d";
+        Assert.Equal("ab\uFFFD", text.VisibleText);
+        Assert.Equal(3, text.GlyphQuads.Count);
 
         text.Value = "<b>open to the end";
         Assert.True(text.Styles[text.StyledChars[^1].Style].Bold);
@@ -242,6 +256,22 @@ public sealed class TextTests
             for (var x = (int)(q.UvMin.X * page.Width); x < (int)(q.UvMax.X * page.Width); x++)
                 opaque += page.GetPixel32(x, y).A > 200 ? 1 : 0;
         Assert.True(opaque > 200, $"{opaque} opaque pixels");
+    }
+
+    [Fact]
+    public void Line_spacing_spreads_the_lines_and_huge_text_keeps_its_size_past_the_largest_glyph_image()
+    {
+        using var host = HeadlessHost.Start();
+        var text = Label(host, "first\nsecond", new Vector2(1000, 1000));
+        var single = text.Lines[0].Baseline - text.Lines[1].Baseline;
+        text.LineSpacing = 2f;
+        Assert.Equal(2 * single, text.Lines[0].Baseline - text.Lines[1].Baseline, 2);
+
+        text.Value = "H";
+        text.FontSize = GlyphAtlas.MaxPixelSize / 2f;
+        var half = text.GlyphQuads[0].Rect.Height;
+        text.FontSize = GlyphAtlas.MaxPixelSize * 1.5f;
+        Assert.Equal(3 * half, text.GlyphQuads[0].Rect.Height, 0);
     }
 
     private static Text Label(HeadlessHost host, string value, Vector2 size)

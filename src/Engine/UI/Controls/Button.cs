@@ -25,7 +25,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (!IsActiveAndEnabled || !IsInteractable())
             return;
-        Invoke(Clicked, "click", Name);
+        ControlEvents.Raise(Clicked, "click", Name);
         _onClick.Invoke();
     }
 }

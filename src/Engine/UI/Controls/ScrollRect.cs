@@ -7,7 +7,7 @@ namespace Velloray.Engine.UI;
 /// Positions are in the viewport's space; <see cref="NormalizedPosition"/> is 0..1 along each scrollable axis
 /// (0 the left or bottom end). Time is unscaled.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementKind { Unrestricted, Elastic, Clamped }
 
@@ -19,6 +19,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     [Serialized] private float _elasticity = 0.1f;
     [Serialized] private bool _inertia = true;
     [Serialized] private float _decelerationRate = 0.135f;
+    [Serialized] private float _scrollSensitivity = 100f;
     [Serialized] private Scrollbar? _horizontalScrollbar;
     [Serialized] private Scrollbar? _verticalScrollbar;
 
@@ -77,6 +78,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     /// <summary>The share of speed kept after one second.</summary>
     public float DecelerationRate { get => _decelerationRate; set => _decelerationRate = value; }
+
+    /// <summary>Content units one notch of the mouse wheel moves.</summary>
+    public float ScrollSensitivity { get => _scrollSensitivity; set => _scrollSensitivity = value; }
 
     /// <summary>Content units per second.</summary>
     public Vector2 Velocity { get => _velocity; set => _velocity = value; }
@@ -273,23 +277,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         {
             UpdateScrollbars();
             var normalized = NormalizedPosition;
-            Invoke(ValueChanged, normalized);
+            ControlEvents.Raise(ValueChanged, normalized, "scroll", Name);
             _onValueChanged.Invoke(normalized);
             _prevPosition = _content.AnchoredPosition;
             _prevViewBounds = _viewBounds;
             _prevContentBounds = _contentBounds;
-        }
-    }
-
-    private void Invoke(Action<Vector2>? action, Vector2 value)
-    {
-        try
-        {
-            action?.Invoke(value);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "scroll of " + Name);
         }
     }
 
@@ -350,6 +342,23 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>The wheel moves the content a step (the vertical axis first); turning it away from the user goes back toward the
+    /// start, the top of a list or the left of a row. A step stops any glide and never pulls an edge into the view.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        var wheel = eventData.ScrollDelta.Y;
+        if (!IsActiveAndEnabled || _content is null || _dragging || wheel == 0f)
+            return;
+        UpdateBounds();
+        var step = wheel * _scrollSensitivity;
+        var delta = _vertical ? new Vector2(0f, -step) : _horizontal ? new Vector2(step, 0f) : Vector2.Zero;
+        var position = _content.AnchoredPosition + delta;
+        if (_movementType != MovementKind.Unrestricted)
+            position += CalculateOffset(position - _content.AnchoredPosition);
+        _velocity = Vector2.Zero;
+        SetContentAnchoredPosition(position);
+    }
 
     private void SetBar(ref Scrollbar? field, Scrollbar? value, Action<float> handler)
     {

@@ -7,6 +7,12 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 {
     public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 
+    /// <summary>Seconds a track press is held before the handle pages again.</summary>
+    public const float RepeatDelay = 0.4f;
+
+    /// <summary>Seconds between further pages while a track press is held.</summary>
+    public const float RepeatInterval = 0.1f;
+
     [Serialized] private RectTransform? _handleRect;
     [Serialized] private ScrollbarDirection _direction;
     [Serialized] private float _value;
@@ -14,6 +20,8 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     [Serialized] private int _numberOfSteps;
 
     private Vector2 _offset;
+    private PointerEventData? _paging;
+    private float _pageTimer;
 
     private Scrollbar() { }
 
@@ -64,9 +72,9 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
-    private int AxisIndex => _direction is ScrollbarDirection.LeftToRight or ScrollbarDirection.RightToLeft ? 0 : 1;
+    private int AxisIndex => HandleTrack.Axis((int)_direction);
 
-    private bool Reversed => _direction is ScrollbarDirection.RightToLeft or ScrollbarDirection.TopToBottom;
+    private bool Reversed => HandleTrack.Reversed((int)_direction);
 
     private RectTransform? Track => _handleRect?.Parent as RectTransform;
 
@@ -81,7 +89,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         if (notify)
         {
             var value = Value;
-            Invoke(ValueChanged, value, "value change", Name);
+            ControlEvents.Raise(ValueChanged, value, "value change", Name);
             _onValueChanged.Invoke(value);
         }
     }
@@ -111,35 +119,63 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
     private void UpdateDrag(PointerEventData eventData)
     {
-        if (Track is not { } track || !RectTransformUtility.ScreenPointToLocalPointInRectangle(track, eventData.Position, null, out var local))
-            return;
-        var axis = AxisIndex;
-        var r = track.Rect;
-        var remaining = r.Size[axis] * (1f - _size);
-        if (remaining <= 0f)
-            return;
-        var handleStart = local[axis] - _offset[axis] - r.Min[axis] - r.Size[axis] * _size * 0.5f;
-        var t = handleStart / remaining;
-        Value = Reversed ? 1f - t : t;
+        if (HandleTrack.Fraction(Track, eventData.Position, AxisIndex, _offset, _size) is { } t)
+            Value = Reversed ? 1f - t : t;
     }
 
+    /// <summary>A press on the handle grabs it; a press on the track beside it moves the handle a page toward the pointer,
+    /// and again every <see cref="RepeatInterval"/> seconds while held, until the handle reaches the pointer.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (!IsActiveAndEnabled || !IsInteractable())
             return;
-        _offset = Vector2.Zero;
-        if (_handleRect.IsAlive() && RectTransformUtility.RectangleContainsScreenPoint(_handleRect!, eventData.Position)
-            && RectTransformUtility.ScreenPointToLocalPointInRectangle(_handleRect!, eventData.Position, null, out var inHandle))
-            _offset = inHandle - _handleRect!.Rect.Center;
-        else
-            UpdateDrag(eventData);
+        if (HandleTrack.TryGrab(_handleRect, eventData.Position, out _offset))
+            return;
+        _paging = eventData;
+        _pageTimer = RepeatDelay;
+        PageTowardPointer();
     }
 
-    public void OnBeginDrag(PointerEventData eventData) { }
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        _paging = null;
+    }
+
+    public void OnBeginDrag(PointerEventData eventData) => _paging = null;
+
+    protected internal override void Update()
+    {
+        base.Update();
+        if (_paging is null)
+            return;
+        if (!IsInteractable())
+        {
+            _paging = null;
+            return;
+        }
+        _pageTimer -= Time.UnscaledDeltaTime;
+        if (_pageTimer > 0f)
+            return;
+        _pageTimer += RepeatInterval;
+        PageTowardPointer();
+    }
+
+    // A page is one view's worth of the value: the handle's length against the travel left to it.
+    private void PageTowardPointer()
+    {
+        var position = _paging!.Position;
+        if (!_handleRect.IsAlive() || RectTransformUtility.RectangleContainsScreenPoint(_handleRect!, position)
+            || HandleTrack.Fraction(Track, position, AxisIndex, Vector2.Zero, _size) is not { } t)
+            return;
+        var page = _size < 1f ? _size / (1f - _size) : 1f;
+        Value += (Reversed ? 1f - t : t) > Value ? page : -page;
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
+        _paging = null;
         if (IsActiveAndEnabled && IsInteractable())
             UpdateDrag(eventData);
     }
@@ -150,5 +186,11 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     {
         base.OnEnable();
         UpdateVisuals();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        _paging = null;
     }
 }

@@ -176,28 +176,4 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     /// <summary>Makes this control the event system's selected object.</summary>
     public void Select() => EventSystem.Current.SetSelectedGameObject(GameObject);
-
-    private protected static void Invoke(Action? action, string what, string name)
-    {
-        try
-        {
-            action?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, what + " of " + name);
-        }
-    }
-
-    private protected static void Invoke<T>(Action<T>? action, T value, string what, string name)
-    {
-        try
-        {
-            action?.Invoke(value);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, what + " of " + name);
-        }
-    }
 }

@@ -81,11 +81,9 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
-    private Axis SliderAxis => _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? Axis.Horizontal : Axis.Vertical;
+    private int AxisIndex => HandleTrack.Axis((int)_direction);
 
-    private enum Axis { Horizontal, Vertical }
-
-    private bool Reversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    private bool Reversed => HandleTrack.Reversed((int)_direction);
 
     private void Set(float input, bool notify)
     {
@@ -100,7 +98,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         UpdateVisuals();
         if (notify)
         {
-            Invoke(ValueChanged, v, "value change", Name);
+            ControlEvents.Raise(ValueChanged, v, "value change", Name);
             _onValueChanged.Invoke(v);
         }
     }
@@ -108,7 +106,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private void UpdateVisuals()
     {
         var n = NormalizedValue;
-        var axis = (int)SliderAxis;
+        var axis = AxisIndex;
         if (_fillRect.IsAlive())
         {
             Vector2 min = Vector2.Zero, max = Vector2.One;
@@ -133,13 +131,9 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private void UpdateDrag(PointerEventData eventData)
     {
-        if (ClickRect is not { } rect || rect.Size[(int)SliderAxis] <= 0f)
+        if (HandleTrack.Fraction(ClickRect, eventData.Position, AxisIndex, _offset, 0f) is not { } f)
             return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, eventData.Position, null, out var local))
-            return;
-        var axis = (int)SliderAxis;
-        var r = rect.Rect;
-        var t = Math.Clamp((local[axis] - _offset[axis] - r.Min[axis]) / r.Size[axis], 0f, 1f);
+        var t = Math.Clamp(f, 0f, 1f);
         NormalizedValue = Reversed ? 1f - t : t;
     }
 
@@ -148,12 +142,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         base.OnPointerDown(eventData);
         if (!IsActiveAndEnabled || !IsInteractable())
             return;
-        _offset = Vector2.Zero;
         // Grabbing the handle keeps it under the finger instead of jumping its centre there.
-        if (_handleRect.IsAlive() && RectTransformUtility.RectangleContainsScreenPoint(_handleRect!, eventData.Position)
-            && RectTransformUtility.ScreenPointToLocalPointInRectangle(_handleRect!, eventData.Position, null, out var inHandle))
-            _offset = inHandle - _handleRect!.Rect.Center;
-        else
+        if (!HandleTrack.TryGrab(_handleRect, eventData.Position, out _offset))
             UpdateDrag(eventData);
     }
 

@@ -68,7 +68,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowGraphic(false);
         if (notify)
         {
-            Invoke(ValueChanged, value, "value change", Name);
+            ControlEvents.Raise(ValueChanged, value, "value change", Name);
             _onValueChanged.Invoke(value);
         }
     }

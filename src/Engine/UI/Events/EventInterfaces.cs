@@ -30,6 +30,9 @@ public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventDa
 /// <summary>The pointer was released after dragging this object.</summary>
 public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
 
+/// <summary>The mouse wheel turned while the pointer was over this object or a child.</summary>
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
+
 /// <summary>This object became the event system's selected object.</summary>
 public interface ISelectHandler : IEventSystemHandler { void OnSelect(PointerEventData? eventData); }
 

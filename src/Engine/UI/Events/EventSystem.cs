@@ -5,8 +5,8 @@ namespace Velloray.Engine.UI;
 /// <summary>
 /// The interface's pointer handling for one runtime. Early in each frame (pointer phase, before the scene's colliders)
 /// it hits the pointers against the interface's graphics from the top of the draw order down and sends press,
-/// release, click, drag and enter/exit events; a press that lands on the interface claims its pointer in
-/// <see cref="InputState"/> until released. It also holds the selected object.
+/// release, click, drag, enter/exit and wheel events; a pointer over the interface, or held by a press that landed
+/// on it, is claimed in <see cref="InputState"/> for the frame. It also holds the selected object.
 /// </summary>
 public sealed class EventSystem : IRuntimeService
 {
@@ -107,9 +107,15 @@ public sealed class EventSystem : IRuntimeService
         {
             var mask = ui._maskNodes[n].Mask;
             var outside = mask.Inverted;
-            // The innermost mask's test follows the graphic's drawn stencil test, which an override may have turned around.
+            // The innermost mask's test follows the graphic's drawn stencil test, which an override may have turned around:
+            // "not equal", or "equal" to a reference without the innermost bit, passes outside it.
             if (first && item.Kind == UiDrawKind.Graphic)
-                outside = item.Material.GetInt(Graphic.StencilCompId) == (int)StencilCompare.NotEqual;
+            {
+                var m = item.Material;
+                var comp = m.GetInt(Graphic.StencilCompId);
+                outside = comp == (int)StencilCompare.NotEqual
+                    || (comp == (int)StencilCompare.Equal && m.GetInt(Graphic.StencilId) != m.GetInt(Graphic.StencilReadMaskId));
+            }
             var inside = mask.Graphic is { } mg ? mg.Raycast(point) : RectTransformUtility.RectangleContainsScreenPoint(mask.RectTransform, point);
             if (inside == outside)
                 return false;
@@ -128,8 +134,11 @@ public sealed class EventSystem : IRuntimeService
         for (var i = 0; i < touches.Count; i++)
             if (touches[i].FingerId == 0 && touches[i].Phase == TouchPhase.Canceled)
                 canceled0 = true;
+        // Until the window reports the mouse, its position means nothing: no hover at the corner of the screen.
         ProcessPointer(input, 0, input.PointerPosition, input.IsPointerDown(0), input.WasPointerPressedThisFrame(0),
-            input.WasPointerReleasedThisFrame(0), canceled0, hovers: true);
+            input.WasPointerReleasedThisFrame(0), canceled0, hovers: input.HasPointer(0));
+        if (input.ScrollDelta != 0f && _pointers.TryGetValue(0, out var mouse))
+            Scroll(mouse, input.ScrollDelta);
         for (var i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
@@ -169,6 +178,7 @@ public sealed class EventSystem : IRuntimeService
             _pointers[id] = data;
         }
         data.Reset();
+        data.ScrollDelta = Vector2.Zero;
         data.Delta = data.HasPosition && !pressed ? position - data.Position : Vector2.Zero;
         data.Position = position;
         data.HasPosition = true;
@@ -178,7 +188,8 @@ public sealed class EventSystem : IRuntimeService
         if (pressed)
             Press(data, hit);
 
-        if (data.PressedOnInterface && (down || released))
+        // Over the interface, or held by a press that began on it: the scene's colliders do not see this pointer.
+        if (hit is not null || (data.PressedOnInterface && (down || released)))
             input.Claim(id);
 
         if (down && !pressed)
@@ -194,6 +205,13 @@ public sealed class EventSystem : IRuntimeService
             if (!hovers)
                 SetHover(data, null);
         }
+    }
+
+    private static void Scroll(PointerEventData data, float wheel)
+    {
+        data.ScrollDelta = new Vector2(0f, wheel);
+        if (data.PointerCurrentRaycast is { } hit)
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler, PointerEventData>(hit, data, static (h, d) => h.OnScroll(d));
     }
 
     private void Press(PointerEventData data, GameObject? hit)
@@ -323,8 +341,7 @@ public static class ExecuteEvents
         var handled = false;
         for (var i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (c is not T handler || c.IsDestroyed || c is Behaviour { IsActiveAndEnabled: false })
+            if (Handler<T>(components[i]) is not { } handler)
                 continue;
             handled = true;
             try
@@ -355,11 +372,14 @@ public static class ExecuteEvents
         {
             var components = t.GameObject._components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is T && !components[i].IsDestroyed && components[i] is not Behaviour { IsActiveAndEnabled: false })
+                if (Handler<T>(components[i]) is not null)
                     return t.GameObject;
         }
         return null;
     }
+
+    private static T? Handler<T>(Component c) where T : class =>
+        c is T handler && !c.IsDestroyed && c is not Behaviour { IsActiveAndEnabled: false } ? handler : null;
 }
 
 /// <summary>The immediate-mode interface's state; this engine has no immediate-mode controls, so nothing is ever hot.</summary>

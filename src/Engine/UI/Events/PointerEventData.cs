@@ -18,6 +18,9 @@ public sealed class PointerEventData
     /// <summary>Movement since the last frame.</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>Wheel movement this frame along y (positive away from the user); x stays 0 for a plain wheel.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>Where the current press went down.</summary>
     public Vector2 PressPosition { get; internal set; }
 

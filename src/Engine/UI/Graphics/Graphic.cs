@@ -31,7 +31,7 @@ public abstract class Graphic : Behaviour
     private bool _fadeIgnoreTimeScale;
     internal bool _fading;
     private Material? _stencilMaterial;
-    private (Material? Base, int Version, int Ref, int Comp) _stencilKey;
+    private (Material? Base, int Version, int Ref, int ReadMask, int Comp) _stencilKey;
 
     /// <summary>The shared material of interface graphics, drawn with <see cref="Shader.UiDefault"/>.</summary>
     public static Material DefaultMaterial { get; } = new(Shader.UiDefault, "Default UI Material");
@@ -79,20 +79,7 @@ public abstract class Graphic : Behaviour
     public RectTransform RectTransform => Transform as RectTransform ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>The nearest enabled canvas above or on this object.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                var components = t.GameObject._components;
-                for (var i = 0; i < components.Count; i++)
-                    if (components[i] is Canvas c && c.Enabled && !c.IsDestroyed)
-                        return c;
-            }
-            return null;
-        }
-    }
+    public Canvas? Canvas => Canvas.FindNearest(Transform);
 
     /// <summary>The alpha of the canvas groups above, multiplied.</summary>
     public float InheritedAlpha => CanvasGroup.Evaluate(GameObject).Alpha;
@@ -123,16 +110,18 @@ public abstract class Graphic : Behaviour
         var depth = Mask.DepthAbove(Transform, out var innermostInverted);
         if (depth == 0)
             return baseMaterial;
-        var reference = (1 << depth) - 1;
-        var comp = innermostInverted ? (int)StencilCompare.NotEqual : (int)StencilCompare.Equal;
-        var key = (baseMaterial, baseMaterial.Version, reference, comp);
+        var readMask = (1 << depth) - 1;
+        // Inside every mask: all their bits set. Outside the innermost (inverted) one but inside those above it: its bit clear.
+        var reference = innermostInverted && depth > 1 ? readMask >> 1 : readMask;
+        var comp = innermostInverted && depth == 1 ? (int)StencilCompare.NotEqual : (int)StencilCompare.Equal;
+        var key = (baseMaterial, baseMaterial.Version, reference, readMask, comp);
         if (_stencilMaterial is null || _stencilKey != key)
         {
             _stencilMaterial = new Material(baseMaterial) { Name = baseMaterial.Name + " (stencil)" };
             _stencilMaterial.SetInt(StencilId, reference);
             _stencilMaterial.SetInt(StencilCompId, comp);
             _stencilMaterial.SetInt(StencilOpId, (int)StencilOp.Keep);
-            _stencilMaterial.SetInt(StencilReadMaskId, reference);
+            _stencilMaterial.SetInt(StencilReadMaskId, readMask);
             _stencilMaterial.SetInt(StencilWriteMaskId, 0);
             _stencilKey = key;
         }

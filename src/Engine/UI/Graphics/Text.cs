@@ -295,7 +295,7 @@ public sealed class Text : Graphic, ILayoutElement
         var pixelScale = PixelScale;
         foreach (var g in _generator.Glyphs)
         {
-            var rasterSize = Math.Max(1, (int)MathF.Round(g.Size * pixelScale));
+            var rasterSize = Math.Clamp((int)MathF.Round(g.Size * pixelScale), 1, GlyphAtlas.MaxPixelSize);
             var atlasGlyph = g.Face.Atlas.GetGlyph(g.GlyphIndex, rasterSize);
             if (atlasGlyph.Page < 0)
                 continue;

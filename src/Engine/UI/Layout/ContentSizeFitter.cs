@@ -28,11 +28,7 @@ public sealed class ContentSizeFitter : Behaviour
 
     protected internal override void OnEnable() => UiSystem.Current.RegisterLayoutController(this);
 
-    protected internal override void OnDisable()
-    {
-        if (Runtime.HasCurrent)
-            Runtime.Current.TryService<UiSystem>()?.UnregisterLayoutController(this);
-    }
+    protected internal override void OnDisable() => UiSystem.Existing?.UnregisterLayoutController(this);
 }
 
 /// <summary>Runs the layout groups and size fitters: widths first (children before parents, then parents before children), then heights.</summary>
@@ -91,9 +87,5 @@ public static class LayoutRebuilder
     }
 
     /// <summary>Runs the layout of the running interface at once, for code that reads sizes before the frame ends.</summary>
-    public static void ForceRebuild()
-    {
-        if (Runtime.HasCurrent && Runtime.Current.TryService<UiSystem>() is { } ui)
-            ui.UpdateLayout();
-    }
+    public static void ForceRebuild() => UiSystem.Existing?.UpdateLayout();
 }

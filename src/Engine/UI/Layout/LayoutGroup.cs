@@ -78,11 +78,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
 
     protected internal override void OnEnable() => UiSystem.Current.RegisterLayoutController(this);
 
-    protected internal override void OnDisable()
-    {
-        if (Runtime.HasCurrent)
-            Runtime.Current.TryService<UiSystem>()?.UnregisterLayoutController(this);
-    }
+    protected internal override void OnDisable() => UiSystem.Existing?.UnregisterLayoutController(this);
 }
 
 /// <summary>Shared arithmetic of the horizontal and vertical groups.</summary>
