@@ -1,4 +1,5 @@
 using System.Globalization;
+using Serialized;
 using Velloray.Engine;
 
 namespace Base;
@@ -9,6 +10,7 @@ public abstract class AbstractLocalizeData
 {
     [Serialized] private string? _key = null;
     [Serialized] private CaseTypes _caseType = CaseTypes.Default;
+    [Serialized] private List<TextDecoratorSerialize> _textDecoratorSerializes = new();
 
     public string? Key => _key;
 
@@ -16,6 +18,10 @@ public abstract class AbstractLocalizeData
     public virtual void Localize()
     {
         var text = Localizer.By(_key);
+        foreach (var holder in _textDecoratorSerializes)
+            if (holder is not null)
+                text = holder.Target.Decorate(text);
+        // The case comes after the decorators, so what they add changes case too.
         text = _caseType switch
         {
             CaseTypes.ToUpper => text.ToUpper(CultureOf(Localizer.Current)),
