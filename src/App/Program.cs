@@ -30,16 +30,41 @@ public static class Program
     private static int RunWindow(AppOptions options) =>
         WindowHost.Run(
             new WindowHostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot },
-            () => GameContent.Register(Runtime.Current));
+            () =>
+            {
+                Prepare();
+                if (!LoadFirstScene())
+                    DemoScene.Build();
+            });
 
     private static int RunHeadless(AppOptions options)
     {
-        using var host = HeadlessHost.Start(() => GameContent.Register(Runtime.Current));
+        using var host = HeadlessHost.Start(() =>
+        {
+            Prepare();
+            LoadFirstScene();
+        });
         if (options.Frames is { } frames)
             host.RunFrames(frames);
         else
             while (!host.Runtime.QuitRequested)
                 host.RunFrames(1);
         return 0;
+    }
+
+    private static void Prepare()
+    {
+        var runtime = Runtime.Current;
+        runtime.Service<PrefsStore>().UseFile(PrefsStore.DefaultFilePath);
+        GameContent.Register(runtime);
+    }
+
+    /// <summary>Starts loading the game's first scene; false while the game has none registered.</summary>
+    private static bool LoadFirstScene()
+    {
+        if (!SceneBuilders.IsRegistered(GameContent.FirstScene))
+            return false;
+        SceneManager.LoadSceneAsync(GameContent.FirstScene);
+        return true;
     }
 }

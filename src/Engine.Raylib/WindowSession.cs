@@ -15,6 +15,7 @@ internal sealed class WindowSession : IDisposable
     private readonly ScreenState _screen;
     private readonly WindowInput _input;
     private readonly SoundOutput _audio;
+    private readonly EngineVoices _voices;
     private bool _fullScreen;
     private int _frameRate;
     private bool _focused = true;
@@ -32,6 +33,7 @@ internal sealed class WindowSession : IDisposable
         Renderer = new SceneRenderer(Backend);
         _input = new WindowInput(_runtime.Service<InputState>());
         _audio = SoundOutput.Open(new SoundMixer());
+        _voices = new EngineVoices(_audio.Mixer);
         _runtime.AddFrameHook(FramePhase.Render, 0, DrawFrame);
     }
 
@@ -66,7 +68,11 @@ internal sealed class WindowSession : IDisposable
             _lastFrame = _options.Frames is { } n && frames + 1 >= n;
             _runtime.Step(delta);
             frames++;
-            _audio.Pump();
+            if (!_audio.IsSilent)
+            {
+                _voices.Sync(_runtime.TryService<AudioMixerView>());
+                _audio.Pump();
+            }
             if (_runtime.QuitRequested)
                 break;
         }

@@ -53,19 +53,22 @@ internal sealed class SoundMixer
     private void MixVoice(MixerVoice voice, Span<float> stereo, int frames)
     {
         var length = voice.FrameCount;
-        if (length == 0 || voice.Pitch <= 0f)
+        if (length == 0)
         {
-            voice.Finished = length == 0 && !voice.Loop;
+            voice.Finished = !voice.Loop;
             return;
         }
+        if (voice.Pitch == 0f)
+            return;
         var step = voice.SampleRate / (double)OutputRate * voice.Pitch;
-        var samples = voice.Samples;
-        var stereoVoice = voice.Channels == 2;
+        var samples = voice.Samples.Span;
+        var channels = voice.Channels;
+        var right = channels > 1 ? 1 : 0;
         var volume = voice.Volume;
         var position = voice.Position;
         for (var f = 0; f < frames; f++)
         {
-            if (position >= length)
+            if (position >= length || position < 0)
             {
                 if (!voice.Loop)
                 {
@@ -73,26 +76,26 @@ internal sealed class SoundMixer
                     break;
                 }
                 position %= length;
+                if (position < 0)
+                    position += length;
             }
             var i0 = (int)position;
             var i1 = i0 + 1 < length ? i0 + 1 : voice.Loop ? 0 : i0;
             var t = (float)(position - i0);
-            float left, right;
-            if (stereoVoice)
-            {
-                left = samples[2 * i0] + (samples[2 * i1] - samples[2 * i0]) * t;
-                right = samples[2 * i0 + 1] + (samples[2 * i1 + 1] - samples[2 * i0 + 1]) * t;
-            }
-            else
-            {
-                left = right = samples[i0] + (samples[i1] - samples[i0]) * t;
-            }
-            stereo[2 * f] += left * volume;
-            stereo[2 * f + 1] += right * volume;
+            var a = i0 * channels;
+            var b = i1 * channels;
+            stereo[2 * f] += (samples[a] + (samples[b] - samples[a]) * t) * volume;
+            stereo[2 * f + 1] += (samples[a + right] + (samples[b + right] - samples[a + right]) * t) * volume;
             position += step;
         }
-        if (!voice.Finished && position >= length && !voice.Loop)
+        if (!voice.Loop && (position >= length || position < 0))
             voice.Finished = true;
-        voice.Position = voice.Loop && length > 0 ? position % length : position;
+        if (voice.Loop)
+        {
+            position %= length;
+            if (position < 0)
+                position += length;
+        }
+        voice.Position = position;
     }
 }

@@ -13,8 +13,13 @@ internal static partial class Gl
     public const int Always = 0x0207;
     public const int Equal = 0x0202;
     public const int Keep = 0x1E00;
+    public const int Zero = 0;
+    public const int Replace = 0x1E01;
     public const int Incr = 0x1E02;
     public const int Decr = 0x1E03;
+    public const int Invert = 0x150A;
+    public const int IncrWrap = 0x8507;
+    public const int DecrWrap = 0x8508;
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     public static partial void Clear(int mask);

@@ -1,9 +1,22 @@
 using System.Numerics;
 using Velloray.Engine.Raylib.Platform;
+using Velloray.Engine.UI;
 
 namespace Velloray.Engine.Raylib.Rendering;
 
 internal enum UiShading { Normal, Greyscale }
+
+/// <summary>
+/// A stencil test and write as GL takes them: comparison function, reference, read and write masks, the operation on
+/// pass, and whether colour is written at all. <see cref="Shape"/> draws only the opaque pixels (for mask shapes).
+/// </summary>
+internal readonly record struct StencilState(int Function, int Reference, int ReadMask, int WriteMask, int PassOperation, bool ColorWrite, bool Shape)
+{
+    /// <summary>No stencil test, colour on.</summary>
+    public static StencilState Off => new(0, 0, 0xFF, 0xFF, Gl.Keep, true, false);
+
+    public bool Tests => Function != 0;
+}
 
 /// <summary>A quad on the screen: corners in pixels (origin bottom left) from the bottom left round to the bottom right, texture coordinates (0..1, v up) and colour.</summary>
 internal struct Quad2D
@@ -83,6 +96,8 @@ internal sealed unsafe class Canvas2D : IDisposable
     private UiShading _shading;
     private bool _maskShader;
     private bool _drawing;
+    private StencilState _stencil = StencilState.Off;
+    private RectF? _clip;
 
     public Canvas2D(RenderBackend backend)
     {
@@ -105,6 +120,8 @@ internal sealed unsafe class Canvas2D : IDisposable
         Gl.Clear(Gl.StencilBufferBit);
         _shading = UiShading.Normal;
         _maskShader = false;
+        _stencil = StencilState.Off;
+        _clip = null;
         _drawing = true;
     }
 
@@ -116,6 +133,8 @@ internal sealed unsafe class Canvas2D : IDisposable
             PopStencilMask();
         while (_scissors.Count > 0)
             PopScissor();
+        SetClip(null);
+        SetStencil(StencilState.Off);
         Flush();
         SetShader(UiShading.Normal, mask: false);
         Gl.Disable(Gl.StencilTest);
@@ -176,6 +195,93 @@ internal sealed unsafe class Canvas2D : IDisposable
                 var uv = RectF.FromMinMax(new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]));
                 DrawQuad(Quad2D.Rect(cell, uv, color), texture, shading);
             }
+    }
+
+    /// <summary>
+    /// Triangles in some space that <paramref name="toScreen"/> turns into screen pixels, each vertex colour multiplied
+    /// by <paramref name="tint"/>. No winding is assumed: nothing is culled here.
+    /// </summary>
+    public void DrawTriangles(List<UiVertex> vertices, List<int> indices, in Matrix4x4 toScreen, Color tint, Texture2D? texture, UiShading shading = UiShading.Normal)
+    {
+        if (indices.Count < 3)
+            return;
+        SetShader(shading, _stencil.Shape);
+        var id = _backend.Textures.Get(texture).Id;
+        // raylib's batch keeps its texture only in quad mode: a triangle goes as a quad with its last corner twice,
+        // and the two triangles of a rectangle (a b c, c d a) as one quad.
+        var i = 0;
+        while (i + 2 < indices.Count)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var d = c;
+            var step = 3;
+            if (i + 5 < indices.Count && indices[i + 3] == c && indices[i + 5] == a)
+            {
+                d = indices[i + 4];
+                step = 6;
+            }
+            RenderBackend.BeginQuad(id);
+            Vertex(vertices[a], toScreen, tint);
+            Vertex(vertices[b], toScreen, tint);
+            Vertex(vertices[c], toScreen, tint);
+            Vertex(vertices[d], toScreen, tint);
+            Rlgl.End();
+            i += step;
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(in UiVertex v, in Matrix4x4 toScreen, Color tint)
+    {
+        var p = Vector3.Transform(new Vector3(v.Position, 0f), toScreen);
+        var c = v.Color * tint;
+        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Clips what follows to a rectangle in screen pixels, or not at all (null). Not for use inside <see cref="PushScissor"/>.</summary>
+    public void SetClip(RectF? rect)
+    {
+        if (rect == _clip)
+            return;
+        Flush();
+        _clip = rect;
+        if (rect is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var (x, y, w, h) = RenderBackend.PixelBox(r);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, Math.Max(w, 0), Math.Max(h, 0));
+    }
+
+    /// <summary>
+    /// Sets the stencil test and write for what follows, as the interface's materials spell them out. Not for use
+    /// inside <see cref="PushStencilMask"/>, which keeps its own stencil levels.
+    /// </summary>
+    public void SetStencil(in StencilState state)
+    {
+        if (state == _stencil)
+            return;
+        Flush();
+        _stencil = state;
+        if (!state.Tests)
+        {
+            Gl.Disable(Gl.StencilTest);
+            // The write mask also limits clearing: leave it whole for the next frame's clear.
+            Gl.StencilMask(0xFF);
+        }
+        else
+        {
+            Gl.Enable(Gl.StencilTest);
+            Gl.StencilFunc(state.Function, state.Reference, (uint)state.ReadMask);
+            Gl.StencilOp(Gl.Keep, Gl.Keep, state.PassOperation);
+            Gl.StencilMask((uint)state.WriteMask);
+        }
+        var c = state.ColorWrite ? (byte)1 : (byte)0;
+        Gl.ColorMask(c, c, c, c);
     }
 
     /// <summary>Clips what follows to a rectangle in screen pixels, inside the clip already in force.</summary>

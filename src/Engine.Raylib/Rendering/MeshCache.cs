@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Velloray.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The GPU copies of meshes, keyed by their <see cref="MeshRef.Key"/>: uploaded on first use, again when the version
-/// changes, and freed when the key (an engine object) is destroyed or the mesh has not been drawn for a while.
+/// The GPU copies of meshes, keyed by their <see cref="MeshRef.Key"/> and part: uploaded on first use, again when the
+/// version changes, and freed when the key (an engine object) is destroyed or the mesh has not been drawn for a while.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -17,8 +17,8 @@ internal sealed unsafe class MeshCache : IDisposable
         public long LastUsed;
     }
 
-    private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _released = new();
+    private readonly Dictionary<(object Key, int Part), Entry> _entries = new(KeyComparer.Instance);
+    private readonly List<(object Key, int Part)> _released = new();
     private long _frame;
 
     public int UnusedFramesBeforeRelease { get; set; } = 600;
@@ -27,28 +27,29 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Uploads { get; private set; }
 
-    public bool Contains(object key) => _entries.ContainsKey(key);
+    public bool Contains(object key, int part = 0) => _entries.ContainsKey((key, part));
 
     /// <summary>The uploaded mesh, or null when the key's object is destroyed or the mesh has no triangles.</summary>
     public RlMesh? Get(in MeshRef mesh)
     {
+        var key = (mesh.Key, mesh.Part);
         if (mesh.Key is EngineObject { IsDestroyed: true })
         {
-            Release(mesh.Key);
+            Release(key);
             return null;
         }
-        if (_entries.TryGetValue(mesh.Key, out var entry) && entry.Version != mesh.Version)
+        if (_entries.TryGetValue(key, out var entry) && entry.Version != mesh.Version)
         {
-            Release(mesh.Key);
+            Release(key);
             entry = null;
         }
         if (entry is null)
         {
-            var data = mesh.Build(mesh.Key);
+            var data = mesh.Build(mesh.Key, mesh.Part);
             if (data.Indices.Length == 0)
                 return null;
             entry = new Entry { Gpu = Upload(data), Version = mesh.Version };
-            _entries[mesh.Key] = entry;
+            _entries[key] = entry;
         }
         entry.LastUsed = _frame;
         return entry.Gpu;
@@ -58,7 +59,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         _released.Clear();
         foreach (var (key, entry) in _entries)
-            if (key is EngineObject { IsDestroyed: true } || _frame - entry.LastUsed >= UnusedFramesBeforeRelease)
+            if (key.Key is EngineObject { IsDestroyed: true } || _frame - entry.LastUsed >= UnusedFramesBeforeRelease)
                 _released.Add(key);
         foreach (var key in _released)
             Release(key);
@@ -72,10 +73,19 @@ internal sealed unsafe class MeshCache : IDisposable
         _entries.Clear();
     }
 
-    private void Release(object key)
+    private void Release((object Key, int Part) key)
     {
         if (_entries.Remove(key, out var entry))
             Rl.UnloadMesh(entry.Gpu);
+    }
+
+    private sealed class KeyComparer : IEqualityComparer<(object Key, int Part)>
+    {
+        public static readonly KeyComparer Instance = new();
+
+        public bool Equals((object Key, int Part) a, (object Key, int Part) b) => ReferenceEquals(a.Key, b.Key) && a.Part == b.Part;
+
+        public int GetHashCode((object Key, int Part) k) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Key) * 31 + k.Part;
     }
 
     private RlMesh Upload(MeshData data)

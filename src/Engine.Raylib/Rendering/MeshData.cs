@@ -39,7 +39,7 @@ internal sealed class MeshData
     public int Version { get; set; }
 
     /// <summary>The mesh's own key and version, for drawing it straight from these arrays.</summary>
-    public MeshRef Ref => new(this, Version, static key => (MeshData)key);
+    public MeshRef Ref => new(this, Version, static (key, _) => (MeshData)key);
 
     /// <summary>Area-weighted vertex normals of the triangles, for meshes that bring none.</summary>
     public Vector3[] ComputeNormals()
@@ -67,7 +67,7 @@ internal sealed class MeshData
 }
 
 /// <summary>
-/// Names a mesh for the upload cache: <see cref="Key"/> identifies it, a new <see cref="Version"/> uploads it again,
-/// and <see cref="Build"/> is asked for its arrays only then.
+/// Names a mesh for the upload cache: <see cref="Key"/> and <see cref="Part"/> (a submesh) identify it, a new
+/// <see cref="Version"/> uploads it again, and <see cref="Build"/> is asked for its arrays (of that part) only then.
 /// </summary>
-internal readonly record struct MeshRef(object Key, int Version, Func<object, MeshData> Build);
+internal readonly record struct MeshRef(object Key, int Version, Func<object, int, MeshData> Build, int Part = 0);

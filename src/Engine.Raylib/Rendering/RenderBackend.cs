@@ -11,7 +11,7 @@ internal sealed unsafe class RenderBackend : IDisposable
 {
     private readonly LitShader _lit;
     private RlMaterial _material;
-    private readonly List<(float Distance, int Order, int Kind, int Index)> _transparent = new();
+    private readonly List<TransparentDraw> _transparent = new();
     private readonly List<(float Distance, int Index)> _opaque = new();
     private Matrix4x4 _screenProjection;
     private Matrix4x4 _screenModelView;
@@ -84,7 +84,7 @@ internal sealed unsafe class RenderBackend : IDisposable
                 continue;
             var distance = Vector3.DistanceSquared(draw.LocalToWorld.Translation, view.Position);
             if (draw.Surface.Transparent)
-                _transparent.Add((distance, _transparent.Count, 0, i));
+                _transparent.Add(new TransparentDraw(draw.SortingOrder, draw.Surface.Queue, distance, _transparent.Count, 0, i));
             else
                 _opaque.Add((distance, i));
         }
@@ -94,24 +94,26 @@ internal sealed unsafe class RenderBackend : IDisposable
             DrawMesh(list.Meshes[index]);
         for (var i = 0; i < list.Strips.Count; i++)
             if (view.Draws(list.Strips[i].Layer) && list.Strips[i].Points.Length >= 2)
-                _transparent.Add((Vector3.DistanceSquared(Middle(list.Strips[i].Points.Span), view.Position), _transparent.Count, 1, i));
+                _transparent.Add(new TransparentDraw(list.Strips[i].SortingOrder, TransparentQueue,
+                    Vector3.DistanceSquared(Middle(list.Strips[i].Points.Span), view.Position), _transparent.Count, 1, i));
         for (var i = 0; i < list.Billboards.Count; i++)
         {
             var batch = list.Billboards[i];
             if (view.Draws(batch.Layer) && batch.Quads.Length > 0)
-                _transparent.Add((Vector3.DistanceSquared(batch.SortPosition ?? Centre(batch.Quads.Span), view.Position), _transparent.Count, 2, i));
+                _transparent.Add(new TransparentDraw(batch.SortingOrder, TransparentQueue,
+                    Vector3.DistanceSquared(batch.SortPosition ?? Centre(batch.Quads.Span), view.Position), _transparent.Count, 2, i));
         }
 
         if (_transparent.Count > 0)
         {
-            // Farthest first; equal distances keep the order they were given in.
-            _transparent.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order));
+            _transparent.Sort(TransparentDraw.Compare);
             Rlgl.DisableDepthMask();
             var right = new Vector3(viewMatrix.M11, viewMatrix.M21, viewMatrix.M31);
             var up = new Vector3(viewMatrix.M12, viewMatrix.M22, viewMatrix.M32);
-            foreach (var (_, _, kind, index) in _transparent)
+            foreach (var t in _transparent)
             {
-                switch (kind)
+                var index = t.Index;
+                switch (t.Kind)
                 {
                     case 0:
                         DrawMesh(list.Meshes[index]);
@@ -187,7 +189,26 @@ internal sealed unsafe class RenderBackend : IDisposable
             return;
         _lit.SetSurface(draw.Surface);
         _material.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+        if (draw.Surface.TwoSided)
+            Rlgl.DisableBackfaceCulling();
         Rl.DrawMesh(mesh, _material, GlSpace.ToRaylib(draw.LocalToWorld));
+        if (draw.Surface.TwoSided)
+            Rlgl.EnableBackfaceCulling();
+    }
+
+    private const int TransparentQueue = 3000;
+
+    /// <summary>
+    /// One blended draw waiting for its turn: by sorting order, then queue, then farthest first; ties keep the order
+    /// they were given in.
+    /// </summary>
+    private readonly record struct TransparentDraw(int SortingOrder, int Queue, float Distance, int Order, int Kind, int Index)
+    {
+        public static readonly Comparison<TransparentDraw> Compare = static (a, b) =>
+            a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
+            : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance)
+            : a.Order.CompareTo(b.Order);
     }
 
     private void DrawStrip(in StripDraw strip, Vector3 eye)

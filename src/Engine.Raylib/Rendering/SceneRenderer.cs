@@ -1,27 +1,67 @@
+using Velloray.Engine.UI;
+
 namespace Velloray.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the running engine's frame: every enabled camera in depth order, each clearing its own rectangle of a screen
-/// that starts black. The lists a camera draws are gathered here from the engine's renderers.
+/// that starts black and drawing the renderers on the layers it sees, then the interface's canvases over them.
 /// </summary>
 internal sealed class SceneRenderer
 {
     private readonly RenderBackend _backend;
     private readonly SceneLighting _lighting = new();
     private readonly RenderList _list = new();
+    private readonly WorldGatherer _world = new();
+    private readonly CanvasRenderer _canvases = new();
+    private readonly List<Camera> _cameras = new();
 
     public SceneRenderer(RenderBackend backend) => _backend = backend;
 
     public void Render(int width, int height)
     {
         _backend.BeginFrame(width, height);
-        foreach (var camera in Camera.AllCameras)
+        try
         {
-            if (!camera.IsActiveAndEnabled)
-                continue;
-            _list.Clear();
-            _backend.RenderCamera(CameraView.From(camera, width, height), _lighting, _list);
+            if (Runtime.HasCurrent)
+                RenderRuntime(Runtime.Current, width, height);
         }
-        _backend.EndFrame();
+        finally
+        {
+            _backend.EndFrame();
+        }
+    }
+
+    private void RenderRuntime(Runtime runtime, int width, int height)
+    {
+        SortedCameras();
+        if (_cameras.Count > 0)
+        {
+            _world.Gather(runtime.Service<RenderWorld>(), _list, _lighting);
+            foreach (var camera in _cameras)
+                _backend.RenderCamera(CameraView.From(camera, width, height), _lighting, _list);
+        }
+        // Only a runtime that has an interface draws one; asking for it here would make one.
+        if (runtime.TryService<UiSystem>() is { } ui)
+            _canvases.Draw(_backend.Canvas, ui.BuildDrawList());
+    }
+
+    // Ascending depth; cameras of equal depth keep the order they were enabled in.
+    private void SortedCameras()
+    {
+        _cameras.Clear();
+        foreach (var camera in Camera.EnabledList)
+            if (!camera.IsDestroyed && camera.IsActiveAndEnabled)
+                _cameras.Add(camera);
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
     }
 }

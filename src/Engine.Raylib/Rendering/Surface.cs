@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Velloray.Engine.Raylib.Rendering;
 
-/// <summary>How a mesh's surface looks: colour, main texture with its offset and scale, emission, blending and whether lights reach it.</summary>
+/// <summary>
+/// How a mesh's surface looks: colour, main texture with its offset and scale, emission, blending, whether lights
+/// reach it, its queue among transparent surfaces (lower first) and whether its back faces show too.
+/// </summary>
 internal readonly record struct Surface(
     Color Color,
     Texture2D? MainTexture,
@@ -10,7 +13,9 @@ internal readonly record struct Surface(
     Vector2 TextureScale,
     Color Emission,
     bool Transparent,
-    bool Lit)
+    bool Lit,
+    int Queue = 2000,
+    bool TwoSided = false)
 {
     /// <summary>A plain colour, blended when its alpha is below 1.</summary>
     public static Surface Plain(Color color, bool lit = true) => new(color, null, Vector2.Zero, Vector2.One, Color.Black, color.A < 1f, lit);
@@ -23,5 +28,6 @@ internal readonly record struct Surface(
         material.MainTextureScale,
         material.EffectiveEmission,
         material.IsTransparent,
-        !ReferenceEquals(material.Shader, Shader.Unlit));
+        !ReferenceEquals(material.Shader, Shader.Unlit),
+        material.RenderQueue);
 }

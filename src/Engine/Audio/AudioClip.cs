@@ -49,6 +49,9 @@ public sealed class AudioClip : EngineObject
     /// <summary>The interleaved samples, for the window host's mixer.</summary>
     internal ReadOnlySpan<float> Data => _data;
 
+    /// <summary>The same samples as memory a mixer can hold on to between frames.</summary>
+    internal ReadOnlyMemory<float> DataMemory => _data;
+
     /// <summary>Copies interleaved samples from frame <paramref name="offsetFrames"/> into <paramref name="destination"/>;
     /// reading past the end goes on from the start, as a looping source plays it. False for an empty clip or an offset outside it.</summary>
     public bool GetData(Span<float> destination, int offsetFrames)

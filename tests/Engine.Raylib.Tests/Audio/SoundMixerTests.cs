@@ -53,6 +53,18 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
+    public void A_negative_pitch_plays_backwards_and_ends_at_the_start()
+    {
+        var mixer = new SoundMixer(4);
+        var voice = mixer.Play(new MixerVoice(new[] { 0.1f, 0.2f, 0.3f, 0.4f }, 1, 4) { Pitch = -1f, Position = 3 });
+
+        var output = Mix(mixer, 5);
+
+        Assert.Equal(new[] { 0.4f, 0.4f, 0.3f, 0.3f, 0.2f, 0.2f, 0.1f, 0.1f, 0f, 0f }, output, new Tolerance());
+        Assert.True(voice.Finished);
+    }
+
+    [Fact]
     public void Voices_add_up_and_the_sum_is_kept_within_full_scale()
     {
         var mixer = new SoundMixer(8);

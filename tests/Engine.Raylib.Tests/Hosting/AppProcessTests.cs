@@ -5,15 +5,25 @@ namespace Velloray.Engine.Raylib.Tests.Hosting;
 
 /// <summary>The game as a player starts it: the built App in a process of its own.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class AppProcessTests
+public sealed class AppProcessTests : IDisposable
 {
     private readonly WindowFixture _window;
 
     public AppProcessTests(WindowFixture window) => _window = window;
 
-    private static (int Exit, string Out, string Err) RunApp(bool withDisplay, params string[] args)
+    // The game keeps its preferences in the user's data folder: a run from the tests gets a folder of its own.
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "velloray-data-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data))
+            Directory.Delete(_data, recursive: true);
+    }
+
+    private (int Exit, string Out, string Err) RunApp(bool withDisplay, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["XDG_DATA_HOME"] = _data;
         start.ArgumentList.Add(AppPath());
         foreach (var a in args)
             start.ArgumentList.Add(a);
@@ -57,6 +67,21 @@ public sealed class AppProcessTests
         Assert.Contains("--headless", err);
     }
 
+    [Fact]
+    public void A_headless_run_reads_the_players_preference_file()
+    {
+        var prefs = Path.Combine(_data, "Velloray", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
+        File.WriteAllText(prefs, "{ not the preferences");
+
+        var (exit, output, _) = RunApp(withDisplay: false, "--headless", "--frames", "2");
+
+        // Reading the damaged file is what moves it aside.
+        Assert.Equal(0, exit);
+        Assert.Contains("damaged", output);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(prefs)!, "prefs.json.corrupt-*"));
+    }
+
     [Theory]
     [InlineData(0, "--headless", "--frames", "120")]
     [InlineData(2, "--headless", "--screenshot", "x.png")]
@@ -68,7 +93,7 @@ public sealed class AppProcessTests
     }
 
     [SkippableFact]
-    public void With_a_display_the_game_opens_its_window_runs_and_writes_the_last_frame()
+    public void With_a_display_the_game_opens_its_window_on_the_demo_scene_and_writes_the_last_frame()
     {
         Skip.IfNot(_window.HasWindow, "No display: the window tests need one (run them under xvfb-run).");
         var shot = Path.Combine(Path.GetTempPath(), "velloray-app-" + Guid.NewGuid().ToString("N") + ".png");
@@ -79,7 +104,10 @@ public sealed class AppProcessTests
             Assert.Equal(0, exit);
             var frame = Pixels.FromFile(shot);
             Assert.Equal((540, 960), (frame.Width, frame.Height));
-            Assert.Equal(new Color32(0, 0, 0, 255), frame.At(0.5f, 0.5f));
+            // Until the first scene exists: a lit cube in the middle and the game's name in white near the top.
+            var middle = frame.At(0.5f, 0.55f);
+            Assert.True(middle.R > middle.B + 60, $"the cube {middle}");
+            Assert.True(frame.Share(new RectF(0, 720, 540, 140), c => c.R > 230 && c.G > 230 && c.B > 230) > 0.03f);
             Assert.True(output.Split('\n').Count(l => l.Contains("Audio device", StringComparison.Ordinal)) <= 1);
         }
         finally

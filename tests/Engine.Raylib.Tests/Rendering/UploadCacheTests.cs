@@ -49,7 +49,7 @@ public sealed class UploadCacheTests
         var asset = new MeshAsset();
         var version = 0;
         var list = new RenderList();
-        MeshDraw Draw() => new(new MeshRef(asset, version, static key => ((MeshAsset)key).Data), Matrix4x4.CreateTranslation(0, 0, 3), Surface.Plain(Color.White));
+        MeshDraw Draw() => new(new MeshRef(asset, version, static (key, _) => ((MeshAsset)key).Data), Matrix4x4.CreateTranslation(0, 0, 3), Surface.Plain(Color.White));
         var before = backend.Meshes.Uploads;
 
         list.Meshes.Add(Draw());
