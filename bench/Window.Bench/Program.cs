@@ -5,19 +5,23 @@ using Velloray.Engine;
 using Velloray.Engine.Raylib;
 using Velloray.Engine.Raylib.Platform;
 using Velloray.Engine.Raylib.Rendering;
+using Velloray.Engine.UI;
 using Rl = Raylib_cs.Raylib;
 
 namespace Velloray.Window.Bench;
 
 /// <summary>
-/// Frame time of the drawing backend at 540 x 960: 500 lit objects, 50 strips, 200 camera-facing quads and a
-/// full-screen interface window of 200 elements. Prints the median and worst frame. Run under a display
-/// (xvfb-run -a -s "-screen 0 1280x1024x24"); --no-msaa measures without multisampling.
+/// Frame time of the window at 540 x 960 on an engine scene: 500 lit objects (mesh renderers), 50 line renderers,
+/// 200 particles and a full-screen interface window of 200 elements. Each frame is one engine step with its drawing;
+/// prints the median and worst frame, and the drawing's own share. Run under a display
+/// (xvfb-run -a -s "-screen 0 1280x1024x24"); --msaa measures with multisampling.
 /// </summary>
 public static class Program
 {
     private const int Warmup = 30;
     private const int Frames = 300;
+    private const int Width = 540;
+    private const int Height = 960;
 
     public static int Main(string[] args)
     {
@@ -27,26 +31,46 @@ public static class Program
             Console.Error.WriteLine(WindowHost.NoDisplayMessage);
             return WindowHost.NoDisplayExitCode;
         }
-        var msaa = !args.Contains("--no-msaa");
-        RaylibWindow.Acquire("Velloray window bench", 540, 960, msaa);
+        var msaa = args.Contains("--msaa");
+        FontLibrary.Directory = Path.Combine(AppContext.BaseDirectory, "Fonts");
+        RaylibWindow.Acquire("Velloray window bench", Width, Height, msaa);
         Rl.SetTargetFPS(0);
         try
         {
             using var backend = new RenderBackend();
-            var scene = new BenchScene();
-            var times = new List<double>(Frames);
+            var renderer = new SceneRenderer(backend);
+            using var runtime = Runtime.Start(manualClock: true);
+            runtime.Service<ScreenState>().SetSize(Width, Height);
+            BenchScene.Build();
+            var draw = new Stopwatch();
+            runtime.AddFrameHook(FramePhase.Render, 0, () =>
+            {
+                draw.Start();
+                Rl.BeginDrawing();
+                renderer.Render(Width, Height);
+                Rl.EndDrawing();
+                draw.Stop();
+            });
+
+            var frames = new List<double>(Frames);
+            var draws = new List<double>(Frames);
             var clock = new Stopwatch();
             for (var f = 0; f < Warmup + Frames; f++)
             {
+                draw.Reset();
                 clock.Restart();
-                Rl.BeginDrawing();
-                scene.Draw(backend, f);
-                Rl.EndDrawing();
-                if (f >= Warmup)
-                    times.Add(clock.Elapsed.TotalMilliseconds);
+                runtime.Step(1.0 / 60.0);
+                if (f < Warmup)
+                    continue;
+                frames.Add(clock.Elapsed.TotalMilliseconds);
+                draws.Add(draw.Elapsed.TotalMilliseconds);
             }
-            times.Sort();
-            Console.WriteLine($"window 540x960 msaa={(msaa ? "4x" : "off")} frames={Frames}: median {times[times.Count / 2]:0.00} ms, worst {times[^1]:0.00} ms ({1000.0 / times[times.Count / 2]:0} fps at the median)");
+            frames.Sort();
+            draws.Sort();
+            var median = frames[frames.Count / 2];
+            Console.WriteLine($"window {Width}x{Height} msaa={(msaa ? "4x" : "off")}, 500 lit objects, 50 lines, 200 particles, 200 interface elements, {Frames} frames:");
+            Console.WriteLine($"  frame median {median:0.00} ms, worst {frames[^1]:0.00} ms ({1000.0 / median:0} fps at the median)");
+            Console.WriteLine($"  of which drawing: median {draws[draws.Count / 2]:0.00} ms, worst {draws[^1]:0.00} ms");
         }
         finally
         {
@@ -55,89 +79,104 @@ public static class Program
         return 0;
     }
 
-    private sealed class BenchScene
+    private static class BenchScene
     {
-        private readonly MeshData _cube = Cube();
-        private readonly SceneLighting _lighting = new();
-        private readonly RenderList _list = new();
-        private readonly Vector3[][] _strips;
-        private readonly Billboard[] _particles = new Billboard[200];
-        private readonly Texture2D _panel = new(8, 8);
-
-        public BenchScene()
+        public static void Build()
         {
-            _lighting.Ambient = AmbientKind.Trilight;
-            _lighting.AmbientSky = new Color(0.4f, 0.4f, 0.5f);
-            _lighting.AmbientEquator = new Color(0.3f, 0.3f, 0.3f);
-            _lighting.AmbientGround = new Color(0.1f, 0.1f, 0.1f);
-            _lighting.Fog = new FogSettings(FogKind.Exponential, new Color(0.2f, 0.3f, 0.5f), 0.03f, 0f, 0f);
+            var camera = new GameObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            camera.FarClipPlane = 100f;
+            camera.BackgroundColor = new Color(0.2f, 0.3f, 0.5f);
+            RenderSettings.AmbientMode = AmbientMode.Trilight;
+            RenderSettings.AmbientSkyColor = new Color(0.4f, 0.4f, 0.5f);
+            RenderSettings.AmbientEquatorColor = new Color(0.3f, 0.3f, 0.3f);
+            RenderSettings.AmbientGroundColor = new Color(0.1f, 0.1f, 0.1f);
+            RenderSettings.Fog = true;
+            RenderSettings.FogMode = FogMode.Exponential;
+            RenderSettings.FogColor = new Color(0.2f, 0.3f, 0.5f);
+            RenderSettings.FogDensity = 0.03f;
+            for (var i = 0; i < 2; i++)
+            {
+                var sun = new GameObject("Sun").AddComponent<Light>();
+                sun.Type = LightType.Directional;
+                sun.Intensity = 0.6f;
+                sun.Transform.EulerAngles = new Vector3(40f + i * 20f, i * 120f - 60f, 0f);
+            }
             for (var i = 0; i < 4; i++)
-                _lighting.Directional.Add(new DirectionalLight(Vector3.Normalize(new Vector3(i - 1.5f, -1f, 0.5f)), Color.White, 0.4f));
-            for (var i = 0; i < 8; i++)
-                _lighting.Points.Add(new PointLight(new Vector3(i - 4f, 1f, 8f + i), Color.FromHsv(i / 8f, 0.5f, 1f), 1f, 5f));
+            {
+                var lamp = new GameObject("Lamp").AddComponent<Light>();
+                lamp.Color = Color.FromHsv(i / 4f, 0.5f, 1f);
+                lamp.Range = 6f;
+                lamp.Transform.Position = new Vector3(i * 3f - 4.5f, 1f, 10f + i * 4f);
+            }
+
             var rng = new Random(1);
+            var materials = Enumerable.Range(0, 8).Select(i => new Material { Color = Color.FromHsv(i / 8f, 0.6f, 1f) }).ToArray();
             for (var i = 0; i < 500; i++)
             {
-                var p = new Vector3(rng.NextSingle() * 12f - 6f, rng.NextSingle() * 16f - 8f, 6f + rng.NextSingle() * 30f);
-                var rotation = Quaternion.CreateFromYawPitchRoll(rng.NextSingle() * 6f, rng.NextSingle() * 6f, 0f);
-                var surface = Surface.Plain(Color.FromHsv(rng.NextSingle(), 0.6f, 1f));
-                _list.Meshes.Add(new MeshDraw(_cube.Ref, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(p), surface));
+                var cube = Primitives.CreateObject(PrimitiveType.Cube, "Cube", materials[i % materials.Length]);
+                cube.Transform.Position = new Vector3(rng.NextSingle() * 12f - 6f, rng.NextSingle() * 16f - 8f, 6f + rng.NextSingle() * 30f);
+                cube.Transform.EulerAngles = new Vector3(rng.NextSingle() * 360f, rng.NextSingle() * 360f, 0f);
+                if (i % 10 == 0)
+                    cube.AddComponent<Spin>();
             }
-            _strips = new Vector3[50][];
-            for (var s = 0; s < _strips.Length; s++)
-            {
-                _strips[s] = Enumerable.Range(0, 16).Select(k => new Vector3(-5f + k * 0.7f, s * 0.3f - 7f, 10f + MathF.Sin(k + s))).ToArray();
-                _list.Strips.Add(new StripDraw(_strips[s], new[] { 0.1f }, new[] { Color.Yellow.WithAlpha(0.8f) }));
-            }
-            _list.Billboards.Add(new BillboardBatch(_particles, Additive: true));
-            _panel.Fill(Color.White);
-            _panel.Apply();
-        }
 
-        public void Draw(RenderBackend backend, int frame)
-        {
-            for (var i = 0; i < _particles.Length; i++)
+            var lineMaterial = new Material(Shader.Unlit) { Color = Color.Yellow.WithAlpha(0.8f) };
+            lineMaterial.SetOverrideTag("RenderType", "Transparent");
+            for (var s = 0; s < 50; s++)
             {
-                var a = frame * 0.02f + i;
-                _particles[i] = new Billboard(new Vector3(MathF.Cos(a) * 3f, MathF.Sin(a * 1.3f) * 5f, 8f), new Vector2(0.3f, 0.3f), a * 50f, new Color(1f, 0.6f, 0.2f, 0.6f), new RectF(0, 0, 1, 1));
+                var line = new GameObject("Line").AddComponent<LineRenderer>();
+                line.SharedMaterial = lineMaterial;
+                line.StartWidth = line.EndWidth = 0.1f;
+                line.SetPositions(Enumerable.Range(0, 16).Select(k => new Vector3(-5f + k * 0.7f, s * 0.3f - 7f, 10f + MathF.Sin(k + s))).ToArray());
             }
-            backend.BeginFrame(540, 960);
-            var view = new CameraView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 0.3f, 100f, 540f / 960f, false, 5f,
-                new RectF(0, 0, 540, 960), CameraClearFlags.SolidColor, new Color(0.2f, 0.3f, 0.5f), -1);
-            backend.RenderCamera(view, _lighting, _list);
-            var canvas = backend.Canvas;
-            canvas.Begin();
-            canvas.PushScissor(new RectF(0, 0, 540, 960));
-            for (var i = 0; i < 200; i++)
+
+            var sparks = new GameObject("Sparks");
+            sparks.Transform.Position = new Vector3(0f, 0f, 8f);
+            var particles = sparks.AddComponent<ParticleSystem>();
+            particles.Main.MaxParticles = 200;
+            particles.Main.StartLifetime = 1000f;
+            particles.Main.StartSpeed = 0.2f;
+            particles.Main.StartSize = 0.3f;
+            particles.Main.StartColor = new Color(1f, 0.6f, 0.2f, 0.6f);
+            particles.Shape.ShapeType = ParticleSystemShapeType.Sphere;
+            particles.Shape.Radius = 4f;
+            particles.Emission.RateOverTime = 0f;
+            particles.Emit(200);
+
+            var canvas = Canvas.Create("Window");
+            var panel = RectTransform.Create("Panel", canvas.Transform);
+            panel.AnchorMin = Vector2.Zero;
+            panel.AnchorMax = Vector2.One;
+            panel.SizeDelta = Vector2.Zero;
+            var rounded = SpriteFactory.RoundedRect(64, 64, 16f, Color.White, 3f, new Color(0.2f, 0.2f, 0.2f));
+            panel.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
+            for (var i = 0; i < 199; i++)
             {
-                var x = i % 10 * 54f;
-                var y = i / 10 * 48f;
-                if (i % 4 == 0)
-                    canvas.DrawNineSlice(new RectF(x, y, 50, 44), _panel, new RectF(0, 0, 8, 8), new Vector4(2, 2, 2, 2), 2f, new Color(0.1f, 0.1f, 0.1f, 0.7f));
+                var cell = RectTransform.Create("Cell", panel);
+                cell.AnchorMin = cell.AnchorMax = Vector2.Zero;
+                cell.Pivot = Vector2.Zero;
+                cell.AnchoredPosition = new Vector2(i % 10 * 108f + 4f, i / 10 * 96f + 4f);
+                cell.SizeDelta = new Vector2(100f, 88f);
+                if (i % 5 == 0)
+                {
+                    var label = cell.GameObject.AddComponent<Text>();
+                    label.Value = "Item " + i.ToString(CultureInfo.InvariantCulture);
+                    label.FontSize = 28f;
+                    label.Alignment = TextAnchor.MiddleCenter;
+                }
                 else
-                    canvas.DrawRect(new RectF(x + 2, y + 2, 46, 40), Color.White.WithAlpha(0.4f), _panel);
+                {
+                    var image = cell.GameObject.AddComponent<Image>();
+                    image.Sprite = rounded;
+                    image.Type = Image.ImageType.Sliced;
+                    image.Color = Color.FromHsv(i / 199f, 0.4f, 1f).WithAlpha(0.7f);
+                }
             }
-            canvas.PopScissor();
-            canvas.End();
-            backend.EndFrame();
         }
+    }
 
-        private static MeshData Cube()
-        {
-            var positions = new List<Vector3>();
-            var normals = new List<Vector3>();
-            var indices = new List<int>();
-            foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
-            {
-                var v = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
-                var u = Vector3.Cross(n, v);
-                var first = positions.Count;
-                var c = n * 0.5f;
-                positions.AddRange(new[] { c + (-u - v) * 0.5f, c + (-u + v) * 0.5f, c + (u + v) * 0.5f, c + (u - v) * 0.5f });
-                normals.AddRange(new[] { n, n, n, n });
-                indices.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
-            }
-            return new MeshData(positions.ToArray(), indices.ToArray(), normals.ToArray());
-        }
+    private sealed class Spin : Behaviour
+    {
+        protected override void Update() => Transform.Rotate(new Vector3(0f, 45f * Time.DeltaTime, 0f));
     }
 }

@@ -33,6 +33,31 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The same for many copies of one mesh in one draw: each copy's model matrix comes in as an attribute.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 texTransform;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPos = world.xyz;
+            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            uv = vertexTexCoord * texTransform.xy + texTransform.zw;
+            tint = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 worldPos;
@@ -99,11 +124,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _surfaceColor, _emission, _lit, _opaque, _texTransform;
-    private readonly int _dirCount, _dirDirection, _dirColor;
-    private readonly int _pointCount, _pointPosition, _pointColor, _pointRange;
-    private readonly int _ambientMode, _ambientSky, _ambientEquator, _ambientGround;
-    private readonly int _fogMode, _fogColor, _fogParams, _cameraPosition;
+    private readonly Program _single;
+    private readonly Program _instanced;
     private readonly Vector3[] _vectors = new Vector3[SceneLighting.MaxPoint];
     private readonly Vector3[] _colors = new Vector3[SceneLighting.MaxPoint];
     private readonly float[] _ranges = new float[SceneLighting.MaxPoint];
@@ -112,32 +134,20 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The lighting shader did not compile.");
-        _surfaceColor = Location("surfaceColor");
-        _emission = Location("emission");
-        _lit = Location("lit");
-        _opaque = Location("opaque");
-        _texTransform = Location("texTransform");
-        _dirCount = Location("dirCount");
-        _dirDirection = Location("dirDirection");
-        _dirColor = Location("dirColor");
-        _pointCount = Location("pointCount");
-        _pointPosition = Location("pointPosition");
-        _pointColor = Location("pointColor");
-        _pointRange = Location("pointRange");
-        _ambientMode = Location("ambientMode");
-        _ambientSky = Location("ambientSky");
-        _ambientEquator = Location("ambientEquator");
-        _ambientGround = Location("ambientGround");
-        _fogMode = Location("fogMode");
-        _fogColor = Location("fogColor");
-        _fogParams = Location("fogParams");
-        _cameraPosition = Location("cameraPosition");
+        _single = new Program(Rl.LoadShaderFromMemory(VertexSource, FragmentSource));
+        _instanced = new Program(Rl.LoadShaderFromMemory(InstancedVertexSource, FragmentSource));
+        // raylib hands the copies' matrices to the attribute at the model matrix's slot.
+        _instanced.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_instanced.Shader, "instanceTransform");
     }
 
-    public RlShader Shader { get; }
+    private static RlShader Checked(RlShader shader) =>
+        shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() ? throw new InvalidOperationException("The lighting shader did not compile.") : shader;
+
+    /// <summary>The program for one mesh at a time.</summary>
+    public RlShader Shader => _single.Shader;
+
+    /// <summary>The program for many copies of a mesh in one draw (raylib's instanced drawing).</summary>
+    public RlShader InstancedShader => _instanced.Shader;
 
     /// <summary>Sets what stays the same for a whole camera pass: lights, ambient, fog and the eye position.</summary>
     public void SetScene(SceneLighting lighting, Vector3 cameraPosition)
@@ -148,76 +158,120 @@ internal sealed unsafe class LitShader : IDisposable
         if (_dirWork.Count > SceneLighting.MaxDirectional)
             _dirWork.Sort((a, b) => b.Intensity.CompareTo(a.Intensity));
         var dirCount = Math.Min(_dirWork.Count, SceneLighting.MaxDirectional);
-        for (var i = 0; i < dirCount; i++)
-        {
-            _vectors[i] = Vector3.Normalize(_dirWork[i].Direction);
-            _colors[i] = Rgb(_dirWork[i].Color) * _dirWork[i].Intensity;
-        }
-        SetInt(_dirCount, dirCount);
-        if (dirCount > 0)
-        {
-            SetVectors(_dirDirection, _vectors, dirCount);
-            SetVectors(_dirColor, _colors, dirCount);
-        }
-
         _pointWork.Clear();
         _pointWork.AddRange(lighting.Points);
         if (_pointWork.Count > SceneLighting.MaxPoint)
             _pointWork.Sort((a, b) => Weight(b, cameraPosition).CompareTo(Weight(a, cameraPosition)));
         var pointCount = Math.Min(_pointWork.Count, SceneLighting.MaxPoint);
-        for (var i = 0; i < pointCount; i++)
+        foreach (var program in (ReadOnlySpan<Program>)[_single, _instanced])
         {
-            _vectors[i] = _pointWork[i].Position;
-            _colors[i] = Rgb(_pointWork[i].Color) * _pointWork[i].Intensity;
-            _ranges[i] = MathF.Max(_pointWork[i].Range, 1e-4f);
-        }
-        SetInt(_pointCount, pointCount);
-        if (pointCount > 0)
-        {
-            SetVectors(_pointPosition, _vectors, pointCount);
-            SetVectors(_pointColor, _colors, pointCount);
-            fixed (float* ranges = _ranges)
-                Rl.SetShaderValueV(Shader, _pointRange, ranges, RlUniform.Float, pointCount);
-        }
+            for (var i = 0; i < dirCount; i++)
+            {
+                _vectors[i] = Vector3.Normalize(_dirWork[i].Direction);
+                _colors[i] = Rgb(_dirWork[i].Color) * _dirWork[i].Intensity;
+            }
+            program.SetInt(program.DirCount, dirCount);
+            if (dirCount > 0)
+            {
+                program.SetVectors(program.DirDirection, _vectors, dirCount);
+                program.SetVectors(program.DirColor, _colors, dirCount);
+            }
 
-        SetInt(_ambientMode, lighting.Ambient == AmbientKind.Trilight ? 1 : 0);
-        SetVector(_ambientSky, Rgb(lighting.Ambient == AmbientKind.Trilight ? lighting.AmbientSky : lighting.AmbientColor));
-        SetVector(_ambientEquator, Rgb(lighting.AmbientEquator));
-        SetVector(_ambientGround, Rgb(lighting.AmbientGround));
+            for (var i = 0; i < pointCount; i++)
+            {
+                _vectors[i] = _pointWork[i].Position;
+                _colors[i] = Rgb(_pointWork[i].Color) * _pointWork[i].Intensity;
+                _ranges[i] = MathF.Max(_pointWork[i].Range, 1e-4f);
+            }
+            program.SetInt(program.PointCount, pointCount);
+            if (pointCount > 0)
+            {
+                program.SetVectors(program.PointPosition, _vectors, pointCount);
+                program.SetVectors(program.PointColor, _colors, pointCount);
+                fixed (float* ranges = _ranges)
+                    Rl.SetShaderValueV(program.Shader, program.PointRange, ranges, RlUniform.Float, pointCount);
+            }
 
-        var fog = lighting.Fog;
-        SetInt(_fogMode, (int)fog.Kind);
-        SetVector(_fogColor, Rgb(fog.Color));
-        SetVector(_fogParams, new Vector3(fog.Density, fog.Start, fog.End));
-        SetVector(_cameraPosition, cameraPosition);
+            program.SetInt(program.AmbientMode, lighting.Ambient == AmbientKind.Trilight ? 1 : 0);
+            program.SetVector(program.AmbientSky, Rgb(lighting.Ambient == AmbientKind.Trilight ? lighting.AmbientSky : lighting.AmbientColor));
+            program.SetVector(program.AmbientEquator, Rgb(lighting.AmbientEquator));
+            program.SetVector(program.AmbientGround, Rgb(lighting.AmbientGround));
+
+            var fog = lighting.Fog;
+            program.SetInt(program.FogMode, (int)fog.Kind);
+            program.SetVector(program.FogColor, Rgb(fog.Color));
+            program.SetVector(program.FogParams, new Vector3(fog.Density, fog.Start, fog.End));
+            program.SetVector(program.CameraPosition, cameraPosition);
+        }
     }
 
-    /// <summary>Sets one draw's surface.</summary>
-    public void SetSurface(in Surface surface)
+    /// <summary>Sets one draw's surface, for the one-mesh or the instanced program.</summary>
+    public void SetSurface(in Surface surface, bool instanced = false)
     {
-        Rl.SetShaderValue(Shader, _surfaceColor, surface.Color.ToVector4(), RlUniform.Vec4);
-        SetVector(_emission, Rgb(surface.Emission));
-        SetInt(_lit, surface.Lit ? 1 : 0);
-        SetInt(_opaque, surface.Transparent ? 0 : 1);
+        var program = instanced ? _instanced : _single;
+        Rl.SetShaderValue(program.Shader, program.SurfaceColor, surface.Color.ToVector4(), RlUniform.Vec4);
+        program.SetVector(program.Emission, Rgb(surface.Emission));
+        program.SetInt(program.Lit, surface.Lit ? 1 : 0);
+        program.SetInt(program.Opaque, surface.Transparent ? 0 : 1);
         var transform = new Vector4(surface.TextureScale.X, surface.TextureScale.Y, surface.TextureOffset.X, surface.TextureOffset.Y);
-        Rl.SetShaderValue(Shader, _texTransform, transform, RlUniform.Vec4);
+        Rl.SetShaderValue(program.Shader, program.TexTransform, transform, RlUniform.Vec4);
     }
 
-    public void Dispose() => Rl.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Rl.UnloadShader(_single.Shader);
+        Rl.UnloadShader(_instanced.Shader);
+    }
 
     private static float Weight(PointLight light, Vector3 eye) => light.Intensity * light.Range / (1f + Vector3.Distance(light.Position, eye));
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private int Location(string name) => Rl.GetShaderLocation(Shader, name);
-
-    private void SetInt(int location, int value) => Rl.SetShaderValue(Shader, location, value, RlUniform.Int);
-
-    private void SetVector(int location, Vector3 value) => Rl.SetShaderValue(Shader, location, value, RlUniform.Vec3);
-
-    private void SetVectors(int location, Vector3[] values, int count)
+    /// <summary>One compiled program and where its uniforms are.</summary>
+    private sealed class Program
     {
-        fixed (Vector3* p = values)
-            Rl.SetShaderValueV(Shader, location, p, RlUniform.Vec3, count);
+        public readonly RlShader Shader;
+        public readonly int SurfaceColor, Emission, Lit, Opaque, TexTransform;
+        public readonly int DirCount, DirDirection, DirColor;
+        public readonly int PointCount, PointPosition, PointColor, PointRange;
+        public readonly int AmbientMode, AmbientSky, AmbientEquator, AmbientGround;
+        public readonly int FogMode, FogColor, FogParams, CameraPosition;
+
+        public Program(RlShader shader)
+        {
+            Shader = Checked(shader);
+            SurfaceColor = Location("surfaceColor");
+            Emission = Location("emission");
+            Lit = Location("lit");
+            Opaque = Location("opaque");
+            TexTransform = Location("texTransform");
+            DirCount = Location("dirCount");
+            DirDirection = Location("dirDirection");
+            DirColor = Location("dirColor");
+            PointCount = Location("pointCount");
+            PointPosition = Location("pointPosition");
+            PointColor = Location("pointColor");
+            PointRange = Location("pointRange");
+            AmbientMode = Location("ambientMode");
+            AmbientSky = Location("ambientSky");
+            AmbientEquator = Location("ambientEquator");
+            AmbientGround = Location("ambientGround");
+            FogMode = Location("fogMode");
+            FogColor = Location("fogColor");
+            FogParams = Location("fogParams");
+            CameraPosition = Location("cameraPosition");
+        }
+
+        private int Location(string name) => Rl.GetShaderLocation(Shader, name);
+
+        public void SetInt(int location, int value) => Rl.SetShaderValue(Shader, location, value, RlUniform.Int);
+
+        public void SetVector(int location, Vector3 value) => Rl.SetShaderValue(Shader, location, value, RlUniform.Vec3);
+
+        public void SetVectors(int location, Vector3[] values, int count)
+        {
+            fixed (Vector3* p = values)
+                Rl.SetShaderValueV(Shader, location, p, RlUniform.Vec3, count);
+        }
     }
 }

@@ -11,6 +11,11 @@ internal sealed unsafe class RenderBackend : IDisposable
 {
     private readonly LitShader _lit;
     private RlMaterial _material;
+    private RlMaterial _instancedMaterial;
+    private readonly Dictionary<InstanceKey, InstanceGroup> _groupIndex = new();
+    private readonly List<InstanceGroup> _groups = new();
+    private readonly Stack<InstanceGroup> _groupPool = new();
+    private Matrix4x4[] _instances = new Matrix4x4[64];
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<(float Distance, int Index)> _opaque = new();
     private Matrix4x4 _screenProjection;
@@ -21,6 +26,8 @@ internal sealed unsafe class RenderBackend : IDisposable
         _lit = new LitShader();
         _material = Rl.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
+        _instancedMaterial = Rl.LoadMaterialDefault();
+        _instancedMaterial.Shader = _lit.InstancedShader;
         Canvas = new Canvas2D(this);
     }
 
@@ -88,10 +95,13 @@ internal sealed unsafe class RenderBackend : IDisposable
             else
                 _opaque.Add((distance, i));
         }
-        // Nearest first, so the depth test spares the shading of what is hidden behind.
+        // Nearest first, so the depth test spares the shading of what is hidden behind; copies of one mesh with one
+        // surface go together in one instanced draw, placed by their nearest copy.
         _opaque.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));
-        foreach (var (_, index) in _opaque)
-            DrawMesh(list.Meshes[index]);
+        GroupOpaque(list);
+        foreach (var group in _groups)
+            DrawGroup(group);
+        ReleaseGroups();
         for (var i = 0; i < list.Strips.Count; i++)
             if (view.Draws(list.Strips[i].Layer) && list.Strips[i].Points.Length >= 2)
                 _transparent.Add(new TransparentDraw(list.Strips[i].SortingOrder, TransparentQueue,
@@ -116,6 +126,7 @@ internal sealed unsafe class RenderBackend : IDisposable
                 switch (t.Kind)
                 {
                     case 0:
+                        EndBatched();
                         DrawMesh(list.Meshes[index]);
                         break;
                     case 1:
@@ -126,7 +137,7 @@ internal sealed unsafe class RenderBackend : IDisposable
                         break;
                 }
             }
-            Rlgl.DrawRenderBatchActive();
+            EndBatched();
             Rlgl.EnableDepthMask();
         }
         RestoreScreenState();
@@ -140,6 +151,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         _lit.Dispose();
         // The material's shader is ours and its textures are the cache's: free only the map array raylib allocated.
         Rl.MemFree(_material.Maps);
+        Rl.MemFree(_instancedMaterial.Maps);
     }
 
     /// <summary>Screen state every pass leaves behind: raylib's own matrices and winding, the whole screen, no depth test, no scissor.</summary>
@@ -196,6 +208,74 @@ internal sealed unsafe class RenderBackend : IDisposable
             Rlgl.EnableBackfaceCulling();
     }
 
+    private void GroupOpaque(RenderList list)
+    {
+        foreach (var (_, index) in _opaque)
+        {
+            var draw = list.Meshes[index];
+            var key = new InstanceKey(draw.Mesh.Key, draw.Mesh.Part, draw.Mesh.Version, draw.Surface);
+            if (!_groupIndex.TryGetValue(key, out var group))
+            {
+                group = _groupPool.Count > 0 ? _groupPool.Pop() : new InstanceGroup();
+                group.First = draw;
+                _groupIndex[key] = group;
+                _groups.Add(group);
+            }
+            group.Transforms.Add(draw.LocalToWorld);
+        }
+    }
+
+    private void ReleaseGroups()
+    {
+        foreach (var group in _groups)
+        {
+            group.Transforms.Clear();
+            group.First = default;
+            _groupPool.Push(group);
+        }
+        _groups.Clear();
+        _groupIndex.Clear();
+    }
+
+    private void DrawGroup(InstanceGroup group)
+    {
+        var draw = group.First;
+        if (Meshes.Get(draw.Mesh) is not { } mesh)
+            return;
+        var count = group.Transforms.Count;
+        if (draw.Surface.TwoSided)
+            Rlgl.DisableBackfaceCulling();
+        if (count == 1)
+        {
+            _lit.SetSurface(draw.Surface);
+            _material.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+            Rl.DrawMesh(mesh, _material, GlSpace.ToRaylib(draw.LocalToWorld));
+        }
+        else
+        {
+            if (_instances.Length < count)
+                _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+            for (var i = 0; i < count; i++)
+                _instances[i] = GlSpace.ToRaylib(group.Transforms[i]);
+            _lit.SetSurface(draw.Surface, instanced: true);
+            _instancedMaterial.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+            fixed (Matrix4x4* transforms = _instances)
+                Rl.DrawMeshInstanced(mesh, _instancedMaterial, transforms, count);
+        }
+        if (draw.Surface.TwoSided)
+            Rlgl.EnableBackfaceCulling();
+    }
+
+
+    private readonly record struct InstanceKey(object Mesh, int Part, int Version, Surface Surface);
+
+    /// <summary>Opaque copies of one mesh with one surface: the first (nearest) draw and every copy's placement.</summary>
+    private sealed class InstanceGroup
+    {
+        public MeshDraw First;
+        public readonly List<Matrix4x4> Transforms = new();
+    }
+
     private const int TransparentQueue = 3000;
 
     /// <summary>
@@ -211,15 +291,47 @@ internal sealed unsafe class RenderBackend : IDisposable
             : a.Order.CompareTo(b.Order);
     }
 
+    // Strips and camera-facing quads go through raylib's batch: one run of them in the back-to-front order shares
+    // draws until a mesh or a change of blending comes between.
+    private bool _batchOpen;
+    private bool _batchAdditive;
+
+    private void BeginBatched(bool additive)
+    {
+        if (!_batchOpen)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            _batchOpen = true;
+            _batchAdditive = false;
+        }
+        if (additive == _batchAdditive)
+            return;
+        if (additive)
+            Rl.BeginBlendMode(RlBlendMode.Additive);
+        else
+            Rl.EndBlendMode();
+        _batchAdditive = additive;
+    }
+
+    private void EndBatched()
+    {
+        if (!_batchOpen)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (_batchAdditive)
+            Rl.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        _batchOpen = false;
+        _batchAdditive = false;
+    }
+
     private void DrawStrip(in StripDraw strip, Vector3 eye)
     {
         var points = strip.Points.Span;
         var widths = strip.Widths.Span;
         var colors = strip.Colors.Span;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        if (strip.Additive)
-            Rl.BeginBlendMode(RlBlendMode.Additive);
+        BeginBatched(strip.Additive);
         var texture = Textures.Get(strip.Texture).Id;
         Vector3 prevLeft = default, prevRight = default;
         for (var i = 0; i < points.Length; i++)
@@ -247,18 +359,11 @@ internal sealed unsafe class RenderBackend : IDisposable
             prevRight = rightPoint;
         }
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        if (strip.Additive)
-            Rl.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawBillboards(in BillboardBatch batch, Vector3 right, Vector3 up)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        if (batch.Additive)
-            Rl.BeginBlendMode(RlBlendMode.Additive);
+        BeginBatched(batch.Additive);
         var texture = Textures.Get(batch.Texture).Id;
         foreach (var q in batch.Quads.Span)
         {
@@ -274,10 +379,6 @@ internal sealed unsafe class RenderBackend : IDisposable
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        if (batch.Additive)
-            Rl.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
     }
 
     internal const int DrawModeQuads = 0x0007;

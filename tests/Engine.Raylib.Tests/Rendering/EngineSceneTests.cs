@@ -67,6 +67,34 @@ public sealed class EngineSceneTests
     }
 
     [SkippableFact]
+    public void Copies_of_one_mesh_with_one_material_are_each_placed_and_lit_as_their_own()
+    {
+        var frame = Shot.Take(_window, () =>
+        {
+            View();
+            RenderSettings.AmbientLight = new Color(0.15f, 0.15f, 0.15f);
+            Sun(-Vector3.UnitX);
+            // Drawn together; one is turned the other way and stretched, which its normals must follow.
+            foreach (var (x, turn, scale) in new[] { (-1.2f, 45f, 1f), (0f, 45f, 1f), (1.2f, -45f, 0.6f) })
+            {
+                var cube = Primitives.CreateObject(PrimitiveType.Cube);
+                cube.Transform.Position = new Vector3(x, 0f, 8f);
+                cube.Transform.EulerAngles = new Vector3(0f, turn, 0f);
+                cube.Transform.LocalScale = new Vector3(scale, 1f, 1f);
+            }
+        });
+
+        // Each cube's right-hand face is lit and its left-hand one in shade, either side of the edge nearest the camera
+        // (worked out from the corners' positions; the stretched cube's lit face is the narrow one).
+        foreach (var (edge, litWidth) in new[] { (133, 25), (270, 25), (420, 15) })
+        {
+            var right = Pixels.Brightness(frame.At(edge + litWidth, 480));
+            var left = Pixels.Brightness(frame.At(edge - 25, 480));
+            Assert.True(right > 150 && left is >= 25 and <= 50, $"the cube by x = {edge}: lit side {right}, shaded side {left}");
+        }
+    }
+
+    [SkippableFact]
     public void A_point_light_lights_what_lies_within_its_range_and_nothing_beyond()
     {
         var frame = Shot.Take(_window, () =>

@@ -43,6 +43,25 @@ public sealed class UploadCacheTests
     }
 
     [SkippableFact]
+    public void A_texture_that_grows_like_a_glyph_atlas_page_is_uploaded_again_at_its_new_size()
+    {
+        var backend = _window.Backend;
+        var page = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        page.Fill(Color.Red);
+        page.Apply();
+        var list = new RenderList();
+        list.Meshes.Add(Scenes.At(Scenes.Quad(), new Vector3(0, 0, 3), new Surface(Color.White, page, Vector2.Zero, Vector2.One, Color.Black, false, false)));
+        Assert.Equal(new Color32(255, 0, 0, 255), Frame.Camera(backend, Scenes.View(), new SceneLighting(), list).At(270, 480));
+
+        page.Resize(2, 4);
+        page.Fill(Color.Green);
+        page.Apply();
+
+        Assert.Equal(new Color32(0, 255, 0, 255), Frame.Camera(backend, Scenes.View(), new SceneLighting(), list).At(270, 480));
+        Assert.Equal((2, 4), (backend.Textures.Get(page).Width, backend.Textures.Get(page).Height));
+    }
+
+    [SkippableFact]
     public void A_mesh_uploads_once_per_version_and_is_freed_with_its_object_or_when_unused()
     {
         var backend = _window.Backend;
