@@ -35,7 +35,11 @@ internal sealed class WindowSession : IDisposable
         _audio = SoundOutput.Open(new SoundMixer());
         _voices = new EngineVoices(_audio.Mixer);
         _runtime.AddFrameHook(FramePhase.Render, 0, DrawFrame);
+        _runtime.Service<ClipboardState>().Changed += CopyToDesktop;
     }
+
+    // The game's clipboard text reaches the desktop's clipboard.
+    private static void CopyToDesktop(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
     public RenderBackend Backend { get; }
 
@@ -87,6 +91,7 @@ internal sealed class WindowSession : IDisposable
     public void Dispose()
     {
         _runtime.RemoveFrameHook(FramePhase.Render, DrawFrame);
+        _runtime.Service<ClipboardState>().Changed -= CopyToDesktop;
         _audio.Dispose();
         _input.Dispose();
         Backend.Dispose();

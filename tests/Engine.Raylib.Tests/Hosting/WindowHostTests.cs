@@ -96,6 +96,28 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(File.Exists(_shot));
     }
 
+    private sealed class ClipboardCopier : Behaviour
+    {
+        public string? OnDesktop;
+
+        protected override void Update()
+        {
+            if (Time.FrameCount == 2)
+                Clipboard.Text = "level 3 code 4172";
+            if (Time.FrameCount == 3)
+                OnDesktop = Raylib_cs.Raylib.GetClipboardText_();
+        }
+    }
+
+    [SkippableFact]
+    public void Text_the_game_copies_reaches_the_desktop_clipboard()
+    {
+        ClipboardCopier? copier = null;
+        Run(4, () => copier = new GameObject("Copier").AddComponent<ClipboardCopier>());
+
+        Assert.Equal("level 3 code 4172", copier!.OnDesktop);
+    }
+
     private sealed class FullScreenSwitch : Behaviour
     {
         public readonly List<(int Frame, int Width, int Height)> Sizes = new();
