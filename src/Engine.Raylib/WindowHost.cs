@@ -26,7 +26,11 @@ public static class WindowHost
     /// Opens the window and runs the engine in it; <paramref name="setup"/> builds the game once the runtime and the
     /// screen's size exist. Returns the process's exit code: 0, or one of this class's codes.
     /// </summary>
-    public static int Run(WindowHostOptions options, Action? setup = null)
+    public static int Run(WindowHostOptions options, Action? setup = null) =>
+        Run(options, setup, () => Rl.WindowShouldClose());
+
+    // Tests close the window through this: raylib keeps its close flag once set, which would end every later run.
+    internal static int Run(WindowHostOptions options, Action? setup, Func<bool> closeRequested)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (!DisplayProbe.CanOpenDisplay())
@@ -37,7 +41,7 @@ public static class WindowHost
         RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa);
         try
         {
-            using var session = new WindowSession(options);
+            using var session = new WindowSession(options, closeRequested);
             return session.Run(setup);
         }
         finally

@@ -11,6 +11,7 @@ internal sealed class WindowSession : IDisposable
     private const int DefaultFrameRate = 60;
 
     private readonly WindowHostOptions _options;
+    private readonly Func<bool> _closeRequested;
     private readonly Runtime _runtime;
     private readonly ScreenState _screen;
     private readonly WindowInput _input;
@@ -24,9 +25,10 @@ internal sealed class WindowSession : IDisposable
     private bool _captured;
     private bool _captureFailed;
 
-    public WindowSession(WindowHostOptions options)
+    public WindowSession(WindowHostOptions options, Func<bool> closeRequested)
     {
         _options = options;
+        _closeRequested = closeRequested;
         _runtime = Runtime.Start(manualClock: false);
         _screen = _runtime.Service<ScreenState>();
         Backend = new RenderBackend();
@@ -57,7 +59,7 @@ internal sealed class WindowSession : IDisposable
         var frames = 0;
         while (_options.Frames is not { } budget || frames < budget)
         {
-            if (Rl.WindowShouldClose())
+            if (_closeRequested())
             {
                 _runtime.Quit();
                 break;
@@ -134,9 +136,12 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    /// <summary>The rate the window aims for when the game asks for <paramref name="target"/> (zero or less: the default).</summary>
+    internal static int FrameRateFor(int target) => target > 0 ? target : DefaultFrameRate;
+
     private void ApplyScreenSettings()
     {
-        var rate = _screen.TargetFrameRate > 0 ? _screen.TargetFrameRate : DefaultFrameRate;
+        var rate = FrameRateFor(_screen.TargetFrameRate);
         if (rate != _frameRate)
         {
             _frameRate = rate;

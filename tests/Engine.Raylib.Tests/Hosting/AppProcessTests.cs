@@ -92,6 +92,16 @@ public sealed class AppProcessTests : IDisposable
         Assert.Equal(expectedExit, RunApp(withDisplay: false, args).Exit);
     }
 
+    [Fact]
+    public void Help_lists_the_options_without_opening_a_window()
+    {
+        var (exit, output, _) = RunApp(withDisplay: false, "--help");
+
+        Assert.Equal(0, exit);
+        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--help" })
+            Assert.Contains(option, output);
+    }
+
     [SkippableFact]
     public void With_a_display_the_game_opens_its_window_on_the_demo_scene_and_writes_the_last_frame()
     {

@@ -96,6 +96,49 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(File.Exists(_shot));
     }
 
+    private sealed class QuitListener : Behaviour
+    {
+        public int Updates;
+        public int UpdatesAtQuit = -1;
+
+        protected override void Update() => Updates++;
+
+        protected override void OnApplicationQuit() => UpdatesAtQuit = Updates;
+    }
+
+    [SkippableFact]
+    public void Closing_the_window_runs_the_engines_quit_notification_and_ends_the_run()
+    {
+        Skip.IfNot(_window.HasWindow, "No display: the window tests need one (run them under xvfb-run).");
+        QuitListener? listener = null;
+        var quitting = 0;
+        var checks = 0;
+
+        var exit = WindowHost.Run(
+            new WindowHostOptions(),
+            () =>
+            {
+                listener = new GameObject("Listener").AddComponent<QuitListener>();
+                Runtime.Current.Quitting += () => quitting++;
+            },
+            () => ++checks > 3);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(3, listener!.UpdatesAtQuit);
+        Assert.Equal(3, listener.Updates);
+        Assert.Equal(1, quitting);
+    }
+
+    [Theory]
+    [InlineData(-1, 60)]
+    [InlineData(0, 60)]
+    [InlineData(60, 60)]
+    [InlineData(30, 30)]
+    public void The_window_runs_at_the_frame_rate_the_game_sets_and_at_60_when_it_sets_none(int target, int expected)
+    {
+        Assert.Equal(expected, WindowSession.FrameRateFor(target));
+    }
+
     private sealed class ClipboardCopier : Behaviour
     {
         public string? OnDesktop;
