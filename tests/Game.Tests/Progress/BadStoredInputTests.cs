@@ -1,4 +1,5 @@
 using Game;
+using Velloray.Game.Tests.Configs;
 using static Velloray.Game.Tests.SavedProgress.ProgressStore;
 
 namespace Velloray.Game.Tests.SavedProgress;
@@ -75,6 +76,33 @@ public sealed class BadStoredInputTests
         Assert.False(settings.vibro);
         var warning = Assert.Single(host.Log.Of(LogLevel.Warning));
         Assert.Equal("Saved progress \"1_settings\": unknown element <brightness> at line 4 ignored", warning.Message);
+    }
+
+    [Theory]
+    [InlineData("1_packs", "Packs", "  <_items>\n    <Pack xsi:nil=\"true\" />\n    <Pack>\n      <_items>\n        <Level xsi:nil=\"true\" />\n      </_items>\n      <id>1</id>\n    </Pack>\n  </_items>", 2)]
+    [InlineData("1_birds", "Birds", "  <_items>\n    <Bird xsi:nil=\"true\" />\n  </_items>", 1)]
+    [InlineData("1_stories", "Stories", "  <_items>\n    <Story xsi:nil=\"true\" />\n  </_items>", 1)]
+    public void Empty_records_are_dropped_with_a_warning_and_the_configured_ones_come_back(string key, string root, string body, int warnings)
+    {
+        using var host = HeadlessHost.Start(() =>
+        {
+            TestConfigs.Register(
+                TestConfigs.Packs(TestConfigs.Pack(0, birdId: 4, levels: [TestConfigs.Level(5)])),
+                TestConfigs.Birds(4),
+                TestConfigs.Stories(8));
+            Prefs.SetString(key, Xml(root, body));
+        });
+
+        var progress = Progress.Instance;
+        progress.ModifyByConfig();
+
+        var lines = host.Log.Of(LogLevel.Warning).ToList();
+        Assert.Equal(warnings, lines.Count);
+        Assert.All(lines, line => Assert.StartsWith($"Saved progress \"{key}\": 1 empty ", line.Message));
+        Assert.False(progress.packs.GetLevel(0, 5)!.isCompleted);
+        Assert.True(progress.birds.FindById(4)!.isUnlocked);
+        Assert.NotNull(progress.stories.FindById(8));
+        progress.Save();
     }
 
     [Theory]

@@ -122,6 +122,16 @@ public sealed class StoredFormatTests
     }
 
     [Fact]
+    public void A_part_written_with_carriage_returns_reads_back_and_is_stored_with_plain_line_feeds()
+    {
+        var xml = (string)Fixtures.Single(row => (string)row[0] == "1_settings")[1];
+        using var host = HeadlessHost.Start(() => Prefs.SetString("1_settings", xml.Replace("\n", "\r\n")));
+
+        Assert.Equal(WindowMode.Window, Progress.Instance.settings.windowMode);
+        Assert.Equal(xml, Saved("1_settings"));
+    }
+
+    [Fact]
     public void The_read_values_land_in_the_progress_tree()
     {
         using var host = HeadlessHost.Start(() =>

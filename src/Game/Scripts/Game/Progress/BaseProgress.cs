@@ -203,7 +203,8 @@ public abstract class BaseProgress<T> : Behaviour where T : BaseProgress<T>
             return Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
         if (type == typeof(string) || type.IsPrimitive || type == typeof(decimal))
             return Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty;
-        using var writer = new StringWriter(CultureInfo.InvariantCulture);
+        // One line break on every desktop, so a stored part is the same text wherever it was written.
+        using var writer = new StringWriter(CultureInfo.InvariantCulture) { NewLine = "\n" };
         SerializerOf(type).Serialize(writer, value);
         return writer.ToString();
     }

@@ -1,5 +1,6 @@
 using Base;
 using Configs;
+using Velloray.Engine;
 
 namespace Game;
 
@@ -24,8 +25,32 @@ public sealed partial class Progress : BaseProgress<Progress>
 
     protected override void OnFieldLoaded(string key, object? value)
     {
-        if (value is Settings loaded)
-            loaded.Repair(key);
+        switch (value)
+        {
+            case Settings settings:
+                settings.Repair(key);
+                break;
+            case Packs loadedPacks:
+                DropEmptyRecords(loadedPacks, key, "pack");
+                foreach (var pack in loadedPacks._items)
+                    DropEmptyRecords(pack, key, "level of pack " + pack.id);
+                break;
+            case Birds loadedBirds:
+                DropEmptyRecords(loadedBirds, key, "bird");
+                break;
+            case Stories loadedStories:
+                DropEmptyRecords(loadedStories, key, "story");
+                break;
+        }
+    }
+
+    // A record stored as nil reads as a null entry, which every lookup by id would trip over.
+    private static void DropEmptyRecords<TItem>(BaseIdentifiedItem<TItem> list, string key, string what) where TItem : class, IIdentifiedItem, new()
+    {
+        list._items ??= new List<TItem>();
+        var dropped = list._items.RemoveAll(static item => item is null);
+        if (dropped > 0)
+            Log.Warning($"Saved progress \"{key}\": {dropped} empty {what} record(s) dropped");
     }
 
     // A reset leaves empty lists: the records the configuration names come back at once, with their completion handlers.
