@@ -2,6 +2,7 @@ using Base;
 using Configs;
 using Game.General;
 using Velloray.Engine;
+using Velloray.Engine.Authoring;
 
 namespace Velloray.Content.Configs;
 

@@ -1,6 +1,7 @@
 using Base;
 using Velloray.Content.Configs;
 using Velloray.Engine;
+using Velloray.Engine.Authoring;
 using Velloray.Engine.UI;
 
 namespace Velloray.Content.Localizations;

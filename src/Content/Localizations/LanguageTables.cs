@@ -1,6 +1,7 @@
 using Base;
 using Velloray.Content.Configs;
 using Velloray.Engine;
+using Velloray.Engine.Authoring;
 
 namespace Velloray.Content.Localizations;
 

@@ -1,9 +1,12 @@
 using System.Reflection;
 
-namespace Velloray.Content.Configs;
+namespace Velloray.Engine.Authoring;
 
-/// <summary>Sets designer fields of authored data the way the editor's saved data would, by field name.</summary>
-internal static class DesignerFields
+/// <summary>
+/// Sets designer fields of authored data the way the editor's saved data would, by field name (inherited private fields
+/// included). For scene builders and test fixtures; in its own namespace so only they see it.
+/// </summary>
+public static class DesignerFields
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
