@@ -1,13 +1,13 @@
 namespace Velloray.Engine;
 
-/// <summary>A desktop has no vibrator: there is nothing to do, and it is reported as done.</summary>
-public sealed class LocalVibrationService : IVibrationService
+/// <summary>A vibrator for tests that never vibrates.</summary>
+public sealed class FailingVibrationService : IVibrationService
 {
-    public int Vibrations { get; private set; }
+    public int Attempts { get; private set; }
 
     public bool Vibrate()
     {
-        Vibrations++;
-        return true;
+        Attempts++;
+        return false;
     }
 }

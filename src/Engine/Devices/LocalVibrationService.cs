@@ -1,8 +1,13 @@
 namespace Velloray.Engine;
 
-/// <summary>The device's vibrator.</summary>
-public interface IVibrationService
+/// <summary>A desktop has no vibrator: there is nothing to do, and it is reported as done.</summary>
+public sealed class LocalVibrationService : IVibrationService
 {
-    /// <summary>One default vibration; true when it was done.</summary>
-    bool Vibrate();
+    public int Vibrations { get; private set; }
+
+    public bool Vibrate()
+    {
+        Vibrations++;
+        return true;
+    }
 }
