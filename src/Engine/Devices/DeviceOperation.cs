@@ -54,7 +54,31 @@ public sealed class DeviceOperation<T> : IYieldInstruction
 /// <summary>Work a service answers in a later frame, resumed on the main thread by the engine's own waits.</summary>
 internal static class DeviceFrames
 {
-    public static void After(int frames, Action answer) => Run(Math.Max(1, frames), answer).Forget();
+    public static void After(int frames, Action answer) => Start(() => Run(Math.Max(1, frames), answer));
+
+    /// <summary>
+    /// Starts an async flow under the main thread's context, so its awaits resume there even when called between
+    /// frames from code that runs under another context.
+    /// </summary>
+    public static void Start(Func<Task> flow)
+    {
+        var previous = SynchronizationContext.Current;
+        var main = MainThreadContext.Instance;
+        if (previous == main)
+        {
+            flow().Forget();
+            return;
+        }
+        SynchronizationContext.SetSynchronizationContext(main);
+        try
+        {
+            flow().Forget();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
 
     private static async Task Run(int frames, Action answer)
     {

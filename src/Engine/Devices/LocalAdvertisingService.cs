@@ -62,7 +62,7 @@ public sealed class LocalAdvertisingService : IAdvertisingService
             listener?.OnShowComplete(adUnitId!, watched ? AdShowCompletionState.Completed : AdShowCompletionState.Skipped);
         };
         listener?.OnShowStart(adUnitId!);
-        RunPlaceholder().Forget();
+        DeviceFrames.Start(RunPlaceholder);
 
         async Task RunPlaceholder()
         {

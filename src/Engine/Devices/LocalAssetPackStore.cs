@@ -40,7 +40,7 @@ public sealed class LocalAssetPackStore : IAssetPackStore
         }
         request.Size = entry.Size;
         _running[packName] = request;
-        Deliver(request, entry).Forget();
+        DeviceFrames.Start(() => Deliver(request, entry));
         return request;
     }
 
