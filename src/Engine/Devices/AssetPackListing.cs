@@ -24,21 +24,9 @@ public sealed class AssetPackListing
     }
 
     /// <summary>Reads the listing of a store folder; a missing or damaged listing is empty (logged).</summary>
-    public static AssetPackListing Read(string storeFolder)
-    {
-        var path = System.IO.Path.Combine(storeFolder, FileName);
-        if (!File.Exists(path))
-            return new AssetPackListing();
-        try
-        {
-            return JsonSerializer.Deserialize<AssetPackListing>(File.ReadAllText(path)) ?? new AssetPackListing();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The asset pack listing {path} could not be read: {e.Message}");
-            return new AssetPackListing();
-        }
-    }
+    public static AssetPackListing Read(string storeFolder) =>
+        DeviceFiles.ReadPath<AssetPackListing>(System.IO.Path.Combine(storeFolder, FileName),
+            (path, why) => Log.Error($"The asset pack listing {path} could not be read: {why}"));
 
     /// <summary>Lists a pack that lies in the store folder, measuring it (the content tools use this to write the listing).</summary>
     public Entry Add(string storeFolder, string name, string relativePath, IEnumerable<string> keys)

@@ -6,8 +6,11 @@ namespace Velloray.Engine;
 /// </summary>
 public sealed class DeviceDialog
 {
-    internal DeviceDialog(string title, IReadOnlyList<string> lines, IReadOnlyList<string> buttons)
+    private readonly DeviceServices _owner;
+
+    internal DeviceDialog(DeviceServices owner, string title, IReadOnlyList<string> lines, IReadOnlyList<string> buttons)
     {
+        _owner = owner;
         Title = title;
         Lines = lines;
         Buttons = buttons;
@@ -43,7 +46,7 @@ public sealed class DeviceDialog
             return;
         IsOpen = false;
         Answer = answer;
-        Devices.Services.Remove(this);
+        _owner.Remove(this);
         Closed?.Invoke(answer);
     }
 }

@@ -10,9 +10,12 @@ internal static class DeviceFiles
     public static string PathOf(string name) => Path.Combine(Devices.Settings.DataFolder, name);
 
     /// <summary>The file's content, or a fresh value when it is missing or damaged (logged as a warning).</summary>
-    public static T Read<T>(string name) where T : new()
+    public static T Read<T>(string name) where T : new() =>
+        ReadPath<T>(PathOf(name), (path, why) => Log.Warning($"Device state file {path} could not be read ({why}); starting empty."));
+
+    /// <summary>A JSON file's content, or a fresh value when it is missing; a damaged file is reported and read as fresh.</summary>
+    public static T ReadPath<T>(string path, Action<string, string> damaged) where T : new()
     {
-        var path = PathOf(name);
         if (!File.Exists(path))
             return new T();
         try
@@ -21,7 +24,7 @@ internal static class DeviceFiles
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Device state file {path} could not be read ({e.Message}); starting empty.");
+            damaged(path, e.Message);
             return new T();
         }
     }

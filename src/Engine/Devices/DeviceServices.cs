@@ -37,7 +37,7 @@ public sealed class DeviceServices : IRuntimeService, IDisposable
 
     internal DeviceDialog Open(string title, IReadOnlyList<string> lines, params string[] buttons)
     {
-        var dialog = new DeviceDialog(title, lines, buttons);
+        var dialog = new DeviceDialog(this, title, lines, buttons);
         _dialogs.Add(dialog);
         DialogOpened?.Invoke(dialog);
         return dialog;
