@@ -2,7 +2,7 @@ namespace Velloray.Engine;
 
 /// <summary>
 /// A small dialog a device service puts in front of the game (the store's confirmation, the achievements list, the
-/// review prompt, the advert placeholder). The window host draws the open dialogs; a press answers with a button index.
+/// review prompt, the advert placeholder), drawn as a small canvas in front of the game; a press answers with a button index.
 /// </summary>
 public sealed class DeviceDialog
 {

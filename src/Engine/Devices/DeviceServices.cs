@@ -11,7 +11,7 @@ public sealed class DeviceServices : IRuntimeService, IDisposable
 
     public DeviceSettings Settings { get; } = new();
 
-    /// <summary>The dialogs open now, oldest first; the last one is on top.</summary>
+    /// <summary>The dialogs open now, oldest first; the last one is on top. Each is drawn as a small canvas in front of the game.</summary>
     public IReadOnlyList<DeviceDialog> Dialogs => _dialogs;
 
     /// <summary>Raised when a service opens a dialog.</summary>
@@ -39,6 +39,8 @@ public sealed class DeviceServices : IRuntimeService, IDisposable
     {
         var dialog = new DeviceDialog(this, title, lines, buttons);
         _dialogs.Add(dialog);
+        var view = DeviceDialogView.Show(dialog);
+        dialog.Closed += _ => GameObject.Destroy(view);
         DialogOpened?.Invoke(dialog);
         return dialog;
     }

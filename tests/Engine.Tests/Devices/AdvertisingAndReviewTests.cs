@@ -38,7 +38,7 @@ public sealed class AdvertisingAndReviewTests
         Assert.Equal("Advertisement", Devices.Dialogs.Single().Title);
         fixture.Host.RunFor(1);
         if (skip)
-            Devices.Dialogs.Single().Press(0);
+            fixture.Host.Tap(fixture.Host.Find("Skip")!);
         fixture.Host.RunFor(1.5);
         ads.Show("Rewarded_Android", listener);   // each show needs a fresh load
         fixture.Host.RunFrames(2);
@@ -72,7 +72,7 @@ public sealed class AdvertisingAndReviewTests
         Assert.Equal(["1", "2", "3", "4", "5", "Not now"], Devices.Dialogs.Single().Buttons);
         fixture.Host.RunFrames(5);
         Assert.False(launch.IsDone);
-        Devices.Dialogs.Single().Press(4);
+        fixture.Host.Tap(fixture.Host.Find("5")!);
         Assert.True(launch.Succeeded);
         Assert.True(fixture.Host.Log.Contains(LogLevel.Info, "Review: 5 stars"));
     }

@@ -125,9 +125,9 @@ public sealed class AssetPackStoreTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void Off_wifi_a_request_waits_for_the_players_answer_in_the_store_dialog(int button, bool delivered)
+    [InlineData("Download", true)]
+    [InlineData("Not now", false)]
+    public void Off_wifi_a_request_waits_for_the_players_answer_in_the_store_dialog(string button, bool delivered)
     {
         using var fixture = new DeviceFixture();
         fixture.Device.Reachability = NetworkReachability.CarrierDataNetwork;
@@ -137,13 +137,15 @@ public sealed class AssetPackStoreTests
         Assert.Equal(AssetPackStatus.WaitingForWifi, request.Status);
 
         var answer = Devices.AssetPacks.ShowConfirmationDialog();
-        Assert.Equal("Download", Devices.Dialogs.Single().Buttons[0]);
-        Devices.Dialogs.Single().Press(button);
+        fixture.Host.RunFrames(1);
+        Assert.Equal("Download over mobile data?", Devices.Dialogs.Single().Title);
+        fixture.Host.Tap(fixture.Host.Find(button)!);
         fixture.Host.RunFor(2);
 
         Assert.Equal((true, delivered, AssetPackErrorCode.NoError), (answer.IsDone, answer.Result, answer.Error));
         Assert.Equal(delivered ? AssetPackStatus.Available : AssetPackStatus.WaitingForWifi, request.Status);
         Assert.Empty(Devices.Dialogs);
+        Assert.Null(fixture.Host.Find(button));
     }
 
     [Fact]
