@@ -21,6 +21,7 @@ internal static class DeviceDialogView
         canvas.SortingOrder = short.MaxValue;
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var root = canvas.GetComponent<RectTransform>()!;
+        canvas.GameObject.AddComponent<BackKey>().Dialog = dialog;
 
         var dim = RectTransform.Create("Dim", root);
         dim.StretchToParent();
@@ -65,5 +66,17 @@ internal static class DeviceDialogView
         text.Color = Color.White;
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>The back key closes the dialog on top without an answer, as the platform's back button does.</summary>
+    private sealed class BackKey : Behaviour
+    {
+        public DeviceDialog? Dialog;
+
+        protected internal override void Update()
+        {
+            if (Dialog is { IsOpen: true } dialog && Input.BackPressed && Devices.Dialogs[^1] == dialog)
+                dialog.Dismiss();
+        }
     }
 }

@@ -19,10 +19,12 @@ public sealed class DeviceServices : IRuntimeService, IDisposable
 
     public void Attach(Runtime runtime) { }
 
-    /// <summary>Replaces the implementation of a service for the rest of this runtime.</summary>
+    /// <summary>Replaces the implementation of a service for the rest of this runtime; the one replaced is disposed.</summary>
     public void Use<T>(T implementation) where T : class
     {
         ArgumentNullException.ThrowIfNull(implementation);
+        if (_services.TryGetValue(typeof(T), out var replaced) && replaced != implementation)
+            (replaced as IDisposable)?.Dispose();
         _services[typeof(T)] = implementation;
     }
 

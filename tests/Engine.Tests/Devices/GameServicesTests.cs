@@ -25,6 +25,13 @@ public sealed class GameServicesTests
         Devices.GameServices.ShowAchievementsUI();
         Assert.Equal("Achievements", Devices.Dialogs.Single().Title);
         Assert.Equal(["finish_tutorial: unlocked", "watch_hint: 40 %"], Devices.Dialogs.Single().Lines);
+        fixture.Host.RunFrames(1);
+        Assert.NotNull(fixture.Host.Find("Close"));
+
+        fixture.Host.PressBack();
+        fixture.Host.RunFrames(1);
+        Assert.Empty(Devices.Dialogs);
+        Assert.Null(fixture.Host.Find("Close"));
     }
 
     [Fact]
