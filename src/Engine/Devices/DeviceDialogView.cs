@@ -38,13 +38,18 @@ internal static class DeviceDialogView
         for (var i = 0; i < dialog.Lines.Count; i++, top -= LineHeight)
             Label(panel, "Line " + i, dialog.Lines[i], 38f, top - LineHeight / 2f, LineHeight);
 
-        var slot = (Width - Margin) / Math.Max(1, dialog.Buttons.Count);
+        // Each button is as wide as its label needs, so "1" to "5" and "Not now" share one row.
+        var weights = dialog.Buttons.Select(b => Math.Max(b.Length, 2) + 2f).ToArray();
+        var unit = (Width - Margin) / Math.Max(1f, weights.Sum());
+        var left = -Width / 2f + Margin;
         for (var i = 0; i < dialog.Buttons.Count; i++)
         {
             var index = i;
+            var slot = weights[i] * unit;
             var rect = RectTransform.Create(dialog.Buttons[i], panel);
             rect.SizeDelta = new Vector2(slot - Margin, ButtonHeight);
-            rect.AnchoredPosition = new Vector2(-Width / 2f + Margin + slot * (i + 0.5f) - Margin / 2f, -height / 2f + Margin + ButtonHeight / 2f);
+            rect.AnchoredPosition = new Vector2(left + (slot - Margin) / 2f, -height / 2f + Margin + ButtonHeight / 2f);
+            left += slot;
             rect.GameObject.AddComponent<Image>().Color = new Color(0.96f, 0.73f, 0.38f);
             rect.GameObject.AddComponent<Button>().Clicked += () => dialog.Press(index);
             var label = Label(rect, "Label", dialog.Buttons[i], 40f, 0f, ButtonHeight);
@@ -65,6 +70,7 @@ internal static class DeviceDialogView
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.White;
         text.RaycastTarget = false;
+        text.Wrap = false;
         return text;
     }
 
