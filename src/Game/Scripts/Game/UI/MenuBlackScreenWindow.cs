@@ -32,13 +32,12 @@ public class MenuBlackScreenWindow : BaseUIWindow
                 ?? throw new InvalidOperationException("The black-screen window is not a " + nameof(MenuBlackScreenWindow) + ".");
             var half = duration * 0.5f;
             await black.ShowAsync(half, true);
+            if (!manager.IsAlive() || !black.IsAlive())
+                return;
             switchWindows(manager);
-            if (black.IsAlive())
-            {
-                // The window just shown went on top; the black covers it again before lifting.
-                black.Transform.SetAsLastSibling();
-                await black.HideAsync(half);
-            }
+            // The window just shown went on top; the black covers it again before lifting.
+            black.Transform.SetAsLastSibling();
+            await black.HideAsync(half);
         }
         finally
         {
