@@ -102,16 +102,22 @@ public sealed class ButtonTests
         { [4], 4, "LR", [4, 4] },
     };
 
-    [Theory]
-    [MemberData(nameof(Steps))]
-    public void The_selector_steps_round_the_models_ids_from_its_default(int[] ids, int defaultId, string presses, int[] expected)
+    private static (SelectItemUI Select, CustomButton Left, CustomButton Right) Selector()
     {
-        using var host = HeadlessHost.Start();
         var canvas = Canvas.Create().Transform;
         var left = MakeButton("Left", canvas);
         var right = MakeButton("Right", canvas);
         var select = Wired(RectTransform.Create("Selector", canvas).GameObject,
             go => go.AddComponent<SelectItemUI>().Set("_btnLeft", left).Set("_btnRight", right));
+        return (select, left, right);
+    }
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void The_selector_steps_round_the_models_ids_from_its_default(int[] ids, int defaultId, string presses, int[] expected)
+    {
+        using var host = HeadlessHost.Start();
+        var (select, left, right) = Selector();
         var seen = new List<int>();
         select.onChange += seen.Add;
 
@@ -127,11 +133,7 @@ public sealed class ButtonTests
     public void The_selector_follows_a_model_over_live_data()
     {
         using var host = HeadlessHost.Start();
-        var canvas = Canvas.Create().Transform;
-        var right = MakeButton("Right", canvas);
-        var left = MakeButton("Left", canvas);
-        var select = Wired(RectTransform.Create("Selector", canvas).GameObject,
-            go => go.AddComponent<SelectItemUI>().Set("_btnLeft", left).Set("_btnRight", right));
+        var (select, _, right) = Selector();
         var model = new Ids(1, 2);
         select.SetModel(model);
         model.List.Add(3);

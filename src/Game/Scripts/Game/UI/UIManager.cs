@@ -140,7 +140,10 @@ public sealed class UIManager : Behaviour
     {
         if (IsBusy && !ignoreIsBusy)
             return;
-        ShowAndPush(GetLoaded(type), ignoreIsBusy, setAsLastSibling);
+        var window = GetLoaded(type);
+        if (IsShowing(window))
+            return;
+        ShowAndPush(window, ignoreIsBusy, setAsLastSibling);
         IsBusy = false;
     }
 
