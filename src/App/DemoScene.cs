@@ -1,15 +1,17 @@
 using System.Numerics;
 using Velloray.Engine;
-using Velloray.Content.UI;
+using Velloray.Engine.UI;
 
 namespace Velloray.App;
 
 /// <summary>
-/// What the window shows until the game's first scene exists: a lit cube turning on a plane under the main menu's
-/// window template, so a player sees that the window and the interface draw.
+/// What the window shows until the game's first scene exists: a lit cube turning on a plane, and the game's name in the
+/// default font, so a player sees that the window draws.
 /// </summary>
 public static class DemoScene
 {
+    public const string LabelText = "Velloray";
+
     public static void Build()
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
@@ -36,10 +38,18 @@ public static class DemoScene
         cube.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         cube.AddComponent<Spin>();
 
-        // The window manager as scene "Game" will hold it, showing the main menu's template over the scene.
-        var windows = GameWindows.Build();
-        windows.Initialize();
-        windows.ShowMenuWindows();
+        var canvas = Canvas.Create("Canvas");
+        var label = RectTransform.Create("Title", canvas.Transform);
+        label.AnchorMin = new Vector2(0f, 1f);
+        label.AnchorMax = new Vector2(1f, 1f);
+        label.Pivot = new Vector2(0.5f, 1f);
+        label.AnchoredPosition = new Vector2(0f, -220f);
+        label.SizeDelta = new Vector2(0f, 200f);
+        var text = label.GameObject.AddComponent<Text>();
+        text.Value = LabelText;
+        text.FontSize = 140f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
     }
 
     private sealed class Spin : Behaviour
