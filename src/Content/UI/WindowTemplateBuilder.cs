@@ -11,7 +11,7 @@ namespace Velloray.Content.UI;
 
 /// <summary>
 /// The shared shape of a window template, laid out for the 1080 x 1920 portrait canvas: a root with the window and its
-/// canvas group, and under it the root object with a background, a safe area holding the title, and a back button
+/// canvas group, and under it the root object with a background, a title and a back button (inside the safe area on screen-filling windows)
 /// that closes the window through the black screen (the back key presses it too).
 /// </summary>
 public static class WindowTemplateBuilder
@@ -33,10 +33,10 @@ public static class WindowTemplateBuilder
     private static readonly Color Ink = new(0.96f, 0.94f, 0.88f);
 
     /// <summary>What a window shows: a localized title (or a fixed one, for the game's name), its backdrop and colour, a back button.</summary>
-    public sealed record Spec(string? TitleKey, Backdrop Backdrop, Color Colour, bool BackButton, string? FixedTitle = null);
+    public sealed record WindowLook(string? TitleKey, Backdrop Backdrop, Color Colour, bool BackButton, string? FixedTitle = null);
 
     /// <summary>The template of one window, with <typeparamref name="TWindow"/> on its root.</summary>
-    public static GameObject Build<TWindow>(WindowType type, Spec spec) where TWindow : BaseUIWindow
+    public static GameObject Build<TWindow>(WindowType type, WindowLook look) where TWindow : BaseUIWindow
     {
         var template = GameObject.CreateTemplate("Window " + type);
         var frame = template.AddComponent<RectTransform>();
@@ -47,20 +47,23 @@ public static class WindowTemplateBuilder
         var root = Stretched("Root", frame);
         window.Set("_RootObject", root.GameObject).Set("_CanvasGroup", group);
 
-        var content = Background(root, spec);
-        var safeArea = Stretched("Safe area", content);
-        safeArea.GameObject.AddComponent<SafeAreaFitter>();
-        if (spec.TitleKey is not null || spec.FixedTitle is not null)
-            Title(safeArea, spec, spec.Backdrop == Backdrop.Popup);
-        if (spec.BackButton)
-            BackButton(safeArea, window);
+        var content = Background(root, look);
+        // A card already sits well inside the screen; a screen-filling window keeps its controls clear of notches.
+        var inCard = look.Backdrop == Backdrop.Popup;
+        var controls = inCard ? content : Stretched("Safe area", content);
+        if (!inCard)
+            controls.GameObject.AddComponent<SafeAreaFitter>();
+        if (look.TitleKey is not null || look.FixedTitle is not null)
+            Title(controls, look, inCard);
+        if (look.BackButton)
+            BackButton(controls, window);
         return template;
     }
 
     /// <summary>The backdrop; answers the rectangle the rest of the window is laid out in.</summary>
-    private static RectTransform Background(RectTransform root, Spec spec)
+    private static RectTransform Background(RectTransform root, WindowLook look)
     {
-        switch (spec.Backdrop)
+        switch (look.Backdrop)
         {
             case Backdrop.None:
                 return root;
@@ -71,19 +74,19 @@ public static class WindowTemplateBuilder
                 var image = card.GameObject.AddComponent<Image>();
                 image.Sprite = SpriteFactory.RoundedRect(184, 152, 24f, Color.White, 3f, new Color(1f, 1f, 1f, 0.5f), "Card");
                 image.Type = Image.ImageType.Sliced;
-                image.Color = spec.Colour;
+                image.Color = look.Colour;
                 return card;
             case Backdrop.Black:
                 Fill(Stretched("Background", root), Color.Black);
                 return root;
             default:
                 var background = Stretched("Background", root).GameObject.AddComponent<Image>();
-                background.Sprite = SpriteFactory.Gradient(4, 256, spec.Colour, Color.Lerp(spec.Colour, Color.Black, 0.55f), name: "Backdrop");
+                background.Sprite = SpriteFactory.Gradient(4, 256, look.Colour, Color.Lerp(look.Colour, Color.Black, 0.55f), name: "Backdrop");
                 return root;
         }
     }
 
-    private static void Title(RectTransform parent, Spec spec, bool inCard)
+    private static void Title(RectTransform parent, WindowLook look, bool inCard)
     {
         var rect = RectTransform.Create("Title", parent);
         rect.AnchorMin = new Vector2(0f, 1f);
@@ -96,12 +99,12 @@ public static class WindowTemplateBuilder
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Ink;
         LanguageFonts.Setup(rect.GameObject.AddComponent<PlainTextFontChangerByLocalize>(), text);
-        if (spec.TitleKey is null)
+        if (look.TitleKey is null)
         {
-            text.Value = spec.FixedTitle!;
+            text.Value = look.FixedTitle!;
             return;
         }
-        var label = new PlainTextLocalizer.PlainTextLocalizeData().Set("_key", spec.TitleKey).Set("_text", text);
+        var label = new PlainTextLocalizer.PlainTextLocalizeData().Set("_key", look.TitleKey).Set("_text", text);
         rect.GameObject.AddComponent<PlainTextLocalizer>().Set("_datas", new List<PlainTextLocalizer.PlainTextLocalizeData> { label });
     }
 

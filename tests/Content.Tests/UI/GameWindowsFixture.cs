@@ -8,11 +8,12 @@ internal static class GameWindowsFixture
 {
     private const string Scene = "Tests/Game windows";
 
-    public static HeadlessHost Start(out UIManager manager)
+    public static HeadlessHost Start(out UIManager manager, RectF? safeArea = null)
     {
         UIManager? built = null;
         var host = HeadlessHost.Start(Scene, () =>
         {
+            Runtime.Current.Service<ScreenState>().SafeAreaOverride = safeArea;
             GameContent.Register(Runtime.Current);
             SceneBuilders.Register(Scene, _ => built = GameWindows.Build());
         });

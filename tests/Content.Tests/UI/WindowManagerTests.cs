@@ -181,7 +181,7 @@ public sealed class WindowManagerTests
         var settings = manager.Window(WindowType.Settings);
         host.RunFrames(1);
 
-        host.Tap(settings.RootObject.Transform.Find("Card/Safe area/Back button")!.GameObject);
+        host.Tap(settings.RootObject.Transform.Find("Card/Back button")!.GameObject);
         host.RunFor(WindowTemplateBuilder.BackTransitionSeconds);
 
         Assert.False(settings.IsShowed);

@@ -40,7 +40,23 @@ public sealed class WindowTemplatesTests
 
         Localizer.Change(language);
 
-        Assert.Equal(title, settings.RootObject.Transform.Find("Card/Safe area/Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal(title, settings.RootObject.Transform.Find("Card/Title")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_screen_filling_windows_back_button_and_title_stay_clear_of_a_notch()
+    {
+        using var host = GameWindowsFixture.Start(out var manager, safeArea: new RectF(0, 0, 1080, 1800));
+        var list = manager.Window(WindowType.Steampunk);
+        list.ShowImmediately(false, true);
+        host.RunFrames(1);
+
+        foreach (var name in new[] { "Back button", "Title" })
+        {
+            var rect = (RectTransform)list.RootObject.Transform.Find("Safe area/" + name)!;
+            Assert.True(rect.WorldRect.YMax <= 1800f, name + " at " + rect.WorldRect);
+        }
+        Assert.Equal(1920f, list.RootObject.Transform.Find("Background")!.GetComponent<Image>()!.RectTransform.WorldRect.YMax);
     }
 
     [Fact]
