@@ -91,7 +91,7 @@ public sealed class WindowManagerTests
     }
 
     [Fact]
-    public async Task A_fade_back_closes_the_top_window_and_with_nothing_open_it_yields_false_and_blocks_nothing()
+    public async Task A_fade_back_closes_the_top_windows_together_and_with_nothing_open_it_yields_false_and_blocks_nothing()
     {
         using var host = GameWindowsFixture.Start(out var manager);
         var empty = host.Begin(() => manager.BackAsync(0.5f, 1));
@@ -99,11 +99,16 @@ public sealed class WindowManagerTests
         Assert.False(await empty);
 
         manager.ShowImmediately(WindowType.Credits, false, true);
-        var back = host.Begin(() => manager.BackAsync(0.5f, 1));
+        manager.ShowImmediately(WindowType.ExitGame, false, true);
+        var back = host.Begin(() => manager.BackAsync(0.5f, 2));
+        host.RunFor(0.25);
+        Assert.InRange(manager.Window(WindowType.Credits).CanvasGroup.Alpha, 0.4f, 0.6f);
+        Assert.Equal(manager.Window(WindowType.Credits).CanvasGroup.Alpha, manager.Window(WindowType.ExitGame).CanvasGroup.Alpha);
         host.RunUntil(() => back.IsCompleted, 1);
 
         Assert.True(await back);
         Assert.False(manager.Window(WindowType.Credits).IsShowed);
+        Assert.False(manager.Window(WindowType.ExitGame).IsShowed);
         Assert.Null(manager.GetLastOpenWindow());
         Assert.False(manager.IsBusy);
     }
