@@ -79,6 +79,59 @@ public sealed class LevelLoadTests
         Assert.False(f.Host.Log.Contains(LogLevel.Info, "AssetsBundlesUtility"));
     }
 
+    [Theory]
+    [InlineData("AR")]
+    [InlineData("last level")]
+    public void Leaving_the_AR_scene_or_the_last_level_of_a_pack_shows_the_main_menu_without_the_list(string left)
+    {
+        using var f = new LevelScenesFixture();
+        SceneBuilders.Register("Tests/Levels/Last", _ => new GameObject("Last level"));
+        f.Load(left == "AR" ? Constants.Scenes.AR_SCENE_PATH : "Tests/Levels/Last");
+        Assert.True(f.Host.RunUntil(() => !GameBase.SceneManager.IsBusy));
+
+        var unloader = left == "AR" ? Game.Scenes.SceneLoaders.sceneUnloaders[Game.Scenes.SceneLoaders.Unloaders.FadeWithPreloader] : Game.Scenes.SceneLoaders.fadeUnloader;
+        f.Host.Begin(() =>
+        {
+            GameBase.SceneManager.UnloadLastScene(unloader);
+            return Task.CompletedTask;
+        });
+        if (left == "AR")
+        {
+            f.Host.RunFor(0.3);
+            Assert.True(LoadingLevelWindow.IsActive);
+        }
+        Assert.True(f.Host.RunUntil(() => !unloader.IsBusy));
+
+        Assert.Null(GameBase.SceneManager.CurrentScenePath);
+        Assert.Same(f.Manager.Window(WindowType.MainMenu), f.Manager.GetLastOpenWindow());
+        Assert.False(f.Shows(WindowType.Egypt));
+        Assert.False(LoadingLevelWindow.IsActive);
+        Assert.False(f.Shows(WindowType.BlackScreenWindow));
+    }
+
+    [Fact]
+    public void The_loading_screen_names_the_level_or_the_tutorial_and_ignores_a_second_put_up()
+    {
+        using var f = new LevelScenesFixture();
+        LoadingLevelWindow.CurrentPlayingLevel = () => new Game.PackLevelModel(LevelScenesFixture.PackId, 1);
+
+        var up = f.Host.Begin(() => LoadingLevelWindow.SetActiveScreen(true, 0.2f));
+        f.Host.Begin(() => LoadingLevelWindow.SetActiveScreen(true, 0.2f));
+        f.Host.RunFor(0.5);
+        Assert.True(up.IsCompletedSuccessfully);
+        Assert.Equal("2", LevelNumberText(f));
+        Assert.Single(GameObject.FindObjectsOfType<LoadingLevelWindow>(includeInactive: true));
+
+        f.Host.Begin(() => LoadingLevelWindow.SetActiveScreen(false, 0.2f));
+        f.Host.RunFor(0.5);
+        Assert.False(LoadingLevelWindow.IsActive);
+        LoadingLevelWindow.IsTutorialLevel = () => true;
+        f.Host.Begin(() => LoadingLevelWindow.SetActiveScreen(true, 0.2f));
+        f.Host.RunFor(0.5);
+        Assert.Equal("T", LevelNumberText(f));
+        Assert.Equal("Tutorial", f.Manager.Window(WindowType.LoadingLevel).RootObject.Transform.Find("Level loading/Sub text")!.GameObject.GetComponent<Text>()!.Value);
+    }
+
     public enum Failure { PackUnavailableLeft, Offline, SceneNeverBuilds }
 
     [Theory]
