@@ -80,7 +80,8 @@ public static class LoadingWindowTemplates
         LocalizedLabel(completed.Panel, "Text", "DOWNLOAD_COMPLETE", new Vector2(0f, 0f), new Vector2(820f, 200f), 56f);
 
         window
-            .Set("_btnBack", CloseButton(card))
+            // The card's close button leaves the window, which then reports the cancellation.
+            .Set("_btnBack", CornerButton((RectTransform)card, SpriteFactory.IconShape.Cross, 120f, new Vector2(32f, -32f)))
             .Set("_checkBeforeLoadingState", check.State)
             .Set("_noEnoughtDiskSpaceState", noSpace.State)
             .Set("_existLoadingDataState", prompt.State)
@@ -162,28 +163,6 @@ public static class LoadingWindowTemplates
         caption.RaycastTarget = false;
         var panel = rect.GameObject.AddComponent<Panel>();
         return rect.GameObject.AddComponent<CustomButton>().Set("_button", button).Set("_panel", (AbstractPanel)panel).Set("_txt", caption);
-    }
-
-    /// <summary>The card's close button: it leaves the download window, which then reports the cancellation.</summary>
-    private static Button CloseButton(Transform card)
-    {
-        var rect = RectTransform.Create("Back button", card);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(32f, -32f);
-        rect.SizeDelta = new Vector2(120f, 120f);
-        var plate = rect.GameObject.AddComponent<Image>();
-        plate.Sprite = SpriteFactory.Circle(120, Color.White);
-        plate.Color = Plate;
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = plate;
-        var icon = RectTransform.Create("Icon", rect);
-        icon.StretchToParent();
-        var cross = icon.GameObject.AddComponent<Image>();
-        cross.Sprite = SpriteFactory.Icon(SpriteFactory.IconShape.Cross);
-        cross.Color = Ink;
-        cross.RaycastTarget = false;
-        return button;
     }
 
     private static RectTransform Area(string name, Transform parent, Vector2 at, Vector2 size)

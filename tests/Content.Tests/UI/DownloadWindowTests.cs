@@ -79,6 +79,13 @@ public sealed class DownloadWindowTests
             Host.RunFrames(1);
         }
 
+        public void PauseAndResume()
+        {
+            Host.Runtime.SetPaused(true);
+            Host.Runtime.SetPaused(false);
+            Host.RunFrames(1);
+        }
+
         public Transform Card => Window.RootObject.Transform.Find("Card")!;
 
         /// <summary>The state panel on show; exactly one is.</summary>
@@ -168,17 +175,13 @@ public sealed class DownloadWindowTests
         f.Run();
         f.Downloader.AnswerSize(5000);
 
-        f.Host.Runtime.SetPaused(true);
-        f.Host.Runtime.SetPaused(false);
-        f.Host.RunFrames(1);
+        f.PauseAndResume();
         Assert.Equal(2, f.Downloader.Runs);
 
         f.Downloader.Fail();
         Assert.Equal("Error", f.Showing);
         Assert.Equal("The download failed. Check the connection and try again.", f.TextOf("Error/Description"));
-        f.Host.Runtime.SetPaused(true);
-        f.Host.Runtime.SetPaused(false);
-        f.Host.RunFrames(1);
+        f.PauseAndResume();
         Assert.Equal(2, f.Downloader.Runs);
 
         f.Host.Tap(f.Card.Find("Error/Retry button")!.GameObject);
