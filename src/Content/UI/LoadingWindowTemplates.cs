@@ -49,13 +49,13 @@ public static class LoadingWindowTemplates
 
         var noSpace = StatePanel<NoEnoughtDiskSpaceState>(card, states, "Not enough space", showBackButton: true);
         LocalizedLabel(noSpace.Panel, "Text", "NOT_ENOUGH_DISK_SPACE", new Vector2(0f, 60f), new Vector2(820f, 240f), 52f);
-        noSpace.State.Set("_btnExit", TextButton(noSpace.Panel, "Exit button", "EXIT", new Vector2(0f, -200f)));
+        noSpace.State.Set("_btnExit", TextButton(noSpace.Panel, "Exit button", "EXIT", new Vector2(0f, -190f)));
 
         var prompt = StatePanel<ExistLoadingDataState>(card, states, "Prompt", showBackButton: true);
         prompt.State
             .Set("_txtDescription", Description(prompt.Panel))
-            .Set("_btnDownload", TextButton(prompt.Panel, "Download button", "DOWNLOAD", new Vector2(-210f, -230f)))
-            .Set("_btnExit", TextButton(prompt.Panel, "Exit button", "EXIT", new Vector2(210f, -230f)));
+            .Set("_btnDownload", TextButton(prompt.Panel, "Download button", "DOWNLOAD", new Vector2(-210f, -190f)))
+            .Set("_btnExit", TextButton(prompt.Panel, "Exit button", "EXIT", new Vector2(210f, -190f)));
 
         var loading = StatePanel<LoadingState>(card, states, "Loading", showBackButton: false);
         var statusPanels = new List<InspectorKeyValuePair<BundleDownloadingData.Status, LoadingState.StateData>>
@@ -64,7 +64,7 @@ public static class LoadingWindowTemplates
             Status(loading.Panel, BundleDownloadingData.Status.Loading, "PREPARING_DOWNLOAD"),
             Status(loading.Panel, BundleDownloadingData.Status.Completed, "DOWNLOAD_COMPLETE"),
         };
-        var cancel = TextButton(loading.Panel, "Cancel button", "CANCEL", new Vector2(0f, -230f));
+        var cancel = TextButton(loading.Panel, "Cancel button", "CANCEL", new Vector2(0f, -200f));
         loading.State
             .Set("_bar", ProgressBar(loading.Panel))
             .Set("_txtProgress", Label(loading.Panel, "Progress", new Vector2(0f, -80f), new Vector2(820f, 90f), 56f))
@@ -74,7 +74,7 @@ public static class LoadingWindowTemplates
         var error = StatePanel<ErrorLoadingDataState>(card, states, "Error", showBackButton: true);
         error.State
             .Set("_txtDescription", Label(error.Panel, "Description", new Vector2(0f, 60f), new Vector2(820f, 240f), 52f))
-            .Set("_btnRetry", TextButton(error.Panel, "Retry button", "RETRY", new Vector2(0f, -200f)));
+            .Set("_btnRetry", TextButton(error.Panel, "Retry button", "RETRY", new Vector2(0f, -190f)));
 
         var completed = StatePanel<CompletedLoadingState>(card, states, "Completed", showBackButton: false);
         LocalizedLabel(completed.Panel, "Text", "DOWNLOAD_COMPLETE", new Vector2(0f, 0f), new Vector2(820f, 200f), 56f);
@@ -108,7 +108,7 @@ public static class LoadingWindowTemplates
     private static StateParts<TState> StatePanel<TState>(Transform card, GameObject holder, string name, bool showBackButton)
         where TState : AbstractResourceLoadingState
     {
-        var panel = Area(name, card, new Vector2(0f, -80f), new Vector2(880f, 560f));
+        var panel = Area(name, card, new Vector2(0f, -100f), new Vector2(880f, 520f));
         var view = panel.GameObject.AddComponent<Panel>();
         panel.GameObject.SetActive(false);
         var state = holder.AddComponent<TState>().Set("_panel", (AbstractPanel)view).Set("_showBackButton", showBackButton);
@@ -143,7 +143,7 @@ public static class LoadingWindowTemplates
 
     private static Text Description(RectTransform parent)
     {
-        var text = Label(parent, "Description", new Vector2(0f, 70f), new Vector2(820f, 380f), 46f);
+        var text = Label(parent, "Description", new Vector2(0f, 70f), new Vector2(820f, 320f), 38f);
         text.RichText = true;
         return text;
     }
