@@ -109,6 +109,36 @@ public sealed class LevelLoadTests
         Assert.False(f.Shows(WindowType.BlackScreenWindow));
     }
 
+    [Theory]
+    [InlineData("kept on", true, false)]
+    [InlineData("off before the unload", false, false)]
+    [InlineData("off while unloading", true, true)]       // going on to a next level: its loading screen takes over from the black
+    [InlineData("off while unloading, on again after", true, false)]
+    public void The_level_unload_fades_through_black_as_its_flag_says_when_it_ends(string flag, bool blackShown, bool blackStaysUp)
+    {
+        using var f = new LevelScenesFixture();
+        f.Load(LevelScenesFixture.Plain);
+        Assert.True(f.Host.RunUntil(() => !GameBase.SceneManager.IsBusy));
+        var unloader = Game.Scenes.SceneLoaders.fadeUnloader;
+        unloader.UseBlackScreen = flag != "off before the unload";
+        Action<string> off = _ => unloader.UseBlackScreen = false, on = _ => unloader.UseBlackScreen = true;
+        if (flag.StartsWith("off while", StringComparison.Ordinal))
+            unloader.onUnloading += off;
+        if (flag.EndsWith("on again after", StringComparison.Ordinal))
+            unloader.onUnloaded += on;
+        var sawBlack = false;
+        unloader.onUnloading += _ => sawBlack = f.Shows(WindowType.BlackScreenWindow);
+
+        f.Unload();
+        Assert.True(f.Host.RunUntil(() => !unloader.IsBusy));
+        unloader.onUnloading -= off;
+        unloader.onUnloaded -= on;
+
+        Assert.Equal(blackShown, sawBlack);
+        Assert.Equal(blackStaysUp, f.Shows(WindowType.BlackScreenWindow));
+        Assert.True(f.Shows(WindowType.MainMenu));
+    }
+
     [Fact]
     public void The_loading_screen_names_the_level_or_the_tutorial_and_ignores_a_second_put_up()
     {
