@@ -109,6 +109,24 @@ public sealed class LevelLoadTests
         Assert.False(f.Shows(WindowType.BlackScreenWindow));
     }
 
+    [Fact]
+    public void A_failing_handler_of_the_loaded_level_neither_loads_it_twice_nor_sends_the_player_to_the_menu()
+    {
+        using var f = new LevelScenesFixture();
+        Action<string> failing = _ => throw new InvalidOperationException("level start failed");
+        LevelScenesFixture.Loader.onLoaded += failing;
+
+        f.Load(LevelScenesFixture.Plain);
+        Assert.True(f.Host.RunUntil(() => !GameBase.SceneManager.IsBusy));
+        LevelScenesFixture.Loader.onLoaded -= failing;
+
+        Assert.Single(GameObject.FindObjectsOfType<Transform>(includeInactive: true), t => t.Name == "Plain level");
+        Assert.Equal(LevelScenesFixture.Plain, GameBase.SceneManager.CurrentScenePath);
+        Assert.False(f.Manager.Contains(WindowType.MainMenu));
+        Assert.False(LoadingLevelWindow.IsActive);
+        Assert.True(f.Host.Log.Contains(LogLevel.Error, "level start failed"));
+    }
+
     [Theory]
     [InlineData("kept on", true, false)]
     [InlineData("off before the unload", false, false)]
