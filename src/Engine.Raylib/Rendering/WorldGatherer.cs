@@ -129,7 +129,7 @@ internal sealed class WorldGatherer
         for (var i = 0; i < count; i++)
         {
             var p = _particles[i];
-            span[i] = new Billboard(p.Position, new Vector2(p.Size, p.Size), 0f, p.Color * tint, whole);
+            span[i] = new Billboard(p.Position, new Vector2(p.Size, p.Size), p.Rotation, p.Color * tint, whole);
         }
         list.Billboards.Add(new BillboardBatch(quads, material?.MainTexture, Layer: system.Layer, SortPosition: system.Transform.Position, SortingOrder: system.SortingOrder));
     }
