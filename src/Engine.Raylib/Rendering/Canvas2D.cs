@@ -54,12 +54,13 @@ internal sealed unsafe class Canvas2D : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform float amount;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(g, g, g, c.a);
+            finalColor = vec4(mix(c.rgb, vec3(g), clamp(amount, 0.0, 1.0)), c.a);
         }
         """;
 
@@ -89,6 +90,8 @@ internal sealed unsafe class Canvas2D : IDisposable
 
     private readonly RenderBackend _backend;
     private readonly RlShader _greyscale;
+    private readonly int _greyAmountLocation;
+    private float _greyAmount = 1f;
     private readonly RlShader _mask;
     private readonly Stack<RectF> _scissors = new();
     private readonly Stack<Mask> _masks = new();
@@ -103,6 +106,8 @@ internal sealed unsafe class Canvas2D : IDisposable
     {
         _backend = backend;
         _greyscale = LoadFragment(GreyscaleSource);
+        _greyAmountLocation = Rl.GetShaderLocation(_greyscale, "amount");
+        Rl.SetShaderValue(_greyscale, _greyAmountLocation, _greyAmount, RlUniform.Float);
         _mask = LoadFragment(MaskSource);
     }
 
@@ -201,11 +206,13 @@ internal sealed unsafe class Canvas2D : IDisposable
     /// Triangles in some space that <paramref name="toScreen"/> turns into screen pixels, each vertex colour multiplied
     /// by <paramref name="tint"/>. No winding is assumed: nothing is culled here.
     /// </summary>
-    public void DrawTriangles(List<UiVertex> vertices, List<int> indices, in Matrix4x4 toScreen, Color tint, Texture2D? texture, UiShading shading = UiShading.Normal)
+    public void DrawTriangles(List<UiVertex> vertices, List<int> indices, in Matrix4x4 toScreen, Color tint, Texture2D? texture, UiShading shading = UiShading.Normal, float greyAmount = 1f)
     {
         if (indices.Count < 3)
             return;
         SetShader(shading, _stencil.Shape);
+        if (shading == UiShading.Greyscale)
+            SetGreyAmount(greyAmount);
         var id = _backend.Textures.Get(texture).Id;
         // raylib's batch keeps its texture only in quad mode: a triangle goes as a quad with its last corner twice,
         // and the two triangles of a rectangle (a b c, c d a) as one quad.
@@ -399,6 +406,16 @@ internal sealed unsafe class Canvas2D : IDisposable
             Rl.BeginShaderMode(_greyscale);
         else
             Rl.EndShaderMode();
+    }
+
+    /// <summary>How far the greyscale shading greys what follows, 0 (full colour) to 1.</summary>
+    private void SetGreyAmount(float amount)
+    {
+        if (amount == _greyAmount)
+            return;
+        Flush();
+        _greyAmount = amount;
+        Rl.SetShaderValue(_greyscale, _greyAmountLocation, amount, RlUniform.Float);
     }
 
     private void Emit(in Quad2D q, Texture2D? texture)

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Velloray.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The one lighting shader every mesh is drawn with (GLSL 330): up to four directional and eight point lights, flat or
-/// three-colour ambient, linear and exponential fog, main texture with offset and scale, colour and emission.
+/// The one lighting shader every mesh is drawn with (GLSL 330): up to four directional and eight point or spot lights,
+/// flat or three-colour ambient, linear and exponential fog, main texture with offset and scale, colour, emission with
+/// its map, and a normal map (its frame taken from the screen-space derivatives, as meshes carry no tangents).
 /// Lighting is computed in the engine's own world space.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -65,6 +66,10 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 uv;
         in vec4 tint;
         uniform sampler2D texture0;
+        uniform sampler2D normalMap;
+        uniform sampler2D emissionMap;
+        uniform int hasNormalMap;
+        uniform int hasEmissionMap;
         uniform vec4 surfaceColor;
         uniform vec3 emission;
         uniform int lit;
@@ -76,6 +81,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
+        uniform vec3 spotDirection[8];
+        uniform vec2 spotCone[8];
         uniform int ambientMode;
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
@@ -92,6 +99,20 @@ internal sealed unsafe class LitShader : IDisposable
             if (lit != 0)
             {
                 vec3 n = normalize(worldNormal);
+                if (hasNormalMap != 0)
+                {
+                    vec3 dp1 = dFdx(worldPos);
+                    vec3 dp2 = dFdy(worldPos);
+                    vec2 duv1 = dFdx(uv);
+                    vec2 duv2 = dFdy(uv);
+                    vec3 dp2perp = cross(dp2, n);
+                    vec3 dp1perp = cross(n, dp1);
+                    vec3 t = dp2perp * duv1.x + dp1perp * duv2.x;
+                    vec3 b = dp2perp * duv1.y + dp1perp * duv2.y;
+                    float invmax = inversesqrt(max(dot(t, t), dot(b, b)) + 1e-20);
+                    vec3 m = texture(normalMap, uv).xyz * 2.0 - 1.0;
+                    n = normalize(mat3(t * invmax, b * invmax, n) * m);
+                }
                 vec3 light = ambientSky;
                 if (ambientMode == 1)
                     light = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
@@ -103,11 +124,15 @@ internal sealed unsafe class LitShader : IDisposable
                     float dist = length(toLight);
                     float t = dist / pointRange[i];
                     float fade = clamp(1.0 - t * t, 0.0, 1.0);
-                    light += pointColor[i] * fade * fade * max(dot(n, toLight / max(dist, 1e-4)), 0.0);
+                    vec3 l = toLight / max(dist, 1e-4);
+                    // Spots: full inside the inner part of the cone, fading out to its rim.
+                    if (spotCone[i].x > -1.5)
+                        fade *= smoothstep(spotCone[i].x, spotCone[i].y, dot(-l, spotDirection[i]));
+                    light += pointColor[i] * fade * fade * max(dot(n, l), 0.0);
                 }
                 rgb *= light;
             }
-            rgb += emission;
+            rgb += hasEmissionMap != 0 ? emission * texture(emissionMap, uv).rgb : emission;
             if (fogMode != 0)
             {
                 float dist = length(worldPos - cameraPosition);
@@ -129,6 +154,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector3[] _vectors = new Vector3[SceneLighting.MaxPoint];
     private readonly Vector3[] _colors = new Vector3[SceneLighting.MaxPoint];
     private readonly float[] _ranges = new float[SceneLighting.MaxPoint];
+    private readonly Vector3[] _spotDirections = new Vector3[SceneLighting.MaxPoint];
+    private readonly Vector2[] _spotCones = new Vector2[SceneLighting.MaxPoint];
     private readonly List<PointLight> _pointWork = new();
     private readonly List<DirectionalLight> _dirWork = new();
 
@@ -138,6 +165,12 @@ internal sealed unsafe class LitShader : IDisposable
         _instanced = new Program(Rl.LoadShaderFromMemory(InstancedVertexSource, FragmentSource));
         // raylib hands the copies' matrices to the attribute at the model matrix's slot.
         _instanced.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_instanced.Shader, "instanceTransform");
+        // raylib binds a material's normal and emission maps to the samplers at these slots.
+        foreach (var program in (ReadOnlySpan<Program>)[_single, _instanced])
+        {
+            program.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapNormal] = Rl.GetShaderLocation(program.Shader, "normalMap");
+            program.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapEmission] = Rl.GetShaderLocation(program.Shader, "emissionMap");
+        }
     }
 
     private static RlShader Checked(RlShader shader) =>
@@ -182,6 +215,18 @@ internal sealed unsafe class LitShader : IDisposable
                 _vectors[i] = _pointWork[i].Position;
                 _colors[i] = Rgb(_pointWork[i].Color) * _pointWork[i].Intensity;
                 _ranges[i] = MathF.Max(_pointWork[i].Range, 1e-4f);
+                var spot = _pointWork[i];
+                if (spot.SpotAngle > 0f && spot.Direction.LengthSquared() > 1e-8f)
+                {
+                    var half = Math.Clamp(spot.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+                    _spotDirections[i] = Vector3.Normalize(spot.Direction);
+                    _spotCones[i] = new Vector2(MathF.Cos(half), MathF.Cos(half * 0.8f));
+                }
+                else
+                {
+                    _spotDirections[i] = Vector3.UnitZ;
+                    _spotCones[i] = new Vector2(-2f, -1f);
+                }
             }
             program.SetInt(program.PointCount, pointCount);
             if (pointCount > 0)
@@ -190,6 +235,9 @@ internal sealed unsafe class LitShader : IDisposable
                 program.SetVectors(program.PointColor, _colors, pointCount);
                 fixed (float* ranges = _ranges)
                     Rl.SetShaderValueV(program.Shader, program.PointRange, ranges, RlUniform.Float, pointCount);
+                program.SetVectors(program.SpotDirection, _spotDirections, pointCount);
+                fixed (Vector2* cones = _spotCones)
+                    Rl.SetShaderValueV(program.Shader, program.SpotCone, cones, RlUniform.Vec2, pointCount);
             }
 
             program.SetInt(program.AmbientMode, lighting.Ambient == AmbientKind.Trilight ? 1 : 0);
@@ -213,6 +261,8 @@ internal sealed unsafe class LitShader : IDisposable
         program.SetVector(program.Emission, Rgb(surface.Emission));
         program.SetInt(program.Lit, surface.Lit ? 1 : 0);
         program.SetInt(program.Opaque, surface.Transparent ? 0 : 1);
+        program.SetInt(program.HasNormalMap, surface.NormalMap is null ? 0 : 1);
+        program.SetInt(program.HasEmissionMap, surface.EmissionMap is null ? 0 : 1);
         var transform = new Vector4(surface.TextureScale.X, surface.TextureScale.Y, surface.TextureOffset.X, surface.TextureOffset.Y);
         Rl.SetShaderValue(program.Shader, program.TexTransform, transform, RlUniform.Vec4);
     }
@@ -233,7 +283,8 @@ internal sealed unsafe class LitShader : IDisposable
         public readonly RlShader Shader;
         public readonly int SurfaceColor, Emission, Lit, Opaque, TexTransform;
         public readonly int DirCount, DirDirection, DirColor;
-        public readonly int PointCount, PointPosition, PointColor, PointRange;
+        public readonly int PointCount, PointPosition, PointColor, PointRange, SpotDirection, SpotCone;
+        public readonly int HasNormalMap, HasEmissionMap;
         public readonly int AmbientMode, AmbientSky, AmbientEquator, AmbientGround;
         public readonly int FogMode, FogColor, FogParams, CameraPosition;
 
@@ -252,6 +303,10 @@ internal sealed unsafe class LitShader : IDisposable
             PointPosition = Location("pointPosition");
             PointColor = Location("pointColor");
             PointRange = Location("pointRange");
+            SpotDirection = Location("spotDirection");
+            SpotCone = Location("spotCone");
+            HasNormalMap = Location("hasNormalMap");
+            HasEmissionMap = Location("hasEmissionMap");
             AmbientMode = Location("ambientMode");
             AmbientSky = Location("ambientSky");
             AmbientEquator = Location("ambientEquator");

@@ -200,7 +200,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         if (Meshes.Get(draw.Mesh) is not { } mesh)
             return;
         _lit.SetSurface(draw.Surface);
-        _material.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+        SetMaps(_material, draw.Surface);
         if (draw.Surface.TwoSided)
             Rlgl.DisableBackfaceCulling();
         Rl.DrawMesh(mesh, _material, GlSpace.ToRaylib(draw.LocalToWorld));
@@ -248,7 +248,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         if (count == 1)
         {
             _lit.SetSurface(draw.Surface);
-            _material.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+            SetMaps(_material, draw.Surface);
             Rl.DrawMesh(mesh, _material, GlSpace.ToRaylib(draw.LocalToWorld));
         }
         else
@@ -258,7 +258,7 @@ internal sealed unsafe class RenderBackend : IDisposable
             for (var i = 0; i < count; i++)
                 _instances[i] = GlSpace.ToRaylib(group.Transforms[i]);
             _lit.SetSurface(draw.Surface, instanced: true);
-            _instancedMaterial.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+            SetMaps(_instancedMaterial, draw.Surface);
             fixed (Matrix4x4* transforms = _instances)
                 Rl.DrawMeshInstanced(mesh, _instancedMaterial, transforms, count);
         }
@@ -266,6 +266,14 @@ internal sealed unsafe class RenderBackend : IDisposable
             Rlgl.EnableBackfaceCulling();
     }
 
+
+    /// <summary>The surface's textures on raylib's material: main, and normal and emission maps only when it has them.</summary>
+    private void SetMaps(RlMaterial material, in Surface surface)
+    {
+        material.Maps[0].Texture = Textures.Get(surface.MainTexture);
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Normal].Texture = surface.NormalMap is { } normal ? Textures.Get(normal) : default;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Emission].Texture = surface.EmissionMap is { } glow ? Textures.Get(glow) : default;
+    }
 
     private readonly record struct InstanceKey(object Mesh, int Part, int Version, Surface Surface);
 

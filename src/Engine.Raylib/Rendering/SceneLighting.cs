@@ -9,8 +9,11 @@ internal enum FogKind { None, Linear, Exponential, ExponentialSquared }
 /// <summary>A light from one direction; <see cref="Direction"/> is where its light travels.</summary>
 internal readonly record struct DirectionalLight(Vector3 Direction, Color Color, float Intensity);
 
-/// <summary>A light from a point, fading to nothing at <see cref="Range"/>.</summary>
-internal readonly record struct PointLight(Vector3 Position, Color Color, float Intensity, float Range);
+/// <summary>
+/// A light from a point, fading to nothing at <see cref="Range"/>; a spot light shines only inside its cone along
+/// <see cref="Direction"/>, <see cref="SpotAngle"/> degrees wide (0: all round).
+/// </summary>
+internal readonly record struct PointLight(Vector3 Position, Color Color, float Intensity, float Range, Vector3 Direction = default, float SpotAngle = 0f);
 
 internal readonly record struct FogSettings(FogKind Kind, Color Color, float Density, float Start, float End)
 {

@@ -145,8 +145,9 @@ internal sealed class WorldGatherer
                 continue;
             if (light.Type == LightType.Directional)
                 lighting.Directional.Add(new DirectionalLight(light.Transform.Forward, light.Color, light.Intensity));
+            else if (light.Type == LightType.Spot)
+                lighting.Points.Add(new PointLight(light.Transform.Position, light.Color, light.Intensity, light.Range, light.Transform.Forward, light.SpotAngle));
             else
-                // The shader has no cones: a spot light lights all round, as far as its range.
                 lighting.Points.Add(new PointLight(light.Transform.Position, light.Color, light.Intensity, light.Range));
         }
         var k = RenderSettings.AmbientIntensity;
