@@ -5,7 +5,8 @@ namespace Velloray.Engine.Raylib.Rendering;
 /// <summary>
 /// The one lighting shader every mesh is drawn with (GLSL 330): up to four directional and eight point or spot lights,
 /// flat or three-colour ambient, linear and exponential fog, main texture with offset and scale, colour, emission with
-/// its map, and a normal map (its frame taken from the screen-space derivatives, as meshes carry no tangents).
+/// its map, a normal map (its frame taken from the screen-space derivatives, as meshes carry no tangents) and the
+/// shadow of one directional light from a depth map (hard, or softened over the texels round the point).
 /// Lighting is computed in the engine's own world space.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -91,7 +92,31 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 cameraPosition;
+        uniform int shadowLight;
+        uniform int receivesShadows;
+        uniform mat4 lightViewProjection;
+        uniform sampler2D shadowMap;
+        uniform vec3 shadowParams;
         out vec4 finalColor;
+        float Shadowed(vec3 n, vec3 toLight)
+        {
+            vec4 clip = lightViewProjection * vec4(worldPos, 1.0);
+            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            float bias = max(0.005 * (1.0 - dot(n, toLight)), 0.0015);
+            float lit = 0.0;
+            if (shadowParams.y > 0.5)
+            {
+                for (int x = -1; x <= 1; x++)
+                    for (int y = -1; y <= 1; y++)
+                        lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowParams.z).r ? 0.0 : 1.0;
+                lit /= 9.0;
+            }
+            else
+                lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            return 1.0 - shadowParams.x * (1.0 - lit);
+        }
         void main()
         {
             vec4 albedo = texture(texture0, uv) * surfaceColor * tint;
@@ -117,7 +142,10 @@ internal sealed unsafe class LitShader : IDisposable
                 if (ambientMode == 1)
                     light = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
                 for (int i = 0; i < dirCount; i++)
-                    light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);
+                {
+                    float kept = i == shadowLight && receivesShadows != 0 ? Shadowed(normalize(worldNormal), -dirDirection[i]) : 1.0;
+                    light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0) * kept;
+                }
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 toLight = pointPosition[i] - worldPos;
@@ -170,6 +198,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             program.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapNormal] = Rl.GetShaderLocation(program.Shader, "normalMap");
             program.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapEmission] = Rl.GetShaderLocation(program.Shader, "emissionMap");
+            program.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapBrdf] = Rl.GetShaderLocation(program.Shader, "shadowMap");
         }
     }
 
@@ -183,7 +212,7 @@ internal sealed unsafe class LitShader : IDisposable
     public RlShader InstancedShader => _instanced.Shader;
 
     /// <summary>Sets what stays the same for a whole camera pass: lights, ambient, fog and the eye position.</summary>
-    public void SetScene(SceneLighting lighting, Vector3 cameraPosition)
+    public void SetScene(SceneLighting lighting, Vector3 cameraPosition, ShadowMap? shadow = null)
     {
         _dirWork.Clear();
         _dirWork.AddRange(lighting.Directional);
@@ -191,6 +220,10 @@ internal sealed unsafe class LitShader : IDisposable
         if (_dirWork.Count > SceneLighting.MaxDirectional)
             _dirWork.Sort((a, b) => b.Intensity.CompareTo(a.Intensity));
         var dirCount = Math.Min(_dirWork.Count, SceneLighting.MaxDirectional);
+        var shadowLight = -1;
+        for (var i = 0; i < dirCount && shadow is not null && lighting.Shadow is not null; i++)
+            if (_dirWork[i].CastsShadows)
+                shadowLight = i;
         _pointWork.Clear();
         _pointWork.AddRange(lighting.Points);
         if (_pointWork.Count > SceneLighting.MaxPoint)
@@ -250,6 +283,13 @@ internal sealed unsafe class LitShader : IDisposable
             program.SetVector(program.FogColor, Rgb(fog.Color));
             program.SetVector(program.FogParams, new Vector3(fog.Density, fog.Start, fog.End));
             program.SetVector(program.CameraPosition, cameraPosition);
+            program.SetInt(program.ShadowLight, shadowLight);
+            if (shadowLight >= 0)
+            {
+                var settings = lighting.Shadow!.Value;
+                Rl.SetShaderValueMatrix(program.Shader, program.LightViewProjection, shadow!.LightViewProjection);
+                program.SetVector(program.ShadowParams, new Vector3(settings.Strength, settings.Soft ? 1f : 0f, shadow.TexelSize));
+            }
         }
     }
 
@@ -263,6 +303,7 @@ internal sealed unsafe class LitShader : IDisposable
         program.SetInt(program.Opaque, surface.Transparent ? 0 : 1);
         program.SetInt(program.HasNormalMap, surface.NormalMap is null ? 0 : 1);
         program.SetInt(program.HasEmissionMap, surface.EmissionMap is null ? 0 : 1);
+        program.SetInt(program.ReceivesShadows, surface.ReceivesShadows ? 1 : 0);
         var transform = new Vector4(surface.TextureScale.X, surface.TextureScale.Y, surface.TextureOffset.X, surface.TextureOffset.Y);
         Rl.SetShaderValue(program.Shader, program.TexTransform, transform, RlUniform.Vec4);
     }
@@ -285,6 +326,7 @@ internal sealed unsafe class LitShader : IDisposable
         public readonly int DirCount, DirDirection, DirColor;
         public readonly int PointCount, PointPosition, PointColor, PointRange, SpotDirection, SpotCone;
         public readonly int HasNormalMap, HasEmissionMap;
+        public readonly int ShadowLight, ReceivesShadows, LightViewProjection, ShadowParams;
         public readonly int AmbientMode, AmbientSky, AmbientEquator, AmbientGround;
         public readonly int FogMode, FogColor, FogParams, CameraPosition;
 
@@ -307,6 +349,10 @@ internal sealed unsafe class LitShader : IDisposable
             SpotCone = Location("spotCone");
             HasNormalMap = Location("hasNormalMap");
             HasEmissionMap = Location("hasEmissionMap");
+            ShadowLight = Location("shadowLight");
+            ReceivesShadows = Location("receivesShadows");
+            LightViewProjection = Location("lightViewProjection");
+            ShadowParams = Location("shadowParams");
             AmbientMode = Location("ambientMode");
             AmbientSky = Location("ambientSky");
             AmbientEquator = Location("ambientEquator");

@@ -10,6 +10,8 @@ namespace Velloray.Engine.Raylib.Rendering;
 internal sealed unsafe class RenderBackend : IDisposable
 {
     private readonly LitShader _lit;
+    private readonly ShadowMap _shadowMap = new();
+    private bool _shadowReady;
     private RlMaterial _material;
     private RlMaterial _instancedMaterial;
     private readonly Dictionary<InstanceKey, InstanceGroup> _groupIndex = new();
@@ -63,6 +65,14 @@ internal sealed unsafe class RenderBackend : IDisposable
         Textures.EndFrame();
     }
 
+    /// <summary>Draws this frame's shadow map, when the lighting has a shadow, before the cameras that use it.</summary>
+    public void RenderShadows(SceneLighting lighting, RenderList list)
+    {
+        _shadowReady = lighting.Shadow is { } shadow && _shadowMap.Render(shadow, list, Meshes);
+        if (_shadowReady)
+            RestoreScreenState();
+    }
+
     /// <summary>One camera: clears its rectangle, draws opaque meshes, then everything transparent back to front.</summary>
     public void RenderCamera(in CameraView view, SceneLighting lighting, RenderList list)
     {
@@ -80,7 +90,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullFaceForEngineMeshes);
-        _lit.SetScene(lighting, view.Position);
+        _lit.SetScene(lighting, view.Position, _shadowReady ? _shadowMap : null);
 
         _transparent.Clear();
         _opaque.Clear();
@@ -146,6 +156,7 @@ internal sealed unsafe class RenderBackend : IDisposable
     public void Dispose()
     {
         Canvas.Dispose();
+        _shadowMap.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         _lit.Dispose();
@@ -273,6 +284,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         material.Maps[0].Texture = Textures.Get(surface.MainTexture);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Normal].Texture = surface.NormalMap is { } normal ? Textures.Get(normal) : default;
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Emission].Texture = surface.EmissionMap is { } glow ? Textures.Get(glow) : default;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Brdf].Texture = _shadowReady && surface.ReceivesShadows ? _shadowMap.Depth : default;
     }
 
     private readonly record struct InstanceKey(object Mesh, int Part, int Version, Surface Surface);

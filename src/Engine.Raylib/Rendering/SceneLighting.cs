@@ -7,7 +7,10 @@ internal enum AmbientKind { Flat, Trilight }
 internal enum FogKind { None, Linear, Exponential, ExponentialSquared }
 
 /// <summary>A light from one direction; <see cref="Direction"/> is where its light travels.</summary>
-internal readonly record struct DirectionalLight(Vector3 Direction, Color Color, float Intensity);
+internal readonly record struct DirectionalLight(Vector3 Direction, Color Color, float Intensity, bool CastsShadows = false);
+
+/// <summary>The shadow map of the one shadowed directional light: its direction, the box it must cover, texels a side, softness and darkness.</summary>
+internal readonly record struct ShadowSettings(Vector3 Direction, Bounds Casters, int Resolution, bool Soft, float Strength);
 
 /// <summary>
 /// A light from a point, fading to nothing at <see cref="Range"/>; a spot light shines only inside its cone along
@@ -43,8 +46,12 @@ internal sealed class SceneLighting
 
     public FogSettings Fog { get; set; } = FogSettings.None;
 
+    /// <summary>The shadow to draw this frame, or none.</summary>
+    public ShadowSettings? Shadow { get; set; }
+
     public void Clear()
     {
+        Shadow = null;
         Directional.Clear();
         Points.Clear();
         Ambient = AmbientKind.Flat;

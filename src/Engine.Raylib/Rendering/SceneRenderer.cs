@@ -37,6 +37,7 @@ internal sealed class SceneRenderer
         if (_cameras.Count > 0)
         {
             _world.Gather(runtime.Service<RenderWorld>(), _list, _lighting);
+            _backend.RenderShadows(_lighting, _list);
             foreach (var camera in _cameras)
                 _backend.RenderCamera(CameraView.From(camera, width, height), _lighting, _list);
         }

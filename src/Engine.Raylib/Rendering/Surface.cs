@@ -18,7 +18,8 @@ internal readonly record struct Surface(
     int Queue = 2000,
     bool TwoSided = false,
     Texture2D? EmissionMap = null,
-    Texture2D? NormalMap = null)
+    Texture2D? NormalMap = null,
+    bool ReceivesShadows = false)
 {
     private static readonly int OpacityId = Shader.PropertyToID("Opacity");
     private static readonly int EmissionMapId = Shader.PropertyToID("_EmissionMap");

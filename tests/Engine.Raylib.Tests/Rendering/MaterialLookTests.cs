@@ -144,4 +144,41 @@ public sealed class MaterialLookTests
 
         Near(new Color32((byte)red, (byte)green, (byte)green, 255), frame.At(270, 480), tolerance: 6);
     }
+
+    [SkippableTheory]
+    [InlineData(2, LightShadows.Soft, true)]
+    [InlineData(1, LightShadows.Hard, true)]
+    [InlineData(0, LightShadows.Hard, false)]     // the lowest quality level draws no shadows
+    [InlineData(2, LightShadows.None, false)]
+    public void A_sunlit_cube_casts_its_shadow_on_the_floor_as_the_quality_level_allows(int quality, LightShadows shadows, bool shadowed)
+    {
+        var frame = Shot.Take(_window, () =>
+        {
+            QualitySettings.SetQualityLevel(quality);
+            var camera = new GameObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            camera.BackgroundColor = Color.Black;
+            camera.Transform.Position = new Vector3(0f, 6f, -6f);
+            camera.Transform.Rotation = EulerMath.LookRotation(new Vector3(0f, -1f, 1f), Vector3.UnitY);
+            RenderSettings.AmbientMode = AmbientMode.Flat;
+            RenderSettings.AmbientLight = new Color(0.2f, 0.2f, 0.2f);
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.Type = LightType.Directional;
+            sun.Shadows = shadows;
+            sun.Transform.Rotation = EulerMath.LookRotation(new Vector3(0f, -1f, 0.01f), Vector3.UnitY);
+            var floor = Primitives.CreateObject(PrimitiveType.Plane, "Floor");
+            floor.Transform.LocalScale = new Vector3(0.8f, 1f, 0.8f);
+            var cube = Primitives.CreateObject(PrimitiveType.Cube, "Cube");
+            cube.Transform.Position = new Vector3(2f, 1.5f, 0f);
+        });
+
+        // The floor's middle lies in the picture's middle; the cube stands to the right above the floor, its shadow
+        // straight below it, some 150 pixels right of the middle; the floor to the left is in full sun.
+        var sunny = Pixels.Brightness(frame.At(120, 480));
+        var below = Pixels.Brightness(frame.At(420, 480));
+        Assert.True(sunny > 150, $"sunlit floor {sunny}");
+        if (shadowed)
+            Assert.True(below < 80, $"floor under the cube {below}");
+        else
+            Assert.True(below > 150, $"floor under the cube {below}");
+    }
 }
