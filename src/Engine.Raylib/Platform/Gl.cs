@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Velloray.Engine.Raylib.Platform;
 
-/// <summary>The few OpenGL calls raylib's rlgl layer does not offer (stencil, colour mask, partial clears).</summary>
+/// <summary>The few OpenGL calls raylib's rlgl layer does not offer (stencil, colour mask, partial clears, flush).</summary>
 internal static partial class Gl
 {
     private const string Library = "libGL.so.1";
@@ -41,6 +41,9 @@ internal static partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glStencilMask")]
     public static partial void StencilMask(uint mask);
+
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    public static partial void Flush();
 
     [LibraryImport(Library, EntryPoint = "glColorMask")]
     public static partial void ColorMask(byte red, byte green, byte blue, byte alpha);

@@ -11,7 +11,7 @@ namespace Velloray.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -36,7 +36,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     // The same for many copies of one mesh in one draw: each copy's model matrix comes in as an attribute.
-    private const string InstancedVertexSource = """
+    internal const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -60,7 +60,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec3 worldPos;
         in vec3 worldNormal;
@@ -227,7 +227,7 @@ internal sealed unsafe class LitShader : IDisposable
         _pointWork.Clear();
         _pointWork.AddRange(lighting.Points);
         if (_pointWork.Count > SceneLighting.MaxPoint)
-            _pointWork.Sort((a, b) => Weight(b, cameraPosition).CompareTo(Weight(a, cameraPosition)));
+            KeepNearest(_pointWork, cameraPosition);
         var pointCount = Math.Min(_pointWork.Count, SceneLighting.MaxPoint);
         foreach (var program in (ReadOnlySpan<Program>)[_single, _instanced])
         {
@@ -313,6 +313,10 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.UnloadShader(_single.Shader);
         Rl.UnloadShader(_instanced.Shader);
     }
+
+    // Apart from SetScene: a lambda there capturing the eye would cost an allocation on every pass, sorted or not.
+    private static void KeepNearest(List<PointLight> lights, Vector3 eye) =>
+        lights.Sort((a, b) => Weight(b, eye).CompareTo(Weight(a, eye)));
 
     private static float Weight(PointLight light, Vector3 eye) => light.Intensity * light.Range / (1f + Vector3.Distance(light.Position, eye));
 

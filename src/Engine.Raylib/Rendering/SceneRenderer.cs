@@ -40,6 +40,8 @@ internal sealed class SceneRenderer
             _backend.RenderShadows(_lighting, _list);
             foreach (var camera in _cameras)
                 _backend.RenderCamera(CameraView.From(camera, width, height), _lighting, _list);
+            // A software GL rasterises only what has been flushed: the scene is drawn while the interface is built.
+            Platform.Gl.Flush();
         }
         // Only a runtime that has an interface draws one; asking for it here would make one.
         if (runtime.TryService<UiSystem>() is { } ui)
