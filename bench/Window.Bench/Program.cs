@@ -56,9 +56,10 @@ public static class Program
                 draw.Stop();
             });
 
-            var engine = new List<double>();
-            var reference = new List<double>();
-            var draws = new List<double>();
+            // Sized up front, so their growth is not counted as the engine's allocation.
+            var engine = new List<double>(Rounds * FramesPerRound);
+            var reference = new List<double>(Rounds * FramesPerRound);
+            var draws = new List<double>(Rounds * FramesPerRound);
             var clock = new Stopwatch();
             long allocated = 0;
             for (var f = 0; f < Warmup; f++)

@@ -89,6 +89,9 @@ internal sealed unsafe class Canvas2D : IDisposable
     }
 
     private readonly RenderBackend _backend;
+    private readonly UiQuadBatch _batch = new();
+    private readonly RlShader _default;
+    private Matrix4x4 _screen;
     private readonly RlShader _greyscale;
     private readonly int _greyAmountLocation;
     private float _greyAmount = 1f;
@@ -105,6 +108,7 @@ internal sealed unsafe class Canvas2D : IDisposable
     public Canvas2D(RenderBackend backend)
     {
         _backend = backend;
+        _default = new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _greyscale = LoadFragment(GreyscaleSource);
         _greyAmountLocation = Rl.GetShaderLocation(_greyscale, "amount");
         Rl.SetShaderValue(_greyscale, _greyAmountLocation, _greyAmount, RlUniform.Float);
@@ -117,7 +121,8 @@ internal sealed unsafe class Canvas2D : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, _backend.Width, _backend.Height);
-        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.ScreenPixels(_backend.Width, _backend.Height)));
+        _screen = GlSpace.ToRaylib(GlSpace.ScreenPixels(_backend.Width, _backend.Height));
+        Rlgl.SetMatrixProjection(_screen);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -214,8 +219,9 @@ internal sealed unsafe class Canvas2D : IDisposable
         if (shading == UiShading.Greyscale)
             SetGreyAmount(greyAmount);
         var id = _backend.Textures.Get(texture).Id;
-        // raylib's batch keeps its texture only in quad mode: a triangle goes as a quad with its last corner twice,
-        // and the two triangles of a rectangle (a b c, c d a) as one quad.
+        var shader = CurrentShader;
+        // The batch draws quads: a triangle goes as a quad with its last corner twice, and the two triangles of a
+        // rectangle (a b c, c d a) as one quad.
         var i = 0;
         while (i + 2 < indices.Count)
         {
@@ -227,24 +233,19 @@ internal sealed unsafe class Canvas2D : IDisposable
                 d = indices[i + 4];
                 step = 6;
             }
-            RenderBackend.BeginQuad(id);
-            Vertex(vertices[a], toScreen, tint);
-            Vertex(vertices[b], toScreen, tint);
-            Vertex(vertices[c], toScreen, tint);
-            Vertex(vertices[d], toScreen, tint);
-            Rlgl.End();
+            var quad = _batch.Next(id, shader, _screen);
+            quad[0] = Vertex(vertices[a], toScreen, tint);
+            quad[1] = Vertex(vertices[b], toScreen, tint);
+            quad[2] = Vertex(vertices[c], toScreen, tint);
+            quad[3] = Vertex(vertices[d], toScreen, tint);
             i += step;
         }
-        Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(in UiVertex v, in Matrix4x4 toScreen, Color tint)
+    private static UiBatchVertex Vertex(in UiVertex v, in Matrix4x4 toScreen, Color tint)
     {
         var p = Vector3.Transform(new Vector3(v.Position, 0f), toScreen);
-        var c = v.Color * tint;
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        return new UiBatchVertex(new Vector2(p.X, p.Y), v.Uv, v.Color * tint);
     }
 
     /// <summary>Clips what follows to a rectangle in screen pixels, or not at all (null). Not for use inside <see cref="PushScissor"/>.</summary>
@@ -354,6 +355,7 @@ internal sealed unsafe class Canvas2D : IDisposable
 
     public void Dispose()
     {
+        _batch.Dispose();
         Rl.UnloadShader(_greyscale);
         Rl.UnloadShader(_mask);
     }
@@ -400,13 +402,9 @@ internal sealed unsafe class Canvas2D : IDisposable
         Flush();
         _shading = shading;
         _maskShader = mask;
-        if (mask)
-            Rl.BeginShaderMode(_mask);
-        else if (shading == UiShading.Greyscale)
-            Rl.BeginShaderMode(_greyscale);
-        else
-            Rl.EndShaderMode();
     }
+
+    private RlShader CurrentShader => _maskShader ? _mask : _shading == UiShading.Greyscale ? _greyscale : _default;
 
     /// <summary>How far the greyscale shading greys what follows, 0 (full colour) to 1.</summary>
     private void SetGreyAmount(float amount)
@@ -420,22 +418,14 @@ internal sealed unsafe class Canvas2D : IDisposable
 
     private void Emit(in Quad2D q, Texture2D? texture)
     {
-        RenderBackend.BeginQuad(_backend.Textures.Get(texture).Id);
-        var c = q.Color;
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        Rlgl.TexCoord2f(q.Uv0.X, q.Uv0.Y);
-        Rlgl.Vertex2f(q.P0.X, q.P0.Y);
-        Rlgl.TexCoord2f(q.Uv1.X, q.Uv1.Y);
-        Rlgl.Vertex2f(q.P1.X, q.P1.Y);
-        Rlgl.TexCoord2f(q.Uv2.X, q.Uv2.Y);
-        Rlgl.Vertex2f(q.P2.X, q.P2.Y);
-        Rlgl.TexCoord2f(q.Uv3.X, q.Uv3.Y);
-        Rlgl.Vertex2f(q.P3.X, q.P3.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var quad = _batch.Next(_backend.Textures.Get(texture).Id, CurrentShader, _screen);
+        quad[0] = new UiBatchVertex(q.P0, q.Uv0, q.Color);
+        quad[1] = new UiBatchVertex(q.P1, q.Uv1, q.Color);
+        quad[2] = new UiBatchVertex(q.P2, q.Uv2, q.Color);
+        quad[3] = new UiBatchVertex(q.P3, q.Uv3, q.Color);
     }
 
-    private static void Flush() => Rlgl.DrawRenderBatchActive();
+    private void Flush() => _batch.Flush(CurrentShader, _screen);
 
     private static RectF Intersect(RectF a, RectF b)
     {

@@ -52,8 +52,10 @@ internal sealed class SceneRenderer
     private void SortedCameras()
     {
         _cameras.Clear();
-        foreach (var camera in Camera.EnabledList)
-            if (!camera.IsDestroyed && camera.IsActiveAndEnabled)
+        // By index: a foreach over the list's interface would box its enumerator every frame.
+        var enabled = Camera.EnabledList;
+        for (var i = 0; i < enabled.Count; i++)
+            if (enabled[i] is { IsDestroyed: false, IsActiveAndEnabled: true } camera)
                 _cameras.Add(camera);
         for (var i = 1; i < _cameras.Count; i++)
         {
