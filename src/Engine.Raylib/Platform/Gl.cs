@@ -8,6 +8,7 @@ internal static partial class Gl
     private const string Library = "libGL.so.1";
 
     public const int DepthBufferBit = 0x00000100;
+    public const int ColorBufferBit = 0x00004000;
     public const int StencilBufferBit = 0x00000400;
     public const int StencilTest = 0x0B90;
     public const int Always = 0x0207;

@@ -126,8 +126,13 @@ internal sealed unsafe class Canvas2D : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Gl.ClearStencil(0);
-        Gl.Clear(Gl.StencilBufferBit);
+        if (!_backend.StencilClean)
+        {
+            Gl.ClearStencil(0);
+            Gl.Clear(Gl.StencilBufferBit);
+        }
+        // Masks may write it from here on.
+        _backend.StencilClean = false;
         _shading = UiShading.Normal;
         _maskShader = false;
         _stencil = StencilState.Off;

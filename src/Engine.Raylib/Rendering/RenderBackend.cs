@@ -44,7 +44,14 @@ internal sealed unsafe class RenderBackend : IDisposable
 
     public int Height { get; private set; }
 
-    public void BeginFrame(int width, int height)
+    /// <summary>True while nothing has written the stencil since it was last cleared this frame.</summary>
+    internal bool StencilClean { get; set; }
+
+    /// <summary>
+    /// Starts a frame on a black screen; <paramref name="clear"/> false leaves the clearing to a first camera that
+    /// covers the whole screen anyway (a software GL pays for every full-screen clear).
+    /// </summary>
+    public void BeginFrame(int width, int height, bool clear = true)
     {
         Width = width;
         Height = height;
@@ -52,8 +59,17 @@ internal sealed unsafe class RenderBackend : IDisposable
         _screenProjection = Rlgl.GetMatrixProjection();
         _screenModelView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(0, 0, width, height);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
+        StencilClean = clear;
+        if (clear)
+            ClearAll(Color.Black);
+    }
+
+    /// <summary>Colour, depth and stencil in one clear, which costs a software GL no more than the first two.</summary>
+    private static void ClearAll(Color color)
+    {
+        Rlgl.ClearColor(color.R8, color.G8, color.B8, 255);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
     }
 
     /// <summary>Flushes raylib's batch and frees GPU copies that were destroyed or went unused.</summary>
@@ -185,7 +201,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         return (x0, y0, x1 - x0, y1 - y0);
     }
 
-    private static void Clear(in CameraView view, int x, int y, int w, int h)
+    private void Clear(in CameraView view, int x, int y, int w, int h)
     {
         if (view.ClearFlags == CameraClearFlags.Nothing)
             return;
@@ -199,9 +215,8 @@ internal sealed unsafe class RenderBackend : IDisposable
         else
         {
             // No sky is drawn: a skybox camera clears to its background colour, always opaque.
-            var c = view.BackgroundColor;
-            Rlgl.ClearColor(c.R8, c.G8, c.B8, 255);
-            Rlgl.ClearScreenBuffers();
+            ClearAll(view.BackgroundColor);
+            StencilClean |= x <= 0 && y <= 0 && x + w >= Width && y + h >= Height;
         }
         Rlgl.DisableScissorTest();
     }

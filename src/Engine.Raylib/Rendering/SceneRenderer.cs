@@ -19,7 +19,10 @@ internal sealed class SceneRenderer
 
     public void Render(int width, int height)
     {
-        _backend.BeginFrame(width, height);
+        _cameras.Clear();
+        if (Runtime.HasCurrent)
+            SortedCameras();
+        _backend.BeginFrame(width, height, clear: !FirstCameraClearsAll());
         try
         {
             if (Runtime.HasCurrent)
@@ -31,9 +34,16 @@ internal sealed class SceneRenderer
         }
     }
 
+    private bool FirstCameraClearsAll()
+    {
+        if (_cameras.Count == 0 || _cameras[0].ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor))
+            return false;
+        var r = _cameras[0].Rect;
+        return r.X <= 0f && r.Y <= 0f && r.X + r.Width >= 1f && r.Y + r.Height >= 1f;
+    }
+
     private void RenderRuntime(Runtime runtime, int width, int height)
     {
-        SortedCameras();
         if (_cameras.Count > 0)
         {
             _world.Gather(runtime.Service<RenderWorld>(), _list, _lighting);
