@@ -225,32 +225,54 @@ internal sealed unsafe class Canvas2D : IDisposable
             SetGreyAmount(greyAmount);
         var id = _backend.Textures.Get(texture).Id;
         var shader = CurrentShader;
+        var corners = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices);
+        var order = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices);
+        var tinted = new ColorCache(tint);
         // The batch draws quads: a triangle goes as a quad with its last corner twice, and the two triangles of a
         // rectangle (a b c, c d a) as one quad.
         var i = 0;
-        while (i + 2 < indices.Count)
+        while (i + 2 < order.Length)
         {
-            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            int a = order[i], b = order[i + 1], c = order[i + 2];
             var d = c;
             var step = 3;
-            if (i + 5 < indices.Count && indices[i + 3] == c && indices[i + 5] == a)
+            if (i + 5 < order.Length && order[i + 3] == c && order[i + 5] == a)
             {
-                d = indices[i + 4];
+                d = order[i + 4];
                 step = 6;
             }
             var quad = _batch.Next(id, shader, _screen);
-            quad[0] = Vertex(vertices[a], toScreen, tint);
-            quad[1] = Vertex(vertices[b], toScreen, tint);
-            quad[2] = Vertex(vertices[c], toScreen, tint);
-            quad[3] = Vertex(vertices[d], toScreen, tint);
+            quad[0] = Vertex(corners[a], toScreen, ref tinted);
+            quad[1] = Vertex(corners[b], toScreen, ref tinted);
+            quad[2] = Vertex(corners[c], toScreen, ref tinted);
+            quad[3] = Vertex(corners[d], toScreen, ref tinted);
             i += step;
         }
     }
 
-    private static UiBatchVertex Vertex(in UiVertex v, in Matrix4x4 toScreen, Color tint)
+    // The interface lies in the screen's plane: only the 2D part of the transform counts.
+    private static UiBatchVertex Vertex(in UiVertex v, in Matrix4x4 m, ref ColorCache tinted) => new()
     {
-        var p = Vector3.Transform(new Vector3(v.Position, 0f), toScreen);
-        return new UiBatchVertex(new Vector2(p.X, p.Y), v.Uv, v.Color * tint);
+        Position = new Vector2(v.Position.X * m.M11 + v.Position.Y * m.M21 + m.M41, v.Position.X * m.M12 + v.Position.Y * m.M22 + m.M42),
+        Uv = v.Uv,
+        Color = tinted.Packed(v.Color),
+    };
+
+    /// <summary>The packed bytes of a vertex colour times the tint, worked out again only when the colour changes.</summary>
+    private struct ColorCache(Color tint)
+    {
+        private Color _last = new(float.NaN, 0f, 0f, 0f);
+        private uint _packed;
+
+        public uint Packed(Color color)
+        {
+            if (color != _last)
+            {
+                _last = color;
+                _packed = UiBatchVertex.Pack(color * tint);
+            }
+            return _packed;
+        }
     }
 
     /// <summary>Clips what follows to a rectangle in screen pixels, or not at all (null). Not for use inside <see cref="PushScissor"/>.</summary>

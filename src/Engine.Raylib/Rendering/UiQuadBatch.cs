@@ -15,13 +15,16 @@ internal struct UiBatchVertex
     {
         Position = position;
         Uv = uv;
-        Color = (uint)(color.R8 | color.G8 << 8 | color.B8 << 16 | color.A8 << 24);
+        Color = Pack(color);
     }
+
+    public static uint Pack(Color color) => (uint)(color.R8 | color.G8 << 8 | color.B8 << 16 | color.A8 << 24);
 }
 
 /// <summary>
-/// The interface's quads, written into one array and drawn a texture run at a time with a single upload and draw,
-/// instead of handing raylib every vertex through its immediate-mode calls.
+/// The interface's quads, written into one array and drawn with a single upload and one draw per texture run,
+/// instead of handing raylib every vertex through its immediate-mode calls. Only a change of state (shader, clip,
+/// stencil) or a full array draws what waits: every upload makes a software GL finish what it has queued first.
 /// </summary>
 internal sealed unsafe class UiQuadBatch : IDisposable
 {
@@ -33,8 +36,8 @@ internal sealed unsafe class UiQuadBatch : IDisposable
     private readonly uint _vao;
     private readonly uint _vbo;
     private readonly uint _ebo;
+    private readonly List<(uint Texture, int First, int Count)> _runs = new();
     private int _quads;
-    private uint _texture;
 
     public UiQuadBatch()
     {
@@ -68,12 +71,15 @@ internal sealed unsafe class UiQuadBatch : IDisposable
     /// <summary>True while quads wait to be drawn.</summary>
     public bool Pending => _quads > 0;
 
-    /// <summary>Room for one more quad of this texture; draws what waits first when the texture changes or the array is full.</summary>
+    /// <summary>Room for one more quad of this texture; draws what waits first when the array is full.</summary>
     public Span<UiBatchVertex> Next(uint texture, RlShader shader, in Matrix4x4 mvp)
     {
-        if (_quads > 0 && (texture != _texture || _quads == MaxQuads))
+        if (_quads == MaxQuads)
             Flush(shader, mvp);
-        _texture = texture;
+        if (_runs.Count > 0 && _runs[^1].Texture == texture)
+            _runs[^1] = _runs[^1] with { Count = _runs[^1].Count + 1 };
+        else
+            _runs.Add((texture, _quads, 1));
         return _vertices.AsSpan(_quads++ * 4, 4);
     }
 
@@ -90,14 +96,18 @@ internal sealed unsafe class UiQuadBatch : IDisposable
         var slot = 0;
         Rlgl.SetUniform(locs[(int)Raylib_cs.ShaderLocationIndex.MapAlbedo], &slot, (int)RlUniform.Int, 1);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_texture);
         Rlgl.EnableVertexArray(_vao);
         fixed (UiBatchVertex* data = _vertices)
             Rlgl.UpdateVertexBuffer(_vbo, data, _quads * 4 * sizeof(UiBatchVertex), 0);
-        Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
+        foreach (var (texture, first, count) in _runs)
+        {
+            Rlgl.EnableTexture(texture);
+            Rlgl.DrawVertexArrayElements(first * 6, count * 6, null);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        _runs.Clear();
         _quads = 0;
     }
 
