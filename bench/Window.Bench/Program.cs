@@ -16,7 +16,8 @@ namespace Velloray.Window.Bench;
 /// drawing. In the same run, in alternating rounds, a hand-written Raylib-cs program draws the same scene
 /// (<see cref="RawScene"/>); the bench prints both medians and 95th percentiles, their ratio, the drawing's own share
 /// and the bytes the engine allocates per steady frame. Run under a display
-/// (xvfb-run -a -s "-screen 0 1280x1024x24"); --msaa measures with multisampling.
+/// (xvfb-run -a -s "-screen 0 1280x1024x24"); --msaa measures with multisampling. Last, it times the first frame of
+/// a fresh process, the engine's against a raw empty window's.
 /// </summary>
 public static class Program
 {
@@ -34,6 +35,8 @@ public static class Program
             Console.Error.WriteLine(WindowHost.NoDisplayMessage);
             return WindowHost.NoDisplayExitCode;
         }
+        if (args is ["--first-frame", var kind])
+            return ColdStart.Measure(kind);
         var msaa = args.Contains("--msaa");
         FontLibrary.Directory = Path.Combine(AppContext.BaseDirectory, "Fonts");
         RaylibWindow.Acquire("Velloray window bench", Width, Height, msaa);
@@ -101,6 +104,7 @@ public static class Program
         {
             RaylibWindow.Release();
         }
+        ColdStart.Compare();
         return 0;
     }
 

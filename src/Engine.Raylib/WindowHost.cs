@@ -26,6 +26,17 @@ public static class WindowHost
     /// Opens the window and runs the engine in it; <paramref name="setup"/> builds the game once the runtime and the
     /// screen's size exist. Returns the process's exit code: 0, or one of this class's codes.
     /// </summary>
+    /// <summary>
+    /// Reads the shipped fonts on a worker while the window opens (the desktop takes a while to give one), so the
+    /// first frame's text does not wait on them; whoever needs them sooner waits on the library's own lock.
+    /// </summary>
+    private static void WarmFonts()
+    {
+        // Without the files there is nothing to warm, and the error is told on the main thread when text needs them.
+        if (File.Exists(Path.Combine(UI.FontLibrary.Directory, UI.FontLibrary.RegularFile)) && File.Exists(Path.Combine(UI.FontLibrary.Directory, UI.FontLibrary.CjkFile)))
+            _ = Task.Run(() => _ = UI.FontLibrary.Default);
+    }
+
     public static int Run(WindowHostOptions options, Action? setup = null) =>
         Run(options, setup, () => Rl.WindowShouldClose());
 
@@ -38,6 +49,7 @@ public static class WindowHost
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
         }
+        WarmFonts();
         RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa);
         try
         {
