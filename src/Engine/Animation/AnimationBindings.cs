@@ -104,41 +104,35 @@ public static class AnimationBindings
             return null;
         var channel = name[^1];
         if (memberType == typeof(Color) && "rgba".IndexOf(channel) is var ci and >= 0)
-        {
-            var get = Getter<Color>(type, member);
-            var set = Setter<Color>(type, member);
             return ci switch
             {
-                0 => new FloatAccess(c => get(c).R, (c, v) => set(c, get(c) with { R = v })),
-                1 => new FloatAccess(c => get(c).G, (c, v) => set(c, get(c) with { G = v })),
-                2 => new FloatAccess(c => get(c).B, (c, v) => set(c, get(c) with { B = v })),
-                _ => new FloatAccess(c => get(c).A, (c, v) => set(c, get(c) with { A = v })),
+                0 => Channel<Color>(type, member, c => c.R, (c, v) => c with { R = v }),
+                1 => Channel<Color>(type, member, c => c.G, (c, v) => c with { G = v }),
+                2 => Channel<Color>(type, member, c => c.B, (c, v) => c with { B = v }),
+                _ => Channel<Color>(type, member, c => c.A, (c, v) => c with { A = v }),
             };
-        }
         if (memberType == typeof(Vector3) && "xyz".IndexOf(channel) is var vi and >= 0)
-        {
-            var get = Getter<Vector3>(type, member);
-            var set = Setter<Vector3>(type, member);
-            return new FloatAccess(c => get(c)[vi], (c, v) =>
+            return Channel<Vector3>(type, member, p => p[vi], (p, v) =>
             {
-                var value = get(c);
-                value[vi] = v;
-                set(c, value);
+                p[vi] = v;
+                return p;
             });
-        }
         // Interface clips drive a rect's anchored position and size delta this way.
         if (memberType == typeof(Vector2) && "xy".IndexOf(channel) is var wi and >= 0)
-        {
-            var get = Getter<Vector2>(type, member);
-            var set = Setter<Vector2>(type, member);
-            return new FloatAccess(c => get(c)[wi], (c, v) =>
+            return Channel<Vector2>(type, member, p => p[wi], (p, v) =>
             {
-                var value = get(c);
-                value[wi] = v;
-                set(c, value);
+                p[wi] = v;
+                return p;
             });
-        }
         return null;
+    }
+
+    /// <summary>One number of a compound member (a colour's channel, a vector's axis), read and written through the whole.</summary>
+    private static FloatAccess Channel<T>(Type type, MemberInfo member, Func<T, float> read, Func<T, float, T> write)
+    {
+        var get = Getter<T>(type, member);
+        var set = Setter<T>(type, member);
+        return new FloatAccess(c => read(get(c)), (c, v) => set(c, write(get(c), v)));
     }
 
     private static bool FindMember(Type type, string name, out MemberInfo member, out Type memberType)

@@ -29,16 +29,6 @@ public sealed class MaterialLookTests
         return quad;
     }
 
-    private static Texture2D Texels(int width, int height, Func<int, int, Color> color)
-    {
-        var texture = new Texture2D(width, height) { FilterMode = FilterMode.Point };
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-                texture.SetPixel(x, y, color(x, y));
-        texture.Apply();
-        return texture;
-    }
-
     private static void Near(Color32 expected, Color32 actual, int tolerance = 12) =>
         Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
             $"{actual} is not {expected}");
@@ -66,7 +56,7 @@ public sealed class MaterialLookTests
             var material = new Material { Color = Color.Black };
             material.EnableKeyword(Material.EmissionKeyword);
             material.SetColor("_EmissionColor", Color.White);
-            material.SetTexture("_EmissionMap", Texels(2, 1, (x, _) => x == 0 ? Color.Red : Color.White));
+            material.SetTexture("_EmissionMap", Scenes.Texels(2, 1, (x, _) => x == 0 ? Color.Red : Color.White));
             Quad(new Vector3(0f, 0f, 3f), material, 2f);
         });
 
@@ -90,7 +80,7 @@ public sealed class MaterialLookTests
             sun.Transform.Rotation = EulerMath.LookRotation(Vector3.UnitZ, Vector3.UnitY);
             var material = new Material { Color = Color.White };
             var bend = tilted ? new Color(1f, 0.5f, 0.5f) : new Color(0.5f, 0.5f, 1f);
-            material.SetTexture("_BumpMap", Texels(4, 4, (_, _) => bend));
+            material.SetTexture("_BumpMap", Scenes.Texels(4, 4, (_, _) => bend));
             if (keyword)
                 material.EnableKeyword("_NORMALMAP");
             Quad(new Vector3(0f, 0f, 3f), material, 1f);

@@ -3,16 +3,12 @@ namespace Velloray.Engine.Tests.Rendering;
 [Collection(HeadlessCollection.Name)]
 public sealed class ParticleEffectTests
 {
-    private static ParticleSystem Make(Action<ParticleSystem> setup)
+    // Quiet unless told otherwise: no emission by rate.
+    private static ParticleSystem Make(Action<ParticleSystem> setup) => ParticleSystemTests.Make(ps =>
     {
-        var go = new GameObject("Sparks");
-        go.SetActive(false);
-        var ps = go.AddComponent<ParticleSystem>();
         ps.Emission.RateOverTime = 0f;
         setup(ps);
-        go.SetActive(true);
-        return ps;
-    }
+    });
 
     private static ParticleSystem.Particle First(ParticleSystem ps)
     {
