@@ -180,6 +180,30 @@ public sealed class BadStoredInputTests
         }
     }
 
+    [Fact]
+    public void A_store_file_with_one_entry_of_the_wrong_type_keeps_every_saved_part()
+    {
+        var folder = Directory.CreateTempSubdirectory("velloray-progress-");
+        var path = Path.Combine(folder.FullName, "prefs.json");
+        try
+        {
+            var parts = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["1_game"] = GoodGame, ["1_packs"] = GoodPacks, ["1_settings"] = GoodSettings });
+            File.WriteAllText(path, parts.Insert(1, "\"1_volume\": 0.5, "));
+
+            using var host = HeadlessHost.Start(() => Store.UseFile(path));
+            var progress = Progress.Instance;
+
+            Assert.False(progress.game.isFirstRun);
+            Assert.Equal(5, Assert.Single(progress.packs.Items).id);
+            Assert.Equal(0.25f, progress.settings.musicsVolume);
+            Assert.Contains("entry \"1_volume\" cannot be read", Assert.Single(host.Log.Of(LogLevel.Warning)).Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string StoredBird(int id, string x, string w) =>
         $"    <Bird>\n      <id>{id}</id>\n      <isUnlocked>true</isUnlocked>\n      <arData>\n        <isPlaced>true</isPlaced>\n"
         + $"        <position>\n          <x>{x}</x>\n          <y>0.5</y>\n          <z>2</z>\n        </position>\n"

@@ -128,4 +128,28 @@ public sealed class SoundManagerTests
         Assert.Equal(0.5f, VolumeOf("PushButton"));
         Assert.InRange(VolumeOf("PushSmallButton"), 0.6f, 0.8f);
     }
+
+    [Fact]
+    public void Players_made_while_a_level_is_loaded_outlive_its_unload_and_serve_the_next_sounds()
+    {
+        using var host = Start(more: () =>
+        {
+            SceneBuilders.Register("Tests/Level", _ => new GameObject("Level content"));
+            SceneBuilders.Register("Tests/Menu", _ => new GameObject("Menu content"));
+        });
+        var load = SceneManager.LoadSceneAsync("Tests/Level");
+        host.RunUntil(() => load.IsDone);
+        var sound = SoundManager.Instance;
+        sound.PlaySFX(SFXs.ActionFire, true);
+        sound.PlaySFX(SFXs.ActionSteam, true);
+
+        load = SceneManager.LoadSceneAsync("Tests/Menu");
+        host.RunUntil(() => load.IsDone);
+        host.RunFrames(1);
+
+        Assert.Equal(["ActionFire", "ActionSteam"], Heard().Select(v => v.Clip));
+        sound.StopAllSFXs();
+        sound.PlaySFX(SFXs.Click, false);
+        Assert.Equal(2, GameObject.FindObjectsOfType<AudioSourcePoolElement>().Length);
+    }
 }

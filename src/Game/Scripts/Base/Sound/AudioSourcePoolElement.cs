@@ -6,7 +6,7 @@ namespace Base;
 /// One pooled player of a sound channel: plays one sound at a time, follows its channel's volume every frame and
 /// returns to the pool when a one-shot sound has ended.
 /// </summary>
-public class AudioSourcePoolElement : BasePoolElement, ISound
+public class AudioSourcePoolElement : BasePoolElement
 {
     private const float IdleDuration = -0.1f;
 
