@@ -212,11 +212,11 @@ public sealed class ActivatorTests
         var at = scene.ScreenPoint(Vector3.Zero);
 
         host.Tap(at);
+        host.Press(at);
         Engine.UI.EventSystem.Current.SetSelectedGameObject(new GameObject("Selected"));
         host.RunFrames(1);
-        host.Tap(at);
-        Engine.UI.EventSystem.Current.SetSelectedGameObject(null);
-        host.RunFrames(1);
+        host.Release();
+        Assert.Equal(["0"], scene.Heard);
         host.Tap(at);
         host.Tap(at);
         host.Tap(at);
