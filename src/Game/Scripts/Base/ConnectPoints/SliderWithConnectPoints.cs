@@ -92,23 +92,10 @@ public class SliderWithConnectPoints : Behaviour, IObjectWithConnectPoints, IWCP
     protected override void Awake()
     {
         MainCollider = GetComponent<Collider>();
-        foreach (var child in _DependenciesChilds)
-        {
-            OnStartHandle += child.StartHandle;
-            OnHandle += child.HandleData;
-            OnStopHandle += child.StopHandle;
-        }
+        WCPDependencies.Link(this, _DependenciesChilds);
     }
 
-    protected override void OnDestroy()
-    {
-        foreach (var child in _DependenciesChilds)
-        {
-            OnStartHandle -= child.StartHandle;
-            OnHandle -= child.HandleData;
-            OnStopHandle -= child.StopHandle;
-        }
-    }
+    protected override void OnDestroy() => WCPDependencies.Unlink(this, _DependenciesChilds);
 
     protected override void Start()
     {
