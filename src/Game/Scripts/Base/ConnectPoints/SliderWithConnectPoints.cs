@@ -74,10 +74,9 @@ public class SliderWithConnectPoints : Behaviour, IObjectWithConnectPoints, IWCP
 
     public float HorizontalMultiplyer => Speed;
 
-    public ConnectPoint? GetConnectPoint(string pointName) => ConnectPoints.FirstOrDefault(p => p.Name == pointName);
+    public ConnectPoint? GetConnectPoint(string pointName) => ConnectPoints.Named(pointName);
 
-    public ConnectPoint[] GetConnectPoints(string[] pointNames) =>
-        pointNames.SelectMany(name => ConnectPoints.Where(p => p.Name == name)).ToArray();
+    public ConnectPoint[] GetConnectPoints(string[] pointNames) => ConnectPoints.Named(pointNames);
 
     public void SetStartEndPoints(Transform start, Transform end)
     {

@@ -56,10 +56,9 @@ public class TurnAroundObjectWithConnectPoints : Behaviour, IObjectWithConnectPo
         set => _settle.Current = (ConnectPoint?)value;
     }
 
-    public ConnectPoint? GetConnectPoint(string pointName) => ConnectPoints.FirstOrDefault(p => p.Name == pointName);
+    public ConnectPoint? GetConnectPoint(string pointName) => ConnectPoints.Named(pointName);
 
-    public ConnectPoint[] GetConnectPoints(string[] pointNames) =>
-        pointNames.SelectMany(name => ConnectPoints.Where(p => p.Name == name)).ToArray();
+    public ConnectPoint[] GetConnectPoints(string[] pointNames) => ConnectPoints.Named(pointNames);
 
     protected override void Awake()
     {

@@ -67,10 +67,9 @@ public class TurnObjectWithConnectPoints : InteractableObject, IObjectWithConnec
 
     public float _swipeMoveDirectionY => -MathF.Sin(SwipeAngle);
 
-    public ConnectPoint? GetConnectPoint(string pointName) => ConnectPoints.FirstOrDefault(p => p.Name == pointName);
+    public ConnectPoint? GetConnectPoint(string pointName) => ConnectPoints.Named(pointName);
 
-    public ConnectPoint[] GetConnectPoints(string[] pointNames) =>
-        pointNames.SelectMany(name => ConnectPoints.Where(p => p.Name == name)).ToArray();
+    public ConnectPoint[] GetConnectPoints(string[] pointNames) => ConnectPoints.Named(pointNames);
 
     protected override void Awake()
     {
