@@ -216,4 +216,33 @@ public sealed class InteractableTests
         Assert.Equal(90, knob.Transform.LocalEulerAngles.Z, 2);
         Assert.Equal(["connect", "disconnect", "connect"], scene.Heard);
     }
+
+    [Fact]
+    public void A_breakable_object_shows_one_crack_per_tap_and_breaks_at_the_tap_after_the_last()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new ToolkitScene(host);
+        var tap = scene.BoxWith<TapObject>("Vase", Vector3.Zero);
+        var renderer = tap.GameObject.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material();
+        var animator = tap.GameObject.AddComponent<Animator>();
+        animator.Enabled = false;
+        var cracks = new List<Texture2D?> { new Texture2D(2, 2, "Crack 1"), new Texture2D(2, 2, "Crack 2") };
+        var go = new GameObject("Breaker");
+        go.SetActive(false);
+        go.AddComponent<BreakObjectByTapping>().Set("_tapObject", tap).Set("_targetMesh", renderer)
+            .Set("_textures", cracks).Set("_animBreak", animator);
+        go.SetActive(true);
+        host.RunFrames(1);
+        var at = scene.ScreenPoint(Vector3.Zero);
+
+        host.Tap(at);
+        Assert.Same(cracks[0], renderer.Material!.GetTexture("_BumpMap"));
+        host.Tap(at);
+        Assert.Same(cracks[1], renderer.Material!.GetTexture("_BumpMap"));
+        Assert.False(animator.Enabled);
+        host.Tap(at);
+        Assert.True(animator.Enabled);
+        Assert.True(renderer.Material!.IsKeywordEnabled("_NORMALMAP"));
+    }
 }
