@@ -245,4 +245,26 @@ public sealed class InteractableTests
         Assert.True(animator.Enabled);
         Assert.True(renderer.Material!.IsKeywordEnabled("_NORMALMAP"));
     }
+
+    [Fact]
+    public void Relays_report_presses_releases_and_the_finger_entering_and_leaving_their_colliders()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new ToolkitScene(host);
+        scene.BoxWith<PuzzleInteractor>("Interactor", new Vector3(-2, 0, 0));
+        var trigger = scene.BoxWith<MouseEnterExitTrigger>("Hover", new Vector3(2, 0, 0));
+        var shift = scene.BoxWith<MatrixMoveButton>("Shift", new Vector3(0, 2, 0));
+        Velloray.Events.EventAggregator.PuzzlesEvents.StartInteract.OnEvent += () => scene.Heard.Add("start interact");
+        Velloray.Events.EventAggregator.PuzzlesEvents.EndInteract.OnEvent += () => scene.Heard.Add("end interact");
+        trigger.EnterAction += t => scene.Heard.Add("enter " + t.Name);
+        trigger.ExitAction += t => scene.Heard.Add("exit " + t.Name);
+        shift.TapAction += b => scene.Heard.Add("shift " + b.Name);
+
+        host.Tap(scene.ScreenPoint(new Vector3(-2, 0, 0)));
+        host.MoveTo(scene.ScreenPoint(new Vector3(2, 0, 0)));
+        host.MoveTo(ToolkitScene.Empty);
+        host.Tap(scene.ScreenPoint(new Vector3(0, 2, 0)));
+
+        Assert.Equal(["start interact", "end interact", "enter Hover", "exit Hover", "shift Shift"], scene.Heard);
+    }
 }
