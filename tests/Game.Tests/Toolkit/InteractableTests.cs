@@ -267,4 +267,52 @@ public sealed class InteractableTests
 
         Assert.Equal(["start interact", "end interact", "enter Hover", "exit Hover", "shift Shift"], scene.Heard);
     }
+
+    [Fact]
+    public void A_lamp_button_lights_its_material_while_held_and_an_interactable_switch_reports_only_changes()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new ToolkitScene(host);
+        var tap = scene.BoxWith<TapObject>("Lamp button", Vector3.Zero);
+        var material = new Material();
+        var go = new GameObject("Lamp");
+        go.SetActive(false);
+        go.AddComponent<ActivateObjectsOnPress>().Set("_button", tap).Set("_material", material).Set("_disableOnStart", true);
+        go.SetActive(true);
+        material.EnableKeyword("_EMISSION");
+        host.RunFrames(1);
+        Assert.False(material.IsKeywordEnabled("_EMISSION"));
+
+        host.Press(scene.ScreenPoint(Vector3.Zero));
+        Assert.True(material.IsKeywordEnabled("_EMISSION"));
+        host.Release();
+        Assert.False(material.IsKeywordEnabled("_EMISSION"));
+
+        var lever = new GameObject("Lever").AddComponent<InteractableObject>();
+        var changes = new List<bool>();
+        lever.onChangedInteractable += changes.Add;
+        lever.SetInteractable(true);
+        lever.SetInteractable(false);
+        lever.SetInteractable(false);
+        Assert.Equal([false], changes);
+    }
+
+    [Fact]
+    public void A_rotating_object_blends_its_angles_as_plain_numbers_and_reports_before_the_last_value()
+    {
+        using var host = HeadlessHost.Start();
+        var rotor = new GameObject("Rotor").AddComponent<RotatingObject>();
+        rotor.Transform.LocalEulerAngles = new Vector3(0, 350, 0);
+        var seen = new List<float>();
+        rotor.RotatingCompleted += r => seen.Add(r.Transform.LocalEulerAngles.Y);
+
+        rotor.RotateTo(new Vector3(0, 10, 0), 1f);
+        host.RunFor(0.5);
+        Assert.Equal(180f, rotor.Transform.LocalEulerAngles.Y, 0);
+        host.RunFor(0.6);
+
+        Assert.Single(seen);
+        Assert.True(seen[0] < 20f);
+        Assert.Equal(10f, rotor.Transform.LocalEulerAngles.Y, 3);
+    }
 }
