@@ -156,62 +156,64 @@ public sealed class TimedMovementTests
             host.Runtime.Step(0.25);
     }
 
-    private static DurationMoveSystem MoveAlongX(Transform box, float to) => new(
-        new TransformWrapper(box, TransformWrapper.Types.GlobalPosition),
-        new LinearPositionLerp(new VectorWrapper(Vector3.Zero), new VectorWrapper(new Vector3(to, 0f, 0f))), 1f);
+    private sealed class Counter
+    {
+        public int Count;
+    }
+
+    /// <summary>A box carried from 0 to 4 along x in one second, on quarter-second frames.</summary>
+    private static (HeadlessHost Host, Transform Box, DurationMoveSystem System, Counter Completions) StartMove()
+    {
+        var host = HeadlessHost.Start();
+        Quarter(host);
+        var box = new GameObject("Box").Transform;
+        var system = new DurationMoveSystem(new TransformWrapper(box, TransformWrapper.Types.GlobalPosition),
+            new LinearPositionLerp(new VectorWrapper(Vector3.Zero), new VectorWrapper(new Vector3(4f, 0f, 0f))), 1f);
+        var completions = new Counter();
+        system.onCompleted += _ => completions.Count++;
+        return (host, box, system, completions);
+    }
 
     [Fact]
     public void A_move_over_time_steps_inside_run_and_completes_once_at_the_target()
     {
-        using var host = HeadlessHost.Start();
-        Quarter(host);
-        var box = new GameObject("Box").Transform;
-        var system = MoveAlongX(box, 4f);
-        var completed = 0;
-        system.onCompleted += _ => completed++;
+        var (host, box, system, completions) = StartMove();
+        using var _ = host;
 
         system.Run();
         Assert.Equal((1f, true), (box.Position.X, system.IsMoving));
         Quarter(host, 4);
-        Assert.Equal((4f, false, 1), (box.Position.X, system.IsMoving, completed));
+        Assert.Equal((4f, false, 1), (box.Position.X, system.IsMoving, completions.Count));
         Quarter(host, 4);
-        Assert.Equal(1, completed);
+        Assert.Equal(1, completions.Count);
     }
 
     [Fact]
     public void A_second_run_replaces_the_first_and_runs_its_full_time()
     {
-        using var host = HeadlessHost.Start();
-        Quarter(host);
-        var box = new GameObject("Box").Transform;
-        var system = MoveAlongX(box, 4f);
-        var completed = 0;
-        system.onCompleted += _ => completed++;
+        var (host, box, system, completions) = StartMove();
+        using var _ = host;
 
         system.Run();
         Quarter(host, 2);
         system.Run();
         // The first run would have ended here and cut the second one short.
         Quarter(host, 2);
-        Assert.Equal((0, true), (completed, system.IsMoving));
+        Assert.Equal((0, true), (completions.Count, system.IsMoving));
         Quarter(host, 2);
-        Assert.Equal((4f, 1), (box.Position.X, completed));
+        Assert.Equal((4f, 1), (box.Position.X, completions.Count));
     }
 
     [Fact]
     public void Stop_halts_a_move_without_completing_it()
     {
-        using var host = HeadlessHost.Start();
-        Quarter(host);
-        var box = new GameObject("Box").Transform;
-        var system = MoveAlongX(box, 4f);
-        var completed = 0;
-        system.onCompleted += _ => completed++;
+        var (host, box, system, completions) = StartMove();
+        using var _ = host;
 
         system.Run();
         system.Stop();
         Quarter(host, 8);
-        Assert.Equal((1f, false, 0), (box.Position.X, system.IsMoving, completed));
+        Assert.Equal((1f, false, 0), (box.Position.X, system.IsMoving, completions.Count));
     }
 
     [Fact]

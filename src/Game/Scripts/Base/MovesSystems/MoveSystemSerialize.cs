@@ -7,18 +7,15 @@ namespace Base;
 public sealed class MoveSystemSerialize : ISerializationCallbackReceiver
 {
     [Serialized] private MoveSystems _moveSystem = MoveSystems.Duration;
-    [Serialized] private AbstractMoveSystem.AbstractData? _data;
+    [Serialized, Factory(typeof(MoveSystemFactory), typeof(MoveSystems))] private AbstractMoveSystem.AbstractData? _data;
 
     public AbstractMoveSystem.AbstractData? Data => _data;
 
     /// <summary>A new move system from the record on every call.</summary>
     public AbstractMoveSystem Create() => MoveSystemFactory.Create(_data!);
 
-    public void OnBeforeSerialize()
-    {
-        if (_data is null || _data.Type != _moveSystem)
-            _data = MoveSystemFactory.CreateData(_moveSystem);
-    }
+    public void OnBeforeSerialize() =>
+        _data = SerializeHolder.Ensure(_data, _moveSystem, d => d.Type, MoveSystemFactory.CreateData);
 
     public void OnAfterDeserialize() { }
 }

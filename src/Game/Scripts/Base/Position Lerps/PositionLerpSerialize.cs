@@ -7,18 +7,15 @@ namespace Base;
 public sealed class PositionLerpSerialize : ISerializationCallbackReceiver
 {
     [Serialized] private PositionLerps _positionLerpType = PositionLerps.Linear;
-    [Serialized] private AbstractPositionLerpData? positionLerpData;
+    [Serialized, Factory(typeof(PositionLerpFactory), typeof(PositionLerps))] private AbstractPositionLerpData? positionLerpData;
 
     public AbstractPositionLerpData? PositionLerpData => positionLerpData;
 
     /// <summary>A new curve from the record on every read.</summary>
     public IPositionLerp PositionLerp => PositionLerpFactory.Create(positionLerpData!);
 
-    public void OnBeforeSerialize()
-    {
-        if (positionLerpData is null || positionLerpData.Type != _positionLerpType)
-            positionLerpData = PositionLerpFactory.CreateData(_positionLerpType);
-    }
+    public void OnBeforeSerialize() =>
+        positionLerpData = SerializeHolder.Ensure(positionLerpData, _positionLerpType, d => d.Type, PositionLerpFactory.CreateData);
 
     public void OnAfterDeserialize() { }
 }

@@ -7,15 +7,12 @@ namespace Base;
 public sealed class ConnectPointsGetterSerialize : ISerializationCallbackReceiver
 {
     [Serialized] private ConnectPointsGetters _type = ConnectPointsGetters.Default;
-    [Serialized] private AbstractConnectPointsGetter? _connectPointsGetter;
+    [Serialized, Factory(typeof(ConnectPointsGetterFactory), typeof(ConnectPointsGetters))] private AbstractConnectPointsGetter? _connectPointsGetter;
 
     public AbstractConnectPointsGetter? Target => _connectPointsGetter;
 
-    public void OnBeforeSerialize()
-    {
-        if (_connectPointsGetter is null || _connectPointsGetter.Type != _type)
-            _connectPointsGetter = ConnectPointsGetterFactory.Create(_type);
-    }
+    public void OnBeforeSerialize() =>
+        _connectPointsGetter = SerializeHolder.Ensure(_connectPointsGetter, _type, g => g.Type, ConnectPointsGetterFactory.Create);
 
     public void OnAfterDeserialize() { }
 }

@@ -7,15 +7,12 @@ namespace Base;
 public sealed class RotatorSerialize : ISerializationCallbackReceiver
 {
     [Serialized] private Rotators _type = Rotators.ByDuration;
-    [Serialized] private AbstractRotator? _rotator;
+    [Serialized, Factory(typeof(RotatorFactory), typeof(Rotators))] private AbstractRotator? _rotator;
 
     public AbstractRotator? Rotator => _rotator;
 
-    public void OnBeforeSerialize()
-    {
-        if (_rotator is null || _rotator.Type != _type)
-            _rotator = RotatorFactory.Create(_type);
-    }
+    public void OnBeforeSerialize() =>
+        _rotator = SerializeHolder.Ensure(_rotator, _type, r => r.Type, RotatorFactory.Create);
 
     public void OnAfterDeserialize() { }
 }

@@ -9,7 +9,7 @@ public sealed class PositionWrapperSerialize : ISerializationCallbackReceiver
     public const PositionWrappers POSITION_WRAPPERS_DEFAULT = PositionWrappers.Vector3;
 
     [Serialized] private PositionWrappers _positionWrapper = POSITION_WRAPPERS_DEFAULT;
-    [Serialized] private AbstractPositionWrapper.AbstractData? data = PositionWrappersFactory.CreateData(POSITION_WRAPPERS_DEFAULT);
+    [Serialized, Factory(typeof(PositionWrappersFactory), typeof(PositionWrappers))] private AbstractPositionWrapper.AbstractData? data = PositionWrappersFactory.CreateData(POSITION_WRAPPERS_DEFAULT);
 
     public AbstractPositionWrapper.AbstractData? Data => data;
 
@@ -22,11 +22,8 @@ public sealed class PositionWrapperSerialize : ISerializationCallbackReceiver
     /// <summary>A new wrapper built from the record.</summary>
     public AbstractPositionWrapper Create() => PositionWrappersFactory.Create(data!);
 
-    public void OnBeforeSerialize()
-    {
-        if (data is null || data.Type != _positionWrapper)
-            data = PositionWrappersFactory.CreateData(_positionWrapper);
-    }
+    public void OnBeforeSerialize() =>
+        data = SerializeHolder.Ensure(data, _positionWrapper, d => d.Type, PositionWrappersFactory.CreateData);
 
     public void OnAfterDeserialize() { }
 }

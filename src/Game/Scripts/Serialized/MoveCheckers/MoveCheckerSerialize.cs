@@ -1,3 +1,4 @@
+using Base;
 using Velloray.Engine;
 
 namespace Serialized;
@@ -7,7 +8,7 @@ namespace Serialized;
 public sealed class MoveCheckerSerialize : ISerializationCallbackReceiver
 {
     [Serialized] private MoveCheckers _type = MoveCheckers.Transform;
-    [Serialized] private AbstractMoveChecker? _moveChecker;
+    [Serialized, Factory(typeof(MoveCheckerFactory), typeof(MoveCheckers))] private AbstractMoveChecker? _moveChecker;
     [NonSerializedField] private bool _isInited;
 
     private event Action<float>? _onMove;
@@ -34,11 +35,8 @@ public sealed class MoveCheckerSerialize : ISerializationCallbackReceiver
         _moveChecker.onMove += distance => _onMove?.Invoke(distance);
     }
 
-    public void OnBeforeSerialize()
-    {
-        if (_moveChecker is null || _moveChecker.Type != _type)
-            _moveChecker = MoveCheckerFactory.Create(_type);
-    }
+    public void OnBeforeSerialize() =>
+        _moveChecker = SerializeHolder.Ensure(_moveChecker, _type, c => c.Type, MoveCheckerFactory.Create);
 
     public void OnAfterDeserialize() { }
 }

@@ -8,7 +8,7 @@ public sealed class RotateCheckerSerialize : ISerializationCallbackReceiver
 {
     [Serialized] private Component? _component = null;
     [Serialized] private RotateCheckers _type = RotateCheckers.ArrayAngles;
-    [Serialized] private AbstractRotateChecker? _rotateChecker;
+    [Serialized, Factory(typeof(RotateCheckersFactory), typeof(RotateCheckers))] private AbstractRotateChecker? _rotateChecker;
     [NonSerializedField] private IRotator? _rotator;
     [NonSerializedField] private bool _isInited;
 
@@ -42,11 +42,8 @@ public sealed class RotateCheckerSerialize : ISerializationCallbackReceiver
         _rotateChecker.onRotate += angle => _onRotate?.Invoke(angle);
     }
 
-    public void OnBeforeSerialize()
-    {
-        if (_rotateChecker is null || _rotateChecker.Type != _type)
-            _rotateChecker = RotateCheckersFactory.Create(_type);
-    }
+    public void OnBeforeSerialize() =>
+        _rotateChecker = SerializeHolder.Ensure(_rotateChecker, _type, c => c.Type, RotateCheckersFactory.Create);
 
     public void OnAfterDeserialize() { }
 }

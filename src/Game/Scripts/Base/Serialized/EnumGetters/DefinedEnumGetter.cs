@@ -6,7 +6,7 @@ namespace Base;
 [Serializable]
 public sealed class DefinedEnumGetter : AbstractEnumGetter
 {
-    [Serialized] private SerializedEnum _serializedEnum = new();
+    [Serialized, SerializedEnumPopup] private SerializedEnum _serializedEnum = new();
 
     public DefinedEnumGetter() { }
 

@@ -7,7 +7,7 @@ namespace Base;
 public sealed class EnumGetterSerialize<TEnum> : ISerializationCallbackReceiver where TEnum : struct, Enum
 {
     [Serialized] private EnumGetters _type = EnumGetters.RandomFromArray;
-    [Serialized] private AbstractEnumGetter? _enumGetter;
+    [Serialized, Factory(typeof(EnumGetterFactory), typeof(EnumGetters))] private AbstractEnumGetter? _enumGetter;
 
     public EnumGetterSerialize() { }
 
@@ -23,8 +23,7 @@ public sealed class EnumGetterSerialize<TEnum> : ISerializationCallbackReceiver 
 
     public void OnBeforeSerialize()
     {
-        if (_enumGetter is null || _enumGetter.Type != _type)
-            _enumGetter = EnumGetterFactory.Create(_type);
+        _enumGetter = SerializeHolder.Ensure(_enumGetter, _type, g => g.Type, EnumGetterFactory.Create);
         _enumGetter.SetEnumType(typeof(TEnum));
     }
 

@@ -9,7 +9,7 @@ public sealed class RandomFromArrayEnumGetter : AbstractEnumGetter
     [Serializable]
     public sealed class Data
     {
-        public SerializedEnum serializedEnum = new();
+        [SerializedEnumPopup] public SerializedEnum serializedEnum = new();
 
         public Data() { }
 

@@ -8,7 +8,7 @@ public abstract class AbstractIndicator : IDisposable
     [Serializable]
     public abstract class AbstractData
     {
-        public SerializedEnum serializedEnum = new();
+        [SerializedEnumPopup] public SerializedEnum serializedEnum = new();
     }
 
     public abstract event Action<Enum>? onSwitched;

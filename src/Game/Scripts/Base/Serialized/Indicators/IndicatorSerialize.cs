@@ -7,7 +7,7 @@ namespace Base;
 public sealed class IndicatorSerialize : ISerializationCallbackReceiver
 {
     [Serialized] private Indicators _type = Indicators.Image;
-    [Serialized] private AbstractIndicator? _indicator;
+    [Serialized, Factory(typeof(IndicatorFactory), typeof(Indicators))] private AbstractIndicator? _indicator;
 
     public AbstractIndicator? Target => _indicator;
 
@@ -17,11 +17,8 @@ public sealed class IndicatorSerialize : ISerializationCallbackReceiver
         _indicator!.SetEnumType(enumType);
     }
 
-    public void OnBeforeSerialize()
-    {
-        if (_indicator is null || _indicator.Type != _type)
-            _indicator = IndicatorFactory.Create(_type);
-    }
+    public void OnBeforeSerialize() =>
+        _indicator = SerializeHolder.Ensure(_indicator, _type, i => i.Type, IndicatorFactory.Create);
 
     public void OnAfterDeserialize() { }
 }

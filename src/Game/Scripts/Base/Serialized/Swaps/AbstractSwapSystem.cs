@@ -6,12 +6,26 @@ namespace Base;
 [Serializable]
 public abstract class AbstractSwapSystem
 {
-    public abstract event Action? onComleted;
+    public event Action? onComleted;
 
     public abstract Swaps Type { get; }
 
-    public abstract bool IsSwapping { get; protected set; }
+    public bool IsSwapping { get; protected set; }
 
     /// <summary>Swaps the first two objects; ignored while a swap runs, so no object is left mid-way.</summary>
-    public abstract void Swap(IReadOnlyList<Transform> targets);
+    public void Swap(IReadOnlyList<Transform> targets)
+    {
+        if (IsSwapping)
+            return;
+        IsSwapping = true;
+        Swap(targets[0], targets[1]);
+    }
+
+    protected abstract void Swap(Transform a, Transform b);
+
+    protected void Complete()
+    {
+        IsSwapping = false;
+        onComleted?.Invoke();
+    }
 }

@@ -12,19 +12,10 @@ public sealed class MoveObjectsLocalSwapSystem : AbstractSwapSystem
     [Serialized] private float _durationSwaping = 0.5f;
     [Serialized] private float _durationUnOffsetting = 0.2f;
 
-    public override event Action? onComleted;
-
     public override Swaps Type => Swaps.MoveObjectsLocal;
 
-    public override bool IsSwapping { get; protected set; }
-
-    public override void Swap(IReadOnlyList<Transform> targets)
+    protected override void Swap(Transform a, Transform b)
     {
-        if (IsSwapping)
-            return;
-        IsSwapping = true;
-        var a = targets[0];
-        var b = targets[1];
         var aStart = a.LocalPosition;
         var bStart = b.LocalPosition;
 
@@ -34,8 +25,7 @@ public sealed class MoveObjectsLocalSwapSystem : AbstractSwapSystem
             TransformUtility.MoveToLocal(b, aStart + _offset, _durationSwaping, () =>
                 TransformUtility.MoveToLocal(b, aStart, _durationUnOffsetting, () =>
                 {
-                    IsSwapping = false;
-                    onComleted?.Invoke();
+                    Complete();
                 }));
         });
     }

@@ -12,19 +12,10 @@ public sealed class MoveObjectsSwapSystem : AbstractSwapSystem
     [NonSerializedField] private Routine? _firstTween;
     [NonSerializedField] private Routine? _secondTween;
 
-    public override event Action? onComleted;
-
     public override Swaps Type => Swaps.MoveObjects;
 
-    public override bool IsSwapping { get; protected set; }
-
-    public override void Swap(IReadOnlyList<Transform> targets)
+    protected override void Swap(Transform a, Transform b)
     {
-        if (IsSwapping)
-            return;
-        IsSwapping = true;
-        var a = targets[0];
-        var b = targets[1];
         var aStart = a.Position;
         var bStart = b.Position;
         var rise = _duration / 10f;
@@ -37,8 +28,7 @@ public sealed class MoveObjectsSwapSystem : AbstractSwapSystem
             {
                 a.Position = bStart;
                 b.Position = aStart;
-                IsSwapping = false;
-                onComleted?.Invoke();
+                Complete();
             }));
     }
 }

@@ -7,7 +7,7 @@ public sealed class SwapPosition : Behaviour, ISerializationCallbackReceiver
 {
     [Serialized] private bool _isInteractible = true;
     [Serialized] private Swaps _type = Swaps.MoveObjects;
-    [Serialized] private AbstractSwapSystem? _swapSystem;
+    [Serialized, Factory(typeof(SwapSystemFactory), typeof(Swaps))] private AbstractSwapSystem? _swapSystem;
     [Serialized] private SceneEvent _onStart = new();
     [Serialized] private SceneEvent _onCompleted = new();
     private readonly List<Transform> _targets = [];
@@ -54,11 +54,8 @@ public sealed class SwapPosition : Behaviour, ISerializationCallbackReceiver
 
     private void OnCompleted() => _onCompleted.Invoke();
 
-    public void OnBeforeSerialize()
-    {
-        if (_swapSystem is null || _swapSystem.Type != _type)
-            _swapSystem = SwapSystemFactory.Create(_type);
-    }
+    public void OnBeforeSerialize() =>
+        _swapSystem = SerializeHolder.Ensure(_swapSystem, _type, s => s.Type, SwapSystemFactory.Create);
 
     public void OnAfterDeserialize() { }
 }
