@@ -10,5 +10,6 @@ public static class GameContent
     {
         Configs.ConfigAssets.Register();
         Localizations.LanguageTables.Register();
+        Audio.SoundContent.Register();
     }
 }
