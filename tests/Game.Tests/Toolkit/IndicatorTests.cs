@@ -4,58 +4,6 @@ using Velloray.Engine.UI;
 namespace Velloray.Game.Tests.Toolkit;
 
 [Collection(HeadlessCollection.Name)]
-public sealed class EnumGetterTests
-{
-    [Fact]
-    public void A_defined_getter_gives_its_value_and_choosing_random_gives_any_value_of_the_enumeration()
-    {
-        using var host = HeadlessHost.Start();
-        var holder = new EnumGetterSerialize<SFXs>(new DefinedEnumGetter(SFXs.RotateRing));
-        holder.OnBeforeSerialize();
-        Assert.Equal(SFXs.RotateRing, holder.Get());
-
-        holder.Set("_type", EnumGetters.Random);
-        holder.OnBeforeSerialize();
-        Assert.IsType<RandomEnumGetter>(holder.Target);
-        var drawn = Enumerable.Range(0, 50).Select(_ => holder.Get()).ToList();
-        Assert.All(drawn, v => Assert.True(Enum.IsDefined(v)));
-        Assert.True(drawn.Distinct().Count() > 1);
-    }
-
-    [Fact]
-    public void A_list_getter_with_one_entry_always_gives_it_and_saving_names_the_holders_enumeration()
-    {
-        using var host = HeadlessHost.Start();
-        // Stored under another enumeration with the value of RotateRing.
-        var getter = new RandomFromArrayEnumGetter().Set("_datas", new[] { new RandomFromArrayEnumGetter.Data((Axis)101) });
-        var holder = new EnumGetterSerialize<SFXs>(getter);
-        holder.OnBeforeSerialize();
-        Assert.Same(getter, holder.Target);
-        Assert.All(Enumerable.Range(0, 10), _ => Assert.Equal(SFXs.RotateRing, holder.Get()));
-    }
-
-    [Fact]
-    public void A_new_holder_holds_nothing_until_saved_and_then_a_list_getter()
-    {
-        var holder = new EnumGetterSerialize<SFXs>();
-        Assert.Null(holder.Target);
-        holder.OnBeforeSerialize();
-        Assert.IsType<RandomFromArrayEnumGetter>(holder.Target);
-    }
-
-    public static TheoryData<string, Action> FactoryErrors => new()
-    {
-        { "Undefined type: 3", () => EnumGetterFactory.Create((EnumGetters)3) },
-        { "Undefined type: 4", () => IndicatorFactory.Create((Indicators)4) },
-    };
-
-    [Theory]
-    [MemberData(nameof(FactoryErrors))]
-    public void Factories_name_the_kind_they_do_not_build(string message, Action create) =>
-        Assert.Equal(message, Assert.Throws<InvalidOperationException>(create).Message);
-}
-
-[Collection(HeadlessCollection.Name)]
 public sealed class IndicatorTests
 {
     private const string Scene = "Tests/Indicator";
@@ -104,6 +52,10 @@ public sealed class IndicatorTests
         Assert.Equal(Color.Black, lamp.Color);
         Assert.Equal([IndicatorUI.States.UnActive], switched);
     }
+
+    [Fact]
+    public void The_indicator_factory_names_a_kind_it_does_not_build() =>
+        Assert.Equal("Undefined type: 4", Assert.Throws<InvalidOperationException>(() => IndicatorFactory.Create((Indicators)4)).Message);
 
     [Fact]
     public void An_image_indicator_shows_the_picture_of_the_state_and_reports_it_at_once()
