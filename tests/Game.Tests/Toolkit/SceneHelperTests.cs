@@ -173,4 +173,25 @@ public sealed class SceneHelperTests
         host.MoveTo(ToolkitScene.Empty);
         Assert.Equal(onWall, marker.Position);
     }
+
+    [Fact]
+    public void A_clip_raises_no_events_while_the_remover_is_enabled_and_gets_them_back_after()
+    {
+        var (host, _) = Start((prop, _) =>
+        {
+            var clip = new AnimationClip("Open");
+            clip.Events = [new AnimationEvent(0.5f, "OnOpened")];
+            var animation = prop.AddComponent<Animation>();
+            animation.AddClip(clip);
+            animation.Clip = clip;
+            prop.AddComponent<RuntimeAnimationEventsRemover>().Set("_animation", animation);
+        });
+        using var __ = host;
+        var clip = host.Find<Animation>()!.Clip!;
+        var remover = host.Find<RuntimeAnimationEventsRemover>()!;
+
+        Assert.Empty(clip.Events);
+        remover.Enabled = false;
+        Assert.Equal("OnOpened", Assert.Single(clip.Events).FunctionName);
+    }
 }
