@@ -144,6 +144,25 @@ public sealed class SwapTests
     }
 
     [Fact]
+    public void A_copied_board_swaps_with_its_own_system_and_settings()
+    {
+        var (host, swap, _, _, record) = Start(Swaps.MoveObjects);
+        using var __ = host;
+        var copy = EngineObject.Instantiate(swap.GameObject);
+        var copySwap = copy.GetComponent<SwapPosition>()!;
+        var a = copy.Transform.Find("A")!;
+        var b = copy.Transform.Find("B")!;
+
+        copySwap.Add(a);
+        copySwap.Add(b);
+        Assert.False(swap.IsSwapping);
+        host.RunFor(0.1);
+        Assert.Equal(1f, b.LocalPosition.Y, 1);
+        host.RunFor(1);
+        Assert.Equal((new Vector3(2f, 0f, 0f), Vector3.Zero), (a.LocalPosition, b.LocalPosition));
+    }
+
+    [Fact]
     public void The_swap_factory_refuses_a_kind_it_does_not_build_with_the_bare_prefix() =>
         Assert.Equal("Undefined type: ", Assert.Throws<InvalidOperationException>(() => SwapSystemFactory.Create((Swaps)2)).Message);
 }
