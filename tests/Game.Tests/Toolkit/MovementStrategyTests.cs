@@ -4,6 +4,7 @@ using Serialized;
 
 namespace Velloray.Game.Tests.Toolkit;
 
+[Collection(HeadlessCollection.Name)]
 public sealed class MovementStrategyTests
 {
     private static VectorWrapper At(float x, float y = 0f, float z = 0f) => new(new Vector3(x, y, z));
@@ -38,6 +39,7 @@ public sealed class MovementStrategyTests
     [Fact]
     public void Rotation_wrappers_give_fixed_up_local_angles_and_raw_world_angles()
     {
+        using var host = HeadlessHost.Start();
         var transform = new GameObject("Wheel").Transform;
         transform.LocalEulerAngles = new Vector3(30f, 180f, 180f);
         var raw = transform.EulerAngles;
@@ -83,6 +85,7 @@ public sealed class MovementStrategyTests
     [Fact]
     public void A_two_point_curve_without_pull_is_the_straight_line_and_follows_moving_ends()
     {
+        using var host = HeadlessHost.Start();
         var a = new GameObject("A").Transform;
         var b = new GameObject("B").Transform;
         b.Position = new Vector3(0f, 0f, 4f);

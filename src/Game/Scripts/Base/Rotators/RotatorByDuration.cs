@@ -3,7 +3,7 @@ using Velloray.Engine;
 
 namespace Base;
 
-/// <summary>Turns to the target angles over a duration, along the shorter way between the two rotations.</summary>
+/// <summary>Turns to the target angles over a duration, blending the two rotations.</summary>
 [Serializable]
 public sealed class RotatorByDuration : AbstractRotator
 {
