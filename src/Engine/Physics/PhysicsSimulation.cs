@@ -398,7 +398,7 @@ internal sealed class PhysicsSimulation
                     var ob = other._body;
                     if (IsActive(ob) && ob!._solverIndex < s)
                         continue;
-                    if (body.IsKinematic && !IsDynamic(ob))
+                    if ((body.IsKinematic && !IsDynamic(ob)) || Joined(body, ob))
                         continue;
                     var (a, b, shapeA, shapeB) = c.InstanceId < other.InstanceId ? (c, other, shape, other.Shape) : (other, c, other.Shape, shape);
                     _buffer.Count = 0;
@@ -413,6 +413,30 @@ internal sealed class PhysicsSimulation
                 }
             }
         }
+    }
+
+    /// <summary>Wakes the bodies hinged to or from this one.</summary>
+    public void WakeJoined(Rigidbody body)
+    {
+        foreach (var joint in _joints)
+            if (joint.ConnectedBody == body)
+                joint.Body?.WakeUp();
+            else if (joint.Body == body)
+                joint.ConnectedBody?.WakeUp();
+    }
+
+    // Bodies joined by a hinge pass through each other: the hinge holds them, their shapes often overlap at the pivot.
+    private bool Joined(Rigidbody body, Rigidbody? other)
+    {
+        if (other is null)
+            return false;
+        foreach (var joint in _joints)
+        {
+            var connected = joint.ConnectedBody;
+            if (connected == other ? joint.Body == body : connected == body && joint.Body == other)
+                return true;
+        }
+        return false;
     }
 
     private void AddContacts(Collider a, Collider b, float dt)
@@ -546,12 +570,14 @@ internal sealed class PhysicsSimulation
             var awake = body._solverIndex > 0 || (IsDynamic(other) && other!._solverIndex > 0) || (other is not null && IsActive(other)) || joint.MotorOn;
             if (!awake)
                 continue;
-            body.WakeUp();
+            if (body._sleeping)
+                body.WakeUp();
             var ia = AddSolverBody(body);
             var ib = 0;
             if (IsDynamic(other))
             {
-                other!.WakeUp();
+                if (other!._sleeping)
+                    other.WakeUp();
                 ib = AddSolverBody(other);
             }
             else if (other is not null)
@@ -623,6 +649,7 @@ internal sealed class PhysicsSimulation
     }
 
     // gap: how far the hinge may still turn towards this limit; closing: its rate towards it (negative when approaching).
+    // A hinge that would reach the limit within the step stops there, or bounces back from there when it is bouncy.
     private void AddLimitRow(int ia, int ib, Vector3 axis, float gap, float closing, float bounciness, float dt, float side)
     {
         if (gap + closing * dt > 0f)
@@ -630,13 +657,8 @@ internal sealed class PhysicsSimulation
         ref var row = ref _rows[AddRow(ia, ib, Vector3.Zero, -axis * side, -axis * side)];
         row.Lo = 0f;
         row.Hi = float.PositiveInfinity;
-        if (gap > 0f)
-            row.Target = -gap / dt;
-        else
-        {
-            var bounce = closing < -BounceMinSpeed ? -closing * Math.Clamp(bounciness, 0f, 1f) : 0f;
-            row.Target = MathF.Max(bounce, -gap * JointErrorRate / dt);
-        }
+        var bounce = closing < -BounceMinSpeed ? -closing * Math.Clamp(bounciness, 0f, 1f) : 0f;
+        row.Target = bounce > 0f ? bounce : gap > 0f ? -gap / dt : -gap * JointErrorRate / dt;
     }
 
     /// <summary>The hinge's turn in radians about its axis, from the pose it was bound in.</summary>

@@ -132,7 +132,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             Transform.Position = value;
-            WakeUp();
+            Teleported();
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             Transform.Rotation = value;
-            WakeUp();
+            Teleported();
         }
     }
 
@@ -158,6 +158,16 @@ public sealed class Rigidbody : Behaviour
     }
 
     public bool IsSleeping() => _sleeping;
+
+    // A kinematic body set to a pose jumps there: the jump is no movement that pushes what it touches.
+    private void Teleported()
+    {
+        _hasLastPose = false;
+        if (_isKinematic)
+            _velocity = _angularVelocity = Vector3.Zero;
+        WakeUp();
+        _simulation?.WakeJoined(this);
+    }
 
     /// <summary>Stops the body until something touches it, moves it or sets its velocity.</summary>
     public void Sleep()
