@@ -76,6 +76,7 @@ internal sealed class PhysicsSimulation
         public int Stamp;
         public int TouchStamp;
         public bool Entered;
+        public Vector3 Approach;
         // Each contact's impulses from the last step start the next one near its answer: stacks settle instead of jittering.
         public int FirstRow;
         public int ContactCount;
@@ -381,6 +382,9 @@ internal sealed class PhysicsSimulation
         {
             var body = _solver[s].Body!;
             var speedSq = _solver[s].V.LengthSquared() + _solver[s].W.LengthSquared();
+            // Reaching as far as the body travels in the step catches fast bodies before they pass through thin walls.
+            var speed = _solver[s].V.Length();
+            var reach = ContactMargin + speed * dt;
             foreach (var c in body._colliders)
             {
                 if (c.IsTrigger || !c.IsActiveAndEnabled)
@@ -389,20 +393,27 @@ internal sealed class PhysicsSimulation
                 var bounds = c.Bounds;
                 _candidates.Clear();
                 var visitor = new CollectColliders(_world.Colliders, _candidates);
-                var pad = new Vector3(ContactMargin);
+                var pad = new Vector3(reach);
                 _world.Overlap(bounds.Min - pad, bounds.Max + pad, ref visitor);
                 foreach (var other in _candidates)
                 {
                     if (other.IsTrigger || other.IsDestroyed || other._body == body)
                         continue;
                     var ob = other._body;
-                    if (IsActive(ob) && ob!._solverIndex < s)
-                        continue;
+                    // Two moving bodies: the faster one looks, as its reach covers the way they close in.
+                    var margin = reach;
+                    if (IsActive(ob))
+                    {
+                        var otherSpeed = _solver[ob!._solverIndex].V.Length();
+                        if (otherSpeed > speed || (otherSpeed == speed && ob._solverIndex < s))
+                            continue;
+                        margin += otherSpeed * dt;
+                    }
                     if ((body.IsKinematic && !IsDynamic(ob)) || Joined(body, ob))
                         continue;
                     var (a, b, shapeA, shapeB) = c.InstanceId < other.InstanceId ? (c, other, shape, other.Shape) : (other, c, other.Shape, shape);
                     _buffer.Count = 0;
-                    if (!_buffer.Collide(shapeA, shapeB, ContactMargin))
+                    if (!_buffer.Collide(shapeA, shapeB, margin))
                         continue;
                     if (ob is { _sleeping: true } && IsDynamic(ob) && (body.IsKinematic || speedSq > SleepSpeed * SleepSpeed))
                     {
@@ -448,6 +459,9 @@ internal sealed class PhysicsSimulation
         var pair = FindPair(a, b);
         if (pair.Stamp != _stamp)
         {
+            // Contacts slow a body down before the shapes meet: the speed an enter reports is the one they came in with.
+            if (pair.Stamp != _stamp - 1)
+                pair.Approach = sb.V - sa.V;
             pair.Stamp = _stamp;
             pair.FirstRow = _rowCount;
             pair.ContactCount = 0;
@@ -456,8 +470,9 @@ internal sealed class PhysicsSimulation
             if (_buffer.Depths[i] >= 0f && pair.TouchStamp != _stamp)
             {
                 pair.TouchStamp = _stamp;
-                pair.ForA.Reset(b, sb.V - sa.V);
-                pair.ForB.Reset(a, sa.V - sb.V);
+                var relative = pair.Entered ? sb.V - sa.V : pair.Approach;
+                pair.ForA.Reset(b, relative);
+                pair.ForB.Reset(a, -relative);
             }
         for (var i = 0; i < _buffer.Count; i++)
         {

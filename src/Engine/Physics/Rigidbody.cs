@@ -188,6 +188,9 @@ public sealed class Rigidbody : Behaviour
         _simulation = Runtime.Current.Service<PhysicsWorld>().Simulation;
         _simulation.Add(this);
         _hasLastPose = false;
+        // Where the body starts is no move from outside (that would wake a body put to sleep from the start).
+        _writtenTransform = Transform;
+        _writtenPoseVersion = Transform._poseVersion;
         WakeUp();
     }
 

@@ -6,6 +6,13 @@ namespace Velloray.Engine.Tests.Physics;
 [Collection(HeadlessCollection.Name)]
 public sealed class RigidbodyTests
 {
+    private sealed class Slide : Behaviour
+    {
+        public Vector3 Speed;
+
+        protected internal override void FixedUpdate() => Transform.Position += Speed * Time.FixedDeltaTime;
+    }
+
     public static TheoryData<string, float> RestingShapes => new()
     {
         // The shape and the height its object rests at on a floor at y = 0.
@@ -62,5 +69,147 @@ public sealed class RigidbodyTests
             Assert.True(boxes[i].IsSleeping(), boxes[i].Name);
             Assert.True(Quaternion.Dot(Quaternion.Identity, boxes[i].Rotation) > 0.999f);
         }
+    }
+
+    public static TheoryData<string, string, float> Perches => new()
+    {
+        // A dynamic shape dropped centred on a static one, and the height its object rests at.
+        { "sphere", "sphere", 1.5f },
+        { "sphere", "lying capsule", 1.5f },
+        { "box", "lying capsule", 1.5f },
+        { "standing capsule", "sphere", 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Perches))]
+    public void A_body_dropped_centred_on_a_round_static_shape_rests_on_its_top(string kind, string under, float restHeight)
+    {
+        using var host = HeadlessHost.Start();
+        Shape(under, new Vector3(0, 0.5f, 0)).GameObject.Name = "Under";
+        var body = Body(Shape(kind, new Vector3(0, 3, 0)));
+        host.RunFor(3);
+        Assert.Equal(restHeight, body.Position.Y, 0.03f);
+        Near.Equal(new Vector3(0, body.Position.Y, 0), body.Position, 0.01f);
+    }
+
+    [Fact]
+    public void Gravity_drag_and_the_gravity_switch_shape_free_flight()
+    {
+        using var host = HeadlessHost.Start();
+        Engine.Physics.Gravity = new Vector3(2, 0, 0);
+        var pulled = Body(Sphere("Pulled", new Vector3(0, 0, 0)));
+        var floating = Body(Sphere("Floating", new Vector3(0, 0, 10)));
+        floating.UseGravity = false;
+        var dragged = Body(Sphere("Dragged", new Vector3(0, 0, 20)));
+        dragged.UseGravity = false;
+        dragged.Drag = 1f;
+        dragged.Velocity = new Vector3(0, 10, 0);
+        host.RunFor(1);
+
+        // 50 fixed steps of semi-implicit Euler: x = g dt^2 n(n+1)/2.
+        Assert.Equal(2f * 0.02f * 0.02f * 50 * 51 / 2, pulled.Position.X, 1e-3f);
+        Assert.Equal(2f, pulled.Velocity.X, 1e-3f);
+        Assert.Equal(new Vector3(0, 0, 10), floating.Position);
+        Assert.Equal(10f / MathF.Pow(1.02f, 50), dragged.Velocity.Y, 1e-2f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_stays_where_it_is_put_and_pushes_a_dynamic_box_out_of_its_way()
+    {
+        using var host = HeadlessHost.Start();
+        Floor();
+        var pusher = Body(Box("Pusher", new Vector3(-2, 0.5f, 0)));
+        pusher.IsKinematic = true;
+        var crate = Body(Box("Crate", new Vector3(0, 0.5f, 0)));
+        host.RunFor(1);
+        Assert.Equal(new Vector3(-2, 0.5f, 0), pusher.Position);
+        Assert.True(crate.IsSleeping());
+
+        // Moved 2 m/s along +X by its transform in the fixed step, as a script would.
+        pusher.GameObject.AddComponent<Slide>().Speed = new Vector3(2, 0, 0);
+        host.RunFor(1.5);
+        Assert.Equal(2f, pusher.Velocity.X, 0.2f);
+        Assert.Equal(0.5f, pusher.Position.Y);
+        Assert.True(crate.Position.X > pusher.Position.X + 0.95f, $"crate at {crate.Position.X}, pusher at {pusher.Position.X}");
+        Assert.Equal(0.5f, crate.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void Frozen_axes_neither_move_nor_turn_however_the_body_is_pushed()
+    {
+        using var host = HeadlessHost.Start();
+        Engine.Physics.Gravity = Vector3.Zero;
+        var body = Body(Box("Body", Vector3.Zero));
+        body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY;
+        body.Velocity = new Vector3(3, 4, 0);
+        body.AngularVelocity = new Vector3(1, 5, 0);
+        Assert.Equal(new Vector3(0, 4, 0), body.Velocity);
+        Assert.Equal(new Vector3(1, 0, 0), body.AngularVelocity);
+
+        // A wall in its way along Y turns it about X only, and never shifts it along X.
+        var wall = Box("Wall", new Vector3(0.3f, 3, 0));
+        wall.Transform.EulerAngles = new Vector3(0, 0, 20);
+        host.RunFor(2);
+        Assert.Equal(0f, body.Position.X);
+        Assert.Equal(0f, body.Velocity.X);
+        Assert.Equal(0f, body.AngularVelocity.Y);
+        Assert.NotEqual(0f, body.AngularVelocity.X);
+    }
+
+    [Fact]
+    public void A_fast_ball_set_moving_stops_at_a_thin_wall_instead_of_passing_through()
+    {
+        using var host = HeadlessHost.Start();
+        Engine.Physics.Gravity = Vector3.Zero;
+        var wall = Box("Wall", new Vector3(5, 0, 0));
+        wall.Size = new Vector3(0.1f, 4, 4);
+        var ball = Body(Sphere("Ball", Vector3.Zero, radius: 0.2f));
+        ball.Velocity = new Vector3(40, 0, 0);
+        host.RunFor(1);
+        Assert.InRange(ball.Position.X, 4.5f, 4.76f);
+    }
+
+    [Fact]
+    public void A_sleeping_body_wakes_when_its_velocity_is_set_or_something_moving_hits_it()
+    {
+        using var host = HeadlessHost.Start();
+        Floor();
+        var resting = Body(Box("Resting", new Vector3(0, 0.5f, 0)));
+        var held = Body(Box("Held", new Vector3(5, 3, 0)));
+        held.Sleep();
+        host.RunFor(2);
+        Assert.True(resting.IsSleeping());
+        Assert.Equal(new Vector3(5, 3, 0), held.Position);
+
+        held.WakeUp();
+        host.RunFor(2);
+        Assert.Equal(0.5f, held.Position.Y, 0.02f);
+
+        resting.Velocity = new Vector3(0, 3, 0);
+        Assert.False(resting.IsSleeping());
+        host.RunFrames(10);
+        Assert.True(resting.Position.Y > 0.7f);
+
+        // A ball rolled into the sleeping box shoves it.
+        host.RunFor(3);
+        Assert.True(resting.IsSleeping());
+        var ball = Body(Sphere("Ball", new Vector3(-3, 0.5f, 0)), mass: 5f);
+        ball.Velocity = new Vector3(6, 0, 0);
+        host.RunFor(1);
+        Assert.True(resting.Position.X > 0.3f, $"box at {resting.Position.X}");
+    }
+
+    [Fact]
+    public void A_ball_on_a_slope_rolls_down_it_turning_as_it_goes()
+    {
+        using var host = HeadlessHost.Start();
+        var slope = Box("Slope", Vector3.Zero);
+        slope.Size = new Vector3(20, 1, 4);
+        slope.Transform.EulerAngles = new Vector3(0, 0, -20);
+        var ball = Body(Sphere("Ball", new Vector3(0, 1.2f, 0)));
+        host.RunFor(1);
+        Assert.True(ball.Position.X > 1f);
+        // Rolling, not sliding: it spins about -Z at about its speed over its radius.
+        Assert.Equal(-ball.Velocity.Length() / 0.5f, ball.AngularVelocity.Z, 0.5f);
     }
 }
