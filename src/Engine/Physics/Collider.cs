@@ -51,9 +51,6 @@ public abstract class Collider : Behaviour
     /// <summary>The first entry of the ray into the shape within <paramref name="maxDistance"/>; a ray starting inside misses.</summary>
     internal abstract bool RaycastShape(in Ray ray, float maxDistance, out float distance, out Vector3 normal);
 
-    /// <summary>The world sphere for overlap tests when the shape is one; null otherwise.</summary>
-    internal virtual (Vector3 Center, float Radius)? WorldSphere => null;
-
     protected internal sealed override void OnEnable()
     {
         _world = Runtime.Current.Service<PhysicsWorld>();

@@ -30,8 +30,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override (Vector3 Center, float Radius)? WorldSphere => World();
-
     internal override WorldShape Shape
     {
         get

@@ -9,10 +9,11 @@ namespace Velloray.Engine;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld _world;
-    private readonly List<(Collider A, Collider B)> _pairs = new();
-    private readonly List<(Collider A, Collider B)> _previousPairs = new();
-    private readonly HashSet<(int, int)> _keys = new();
-    private readonly HashSet<(int, int)> _previousKeys = new();
+    // This step's and the last step's pairs; swapped rather than copied, so that a step allocates nothing.
+    private List<(Collider A, Collider B)> _pairs = new();
+    private List<(Collider A, Collider B)> _previousPairs = new();
+    private HashSet<(int, int)> _keys = new();
+    private HashSet<(int, int)> _previousKeys = new();
     private readonly List<Collider> _candidates = new();
     private readonly ContactBuffer _contacts = new();
 
@@ -38,10 +39,8 @@ internal sealed class TriggerTracker
 
     private void FindPairs()
     {
-        _previousPairs.Clear();
-        _previousPairs.AddRange(_pairs);
-        _previousKeys.Clear();
-        _previousKeys.UnionWith(_keys);
+        (_previousPairs, _pairs) = (_pairs, _previousPairs);
+        (_previousKeys, _keys) = (_keys, _previousKeys);
         _pairs.Clear();
         _keys.Clear();
 
