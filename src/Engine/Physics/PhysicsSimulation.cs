@@ -22,6 +22,7 @@ internal sealed class PhysicsSimulation
     // Below this approach speed a limit stops the hinge instead of bouncing it.
     private const float BounceMinSpeed = 0.2f;
     private const float WarmStartReach = 0.05f;
+    private const int PairsPerBody = 4;
 
     private struct SolverBody
     {
@@ -120,6 +121,9 @@ internal sealed class PhysicsSimulation
 
     public PhysicsSimulation(PhysicsWorld world) => _world = world;
 
+    /// <summary>Collider pairs near or touching, and constraint rows, of the last step (for benchmarks).</summary>
+    internal (int Pairs, int Rows, int PooledPairs) Load => (_pairs.Count, _rowCount, _freePairs.Count);
+
     public void Add(Rigidbody body)
     {
         if (body._index >= 0)
@@ -195,6 +199,11 @@ internal sealed class PhysicsSimulation
                     c._body = body;
             c._body?._colliders.Add(c);
         }
+        // Room for a few touches per body up front: the step itself then rarely has to grow its pair storage.
+        var room = _bodies.Count * PairsPerBody;
+        _pairIndex.EnsureCapacity(room);
+        while (_pairs.Count + _freePairs.Count < room)
+            _freePairs.Push(new Pair());
     }
 
     /// <summary>Centre of mass and inertia from the body's solid colliders, each taken as a solid of its size in the body's frame.</summary>
@@ -556,7 +565,11 @@ internal sealed class PhysicsSimulation
         var key = (a.InstanceId, b.InstanceId);
         if (!_pairIndex.TryGetValue(key, out var pair))
         {
-            pair = _freePairs.Count > 0 ? _freePairs.Pop() : new Pair();
+            // The pool grows by half at a time, so that a busier moment than any before allocates only now and then.
+            if (_freePairs.Count == 0)
+                for (var i = Math.Max(16, _pairs.Count / 2); i > 0; i--)
+                    _freePairs.Push(new Pair());
+            pair = _freePairs.Pop();
             pair.A = a;
             pair.B = b;
             pair.Entered = false;
