@@ -138,6 +138,7 @@ internal sealed class PhysicsSimulation
         if (RemoveAt(_bodies, body._index, body))
         {
             body._index = -1;
+            body._solverIndex = 0;
             _structure++;
         }
     }
@@ -586,32 +587,34 @@ internal sealed class PhysicsSimulation
     {
         foreach (var joint in _joints)
         {
+            // Either side may be the one that swings: a lid hinged on a fixed frame's body, or a frame holding a lid.
             var body = joint.Body;
-            if (body is null || body._index < 0 || body.IsKinematic)
+            if (body is null || body._index < 0)
                 continue;
             var other = joint.ConnectedBody;
             if (other is not null && (!other.IsAlive() || other._index < 0))
                 continue;
+            if (!IsDynamic(body) && !IsDynamic(other))
+                continue;
             if (!joint._bound || joint._boundBody != other)
                 joint.Bind(body);
             // Joined bodies sleep and wake together.
-            var awake = body._solverIndex > 0 || (IsDynamic(other) && other!._solverIndex > 0) || (other is not null && IsActive(other)) || joint.MotorOn;
-            if (!awake)
+            if (!IsActive(body) && !IsActive(other) && !joint.MotorOn)
                 continue;
-            if (body._sleeping)
-                body.WakeUp();
-            var ia = AddSolverBody(body);
-            var ib = 0;
-            if (IsDynamic(other))
-            {
-                if (other!._sleeping)
-                    other.WakeUp();
-                ib = AddSolverBody(other);
-            }
-            else if (other is not null)
-                ib = other._solverIndex;
+            var ia = JoinedIndex(body);
+            var ib = other is null ? 0 : JoinedIndex(other);
             AddHingeRows(joint, body, other, ia, ib, dt);
         }
+    }
+
+    // A dynamic body joins the step awake; a kinematic one only when it moves (else it stands still like the world).
+    private int JoinedIndex(Rigidbody body)
+    {
+        if (!IsDynamic(body))
+            return body._solverIndex;
+        if (body._sleeping)
+            body.WakeUp();
+        return AddSolverBody(body);
     }
 
     private void AddHingeRows(HingeJoint joint, Rigidbody body, Rigidbody? other, int ia, int ib, float dt)

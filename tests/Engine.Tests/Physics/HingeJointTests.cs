@@ -119,4 +119,36 @@ public sealed class HingeJointTests
         Near.Equal(new Vector3(0, 1, 0), lid.Pivot, 0.02f);
         Near.Equal(Vector3.UnitX, lid.Hinge.WorldAxis(lid.Body), 0.01f);
     }
+
+    [Fact]
+    public void A_hinge_on_a_kinematic_frame_swings_its_connected_lid_and_freezing_the_lid_holds_it_where_it_is()
+    {
+        using var host = HeadlessHost.Start();
+        var frame = Box("Frame", new Vector3(-0.5f, 0.5f, 0));
+        var frameBody = Body(frame);
+        frameBody.IsKinematic = true;
+        var lidBox = Box("Lid", new Vector3(1, 1, 0));
+        lidBox.Size = new Vector3(2, 0.1f, 1);
+        var lid = Body(lidBox);
+        var hinge = frame.GameObject.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(0.5f, 0.5f, 0);
+        hinge.Axis = Vector3.UnitZ;
+        hinge.ConnectedBody = lid;
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits(-30, 60);
+
+        // The lid swings down, so the frame turns up against it: the angle climbs to the upper limit.
+        host.RunFrames(20);
+        Assert.InRange(hinge.Angle, 5f, 59f);
+        lid.IsKinematic = true;
+        var held = hinge.Angle;
+        host.RunFor(1);
+        Assert.Equal(held, hinge.Angle, 1e-3f);
+
+        lid.IsKinematic = false;
+        host.RunFor(3);
+        Assert.Equal(60f, hinge.Angle, 0.5f);
+        Assert.Equal(new Vector3(-0.5f, 0.5f, 0), frameBody.Position);
+        Near.Equal(new Vector3(0, 1, 0), lid.Transform.TransformPoint(new Vector3(-1, 0, 0)), 0.02f);
+    }
 }
