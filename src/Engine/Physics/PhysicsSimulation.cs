@@ -35,15 +35,22 @@ internal sealed class PhysicsSimulation
         public Vector3 VBias;
         public Vector3 WBias;
         public Vector3 InvMass;
-        public Vector3 InvInertia;
-        public Vector3 AngularMask;
+        // The inverse inertia in world space, rows and columns of frozen turning axes zeroed; symmetric.
+        public Vector3 I0;
+        public Vector3 I1;
+        public Vector3 I2;
 
-        public readonly Vector3 ApplyInvInertia(Vector3 v)
+        public readonly Vector3 ApplyInvInertia(Vector3 v) => new(Vector3.Dot(I0, v), Vector3.Dot(I1, v), Vector3.Dot(I2, v));
+
+        public void SetInvInertia(Vector3 local, Vector3 mask)
         {
-            if (InvInertia == Vector3.Zero)
-                return Vector3.Zero;
-            var local = Vector3.Transform(v * AngularMask, Quaternion.Conjugate(Q));
-            return Vector3.Transform(local * InvInertia, Q) * AngularMask;
+            var m = Matrix4x4.CreateFromQuaternion(Q);
+            var u0 = new Vector3(m.M11, m.M12, m.M13) * local.X;
+            var u1 = new Vector3(m.M21, m.M22, m.M23) * local.Y;
+            var u2 = new Vector3(m.M31, m.M32, m.M33) * local.Z;
+            I0 = (u0 * m.M11 + u1 * m.M21 + u2 * m.M31) * mask * mask.X;
+            I1 = (u0 * m.M12 + u1 * m.M22 + u2 * m.M32) * mask * mask.Y;
+            I2 = (u0 * m.M13 + u1 * m.M23 + u2 * m.M33) * mask * mask.Z;
         }
     }
 
@@ -374,9 +381,9 @@ internal sealed class PhysicsSimulation
             V = body._velocity,
             W = body._angularVelocity,
             InvMass = dynamic ? Rigidbody.MaskLinear(new Vector3(1f / body.Mass), constraints) : Vector3.Zero,
-            InvInertia = dynamic ? body._inverseInertiaLocal : Vector3.Zero,
-            AngularMask = Rigidbody.MaskAngular(Vector3.One, constraints),
         };
+        if (dynamic)
+            _solver[_solverCount].SetInvInertia(body._inverseInertiaLocal, Rigidbody.MaskAngular(Vector3.One, constraints));
         body._solverIndex = _solverCount;
         return _solverCount++;
     }
@@ -719,12 +726,19 @@ internal sealed class PhysicsSimulation
         }
     }
 
-    private static void Apply(ref SolverBody a, ref SolverBody b, in Row row, float impulse)
+    private static void Apply(ref SolverBody a, ref SolverBody b, in Row row, float impulse) =>
+        Apply(ref a.V, ref a.W, ref b.V, ref b.W, a, b, row, impulse);
+
+    // The push-out works on velocities of its own that move the bodies this step and are then forgotten.
+    private static void ApplyPush(ref SolverBody a, ref SolverBody b, in Row row, float impulse) =>
+        Apply(ref a.VBias, ref a.WBias, ref b.VBias, ref b.WBias, a, b, row, impulse);
+
+    private static void Apply(ref Vector3 va, ref Vector3 wa, ref Vector3 vb, ref Vector3 wb, in SolverBody a, in SolverBody b, in Row row, float impulse)
     {
-        a.V -= a.InvMass * row.Lin * impulse;
-        a.W -= a.ApplyInvInertia(row.AngA * impulse);
-        b.V += b.InvMass * row.Lin * impulse;
-        b.W += b.ApplyInvInertia(row.AngB * impulse);
+        va -= a.InvMass * row.Lin * impulse;
+        wa -= a.ApplyInvInertia(row.AngA * impulse);
+        vb += b.InvMass * row.Lin * impulse;
+        wb += b.ApplyInvInertia(row.AngB * impulse);
     }
 
     private void Solve(float dt)
@@ -763,10 +777,7 @@ internal sealed class PhysicsSimulation
                 var total = MathF.Max(row.PushAcc + (row.PushTarget - rate) * row.InvK, 0f);
                 var impulse = total - row.PushAcc;
                 row.PushAcc = total;
-                a.VBias -= a.InvMass * row.Lin * impulse;
-                a.WBias -= a.ApplyInvInertia(row.AngA * impulse);
-                b.VBias += b.InvMass * row.Lin * impulse;
-                b.WBias += b.ApplyInvInertia(row.AngB * impulse);
+                ApplyPush(ref a, ref b, row, impulse);
             }
     }
 
