@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Velloray.Engine;
 
 /// <summary>
-/// Once per fixed step, finds which trigger colliders overlap which other colliders (their exact shapes) and tells both objects when a pair starts or stops overlapping. A collider that is disabled or destroyed leaves its
-/// pairs with an exit at the next step.
+/// Once per fixed step, finds which trigger colliders overlap which other colliders (by their exact shapes) and tells
+/// both objects when a pair starts or stops overlapping. A collider that is disabled or destroyed leaves its pairs with
+/// an exit at the next step.
 /// </summary>
 internal sealed class TriggerTracker
 {
