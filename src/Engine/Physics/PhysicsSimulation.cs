@@ -18,16 +18,20 @@ internal sealed class PhysicsSimulation
     private const float JointErrorRate = 0.2f;
     private const float Friction = 0.5f;
     private const float SleepSpeed = 0.08f;
+    private const float SleepAngularSpeed = 0.2f;
     private const float SleepDelay = 0.5f;
     // Below this approach speed a limit stops the hinge instead of bouncing it.
     private const float BounceMinSpeed = 0.2f;
     private const float WarmStartReach = 0.05f;
     private const int PairsPerBody = 4;
+    // Spin lost per second by a body that touches something: without it a ball rolls, or spins in place, for ever.
+    private const float ContactAngularDrag = 1f;
 
     private struct SolverBody
     {
         public Rigidbody? Body;
         public bool Active;
+        public bool Touching;
         public Vector3 X;
         public Quaternion Q;
         public Vector3 V;
@@ -487,6 +491,8 @@ internal sealed class PhysicsSimulation
             if (_buffer.Depths[i] >= 0f && pair.TouchStamp != _stamp)
             {
                 pair.TouchStamp = _stamp;
+                sa.Touching = true;
+                sb.Touching = true;
                 var relative = pair.Entered ? sb.V - sa.V : pair.Approach;
                 pair.ForA.Reset(b, relative);
                 pair.ForB.Reset(a, -relative);
@@ -605,9 +611,15 @@ internal sealed class PhysicsSimulation
                 continue;
             if (!joint._bound || joint._boundBody != other)
                 joint.Bind(body);
-            // Joined bodies sleep and wake together.
+            // Joined bodies sleep and wake together; a motor keeps them awake.
             if (!IsActive(body) && !IsActive(other) && !joint.MotorOn)
                 continue;
+            if (joint.MotorOn)
+            {
+                body._stillTime = 0f;
+                if (other is not null)
+                    other._stillTime = 0f;
+            }
             var ia = JoinedIndex(body);
             var ib = other is null ? 0 : JoinedIndex(other);
             AddHingeRows(joint, body, other, ia, ib, dt);
@@ -789,6 +801,8 @@ internal sealed class PhysicsSimulation
             var body = sb.Body!;
             if (body.IsKinematic)
                 continue;
+            if (sb.Touching)
+                sb.W /= 1f + ContactAngularDrag * dt;
             body._velocity = sb.V;
             body._angularVelocity = sb.W;
             var x = sb.X + (sb.V + sb.VBias) * dt;
@@ -806,7 +820,7 @@ internal sealed class PhysicsSimulation
             body._writtenTransform = t;
             body._writtenPoseVersion = t._poseVersion;
 
-            if (sb.V.LengthSquared() < SleepSpeed * SleepSpeed && sb.W.LengthSquared() < SleepSpeed * SleepSpeed)
+            if (sb.V.LengthSquared() < SleepSpeed * SleepSpeed && sb.W.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed)
                 body._stillTime += dt;
             else
                 body._stillTime = 0f;

@@ -212,4 +212,38 @@ public sealed class RigidbodyTests
         // Rolling, not sliding: it spins about -Z at about its speed over its radius.
         Assert.Equal(-ball.Velocity.Length() / 0.5f, ball.AngularVelocity.Z, 0.5f);
     }
+
+    [Fact]
+    public void A_heap_of_turned_boxes_balls_and_pills_dropped_together_settles_on_the_floor_asleep()
+    {
+        using var host = HeadlessHost.Start();
+        Floor();
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Box("Wall X", new Vector3(side * 3.5f, 1, 0)).Size = new Vector3(1, 2, 8);
+            Box("Wall Z", new Vector3(0, 1, side * 3.5f)).Size = new Vector3(8, 2, 1);
+        }
+        var rng = new Random(7);
+        var bodies = new List<Rigidbody>();
+        for (var i = 0; i < 24; i++)
+        {
+            var position = new Vector3(rng.NextSingle() * 2 - 1, 1 + i * 0.6f, rng.NextSingle() * 2 - 1);
+            Collider shape = (i % 3) switch
+            {
+                0 => Box("Box " + i, position, size: 0.6f),
+                1 => Sphere("Ball " + i, position, radius: 0.3f),
+                _ => Capsule("Pill " + i, position, radius: 0.2f, height: 0.9f, direction: i % 2 * 2),
+            };
+            shape.Transform.EulerAngles = new Vector3(rng.NextSingle() * 360, rng.NextSingle() * 360, rng.NextSingle() * 360);
+            bodies.Add(Body(shape));
+        }
+        host.RunFor(20);
+        foreach (var body in bodies)
+        {
+            Assert.True(body.IsSleeping(), body.Name + " still moves: " + string.Join("; ", bodies.Where(b => !b.IsSleeping()).Select(b => $"{b.Name} {b.Position} v{b.Velocity.Length():0.000} w{b.AngularVelocity.Length():0.000}")));
+            // Nothing sank into the floor (the lowest a shape's centre can rest is its smallest half size).
+            Assert.True(body.Position.Y > 0.18f, $"{body.Name} at {body.Position}");
+            Assert.True(body.Position.Length() < 10f, $"{body.Name} thrown to {body.Position}");
+        }
+    }
 }
