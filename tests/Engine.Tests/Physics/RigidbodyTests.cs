@@ -246,4 +246,36 @@ public sealed class RigidbodyTests
             Assert.True(body.Position.Length() < 10f, $"{body.Name} thrown to {body.Position}");
         }
     }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(3f, 1f)]
+    [InlineData(1f, 4f)]
+    public void Two_balls_meeting_head_on_keep_their_momentum_and_move_on_together(float massA, float massB)
+    {
+        using var host = HeadlessHost.Start();
+        Engine.Physics.Gravity = Vector3.Zero;
+        var a = Body(Sphere("A", new Vector3(-2, 0, 0)), massA);
+        var b = Body(Sphere("B", new Vector3(0, 0, 0)), massB);
+        a.Velocity = new Vector3(2, 0, 0);
+        host.RunFor(2);
+        // Contacts do not bounce: the two end at the shared speed of their total momentum.
+        var shared = 2f * massA / (massA + massB);
+        Assert.Equal(shared, a.Velocity.X, 0.02f);
+        Assert.Equal(shared, b.Velocity.X, 0.02f);
+        Assert.Equal(1f, b.Position.X - a.Position.X, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_mass_that_is_no_number_is_refused_and_a_zero_mass_becomes_tiny(float mass)
+    {
+        using var host = HeadlessHost.Start();
+        var body = Body(Sphere("Ball", Vector3.Zero));
+        Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = mass);
+        Assert.Equal(1f, body.Mass);
+        body.Mass = 0f;
+        Assert.True(body.Mass > 0f);
+    }
 }
