@@ -89,6 +89,9 @@ internal sealed class PhysicsSimulation
         public int TouchStamp;
         public bool Entered;
         public Vector3 Approach;
+        // The colliders' pose versions at the last touch: a static collider moved under a sleeping body wakes it.
+        public int PoseA;
+        public int PoseB;
         // Each contact's impulses from the last step start the next one near its answer: stacks settle instead of jittering.
         public int FirstRow;
         public int ContactCount;
@@ -491,6 +494,8 @@ internal sealed class PhysicsSimulation
             if (_buffer.Depths[i] >= 0f && pair.TouchStamp != _stamp)
             {
                 pair.TouchStamp = _stamp;
+                pair.PoseA = a.Transform._poseVersion;
+                pair.PoseB = b.Transform._poseVersion;
                 sa.Touching = true;
                 sb.Touching = true;
                 var relative = pair.Entered ? sb.V - sa.V : pair.Approach;
@@ -891,7 +896,16 @@ internal sealed class PhysicsSimulation
                 continue;
             }
             if (Still(pair.A) && Still(pair.B) && !IsActive(pair.A._body) && !IsActive(pair.B._body))
-                continue; // resting asleep: still touching
+            {
+                // Resting asleep: still touching, unless a static one of them was moved (a body notices its own moves).
+                if ((pair.A._body is null && pair.A.Transform._poseVersion != pair.PoseA)
+                    || (pair.B._body is null && pair.B.Transform._poseVersion != pair.PoseB))
+                {
+                    WakeIfDynamic(pair.A._body);
+                    WakeIfDynamic(pair.B._body);
+                }
+                continue;
+            }
             _pairIndex.Remove((pair.A.InstanceId, pair.B.InstanceId));
             _pairs.RemoveAt(i--);
             WakeIfDynamic(pair.A._body);

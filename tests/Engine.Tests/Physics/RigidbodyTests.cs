@@ -278,4 +278,24 @@ public sealed class RigidbodyTests
         body.Mass = 0f;
         Assert.True(body.Mass > 0f);
     }
+
+    [Fact]
+    public void A_static_collider_moved_from_under_a_sleeping_box_wakes_it_and_one_moved_up_lifts_it()
+    {
+        using var host = HeadlessHost.Start();
+        Floor(-3f);
+        var shelf = Box("Shelf", new Vector3(0, -0.5f, 0), size: 2f);
+        var box = Body(Box("Box", new Vector3(0, 1, 0)));
+        host.RunFor(2);
+        Assert.True(box.IsSleeping());
+        Assert.Equal(1f, box.Position.Y, 0.02f);
+
+        shelf.Transform.Position = new Vector3(0, 0, 0);
+        host.RunFor(1);
+        Assert.Equal(1.5f, box.Position.Y, 0.02f);
+
+        shelf.Transform.Position = new Vector3(5, 0, 0);
+        host.RunFor(2);
+        Assert.Equal(-2.5f, box.Position.Y, 0.02f);
+    }
 }
