@@ -21,7 +21,12 @@ internal static class ColdStart
             var times = new List<double>();
             for (var i = 0; i < runs; i++)
             {
-                var start = new ProcessStartInfo(Environment.ProcessPath!, ["--first-frame", kind]) { RedirectStandardOutput = true };
+                var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+                // Run through the dotnet launcher, the child needs the bench's own assembly named first.
+                if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+                    start.ArgumentList.Add(typeof(ColdStart).Assembly.Location);
+                start.ArgumentList.Add("--first-frame");
+                start.ArgumentList.Add(kind);
                 using var child = Process.Start(start)!;
                 var line = child.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
                 child.WaitForExit();

@@ -79,6 +79,8 @@ internal sealed unsafe class RawScene : IDisposable
     public void Frame(float dt)
     {
         Rl.BeginDrawing();
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
         Rl.ClearBackground(new RlColor(51, 76, 127, 255));
         var view = GlSpace.View(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
         var projection = GlSpace.Perspective(60f, Width / (float)Height, 0.3f, 100f);
@@ -141,6 +143,8 @@ internal sealed unsafe class RawScene : IDisposable
         Rlgl.SetCullFace(GlSpace.CullFaceRaylibDefault);
         Rlgl.DisableDepthTest();
         Gl.Flush();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
 
         // The interface: raylib's own 2D, top-left origin.
         Rl.BeginMode2D(new Raylib_cs.Camera2D { Zoom = 1f });
@@ -160,6 +164,8 @@ internal sealed unsafe class RawScene : IDisposable
             }
         }
         Rl.EndMode2D();
+        if (Environment.GetEnvironmentVariable("VELLORAY_RAW_SHOT") is { Length: > 0 } shot)
+            Rl.TakeScreenshot(shot);
         Rl.EndDrawing();
     }
 
