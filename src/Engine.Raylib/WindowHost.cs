@@ -37,6 +37,14 @@ public static class WindowHost
             _ = Task.Run(() => _ = UI.FontLibrary.Default);
     }
 
+    /// <summary>A black frame as soon as the window is open, so the desktop never shows it unpainted while the engine starts.</summary>
+    private static void PresentBlank()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Rl.EndDrawing();
+    }
+
     public static int Run(WindowHostOptions options, Action? setup = null) =>
         Run(options, setup, () => Rl.WindowShouldClose());
 
@@ -51,6 +59,7 @@ public static class WindowHost
         }
         WarmFonts();
         RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa);
+        PresentBlank();
         try
         {
             using var session = new WindowSession(options, closeRequested);
