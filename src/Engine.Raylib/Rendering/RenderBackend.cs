@@ -10,7 +10,8 @@ namespace Velloray.Engine.Raylib.Rendering;
 internal sealed unsafe class RenderBackend : IDisposable
 {
     private readonly LitShader _lit;
-    private readonly ShadowMap _shadowMap = new();
+    // Made on the first frame with a shadow: a scene without one never compiles its shader.
+    private ShadowMap? _shadowMap;
     private bool _shadowReady;
     private RlMaterial _material;
     private RlMaterial _instancedMaterial;
@@ -84,7 +85,7 @@ internal sealed unsafe class RenderBackend : IDisposable
     /// <summary>Draws this frame's shadow map, when the lighting has a shadow, before the cameras that use it.</summary>
     public void RenderShadows(SceneLighting lighting, RenderList list)
     {
-        _shadowReady = lighting.Shadow is { } shadow && _shadowMap.Render(shadow, list, Meshes);
+        _shadowReady = lighting.Shadow is { } shadow && (_shadowMap ??= new ShadowMap()).Render(shadow, list, Meshes);
         if (_shadowReady)
             RestoreScreenState();
     }
@@ -172,7 +173,7 @@ internal sealed unsafe class RenderBackend : IDisposable
     public void Dispose()
     {
         Canvas.Dispose();
-        _shadowMap.Dispose();
+        _shadowMap?.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         _lit.Dispose();
@@ -299,7 +300,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         material.Maps[0].Texture = Textures.Get(surface.MainTexture);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Normal].Texture = surface.NormalMap is { } normal ? Textures.Get(normal) : default;
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Emission].Texture = surface.EmissionMap is { } glow ? Textures.Get(glow) : default;
-        material.Maps[(int)Raylib_cs.MaterialMapIndex.Brdf].Texture = _shadowReady && surface.ReceivesShadows ? _shadowMap.Depth : default;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Brdf].Texture = _shadowReady && surface.ReceivesShadows ? _shadowMap!.Depth : default;
     }
 
     private readonly record struct InstanceKey(object Mesh, int Part, int Version, Surface Surface);
