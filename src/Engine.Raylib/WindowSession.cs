@@ -36,7 +36,7 @@ internal sealed class WindowSession : IDisposable
         _input = new WindowInput(_runtime.Service<InputState>());
         _audio = SoundOutput.Open(new SoundMixer());
         _voices = new EngineVoices(_audio.Mixer);
-        _runtime.AddFrameHook(FramePhase.Render, 0, DrawFrame);
+        _runtime.AddFrameStep(FrameStep.Draw, DrawFrame);
         _runtime.Service<ClipboardState>().Changed += CopyToDesktop;
     }
 

@@ -42,7 +42,7 @@ public sealed class InputState : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameHook(FramePhase.Input, 0, BeginFrame);
+        runtime.AddFrameStep(FrameStep.ReadInput, BeginFrame);
     }
 
     /// <summary>When off, only the first finger is reported.</summary>

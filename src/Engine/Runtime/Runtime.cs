@@ -23,7 +23,10 @@ public sealed class Runtime : IDisposable
     private double _manualRealTime;
     private bool _inFrame;
 
-    private readonly record struct Hook(int Order, Action Step);
+    private readonly record struct Hook(int Order, Action Step, FrameStep? Name = null);
+
+    /// <summary>Told each engine step of a frame as it begins; the frame-order test records through it.</summary>
+    internal Action<FrameStep>? StepObserver { get; set; }
 
     private Runtime()
     {
@@ -107,11 +110,22 @@ public sealed class Runtime : IDisposable
     public T? TryService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Adds a step to a phase of every frame; lower orders run first, equal orders in the order added.</summary>
-    public void AddFrameHook(FramePhase phase, int order, Action step)
+    public void AddFrameHook(FramePhase phase, int order, Action step) => Insert(phase, new Hook(order, step));
+
+    /// <summary>Hooks an engine step in at its place in <see cref="FrameOrder"/>.</summary>
+    internal void AddFrameStep(FrameStep name, Action step)
+    {
+        var entry = FrameOrder.Of(name);
+        if (entry.Phase is not { } phase)
+            throw new InvalidOperationException($"{name} is the runtime's own step, not a hook.");
+        Insert(phase, new Hook(entry.Order, step, name));
+    }
+
+    private void Insert(FramePhase phase, Hook hook)
     {
         var list = _hooks[(int)phase];
-        var index = list.FindLastIndex(h => h.Order <= order) + 1;
-        list.Insert(index, new Hook(order, step));
+        var index = list.FindLastIndex(h => h.Order <= hook.Order) + 1;
+        list.Insert(index, hook);
         _hookSnapshots[(int)phase] = list.ToArray();
     }
 
@@ -140,6 +154,7 @@ public sealed class Runtime : IDisposable
             Time.BeginFrame(deltaSeconds, RealTime);
             RunHooks(FramePhase.Input);
             RunHooks(FramePhase.Pointer);
+            Observe(FrameStep.Start);
             Lifecycle.RunStarts();
 
             _fixedAccumulator += Time.DeltaTimePrecise;
@@ -148,19 +163,25 @@ public sealed class Runtime : IDisposable
             {
                 _fixedAccumulator -= fixedStep;
                 Time.BeginFixedStep();
+                Observe(FrameStep.FixedUpdate);
                 Lifecycle.RunFixedUpdates();
                 RunHooks(FramePhase.Fixed);
                 Time.EndFixedStep();
             }
 
+            Observe(FrameStep.Update);
             Lifecycle.RunUpdates();
+            Observe(FrameStep.Routines);
             Routines.StepFrame();
             RunHooks(FramePhase.Animation);
             RunHooks(FramePhase.Continuations);
+            Observe(FrameStep.LateUpdate);
             Lifecycle.RunLateUpdates();
             RunHooks(FramePhase.PostLate);
+            Observe(FrameStep.Destruction);
             ProcessDestruction();
             RunHooks(FramePhase.Render);
+            Observe(FrameStep.EndOfFrameRoutines);
             Routines.StepEndOfFrame();
             Lifecycle.Compact();
         }
@@ -177,6 +198,8 @@ public sealed class Runtime : IDisposable
         {
             try
             {
+                if (hooks[i].Name is { } name)
+                    Observe(name);
                 hooks[i].Step();
             }
             catch (Exception e)
@@ -185,6 +208,8 @@ public sealed class Runtime : IDisposable
             }
         }
     }
+
+    private void Observe(FrameStep step) => StepObserver?.Invoke(step);
 
     internal void RequestDestroy(EngineObject target, float delaySeconds)
     {

@@ -43,8 +43,8 @@ public sealed class UiSystem : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameHook(FramePhase.Animation, 0, StepFades);
-        runtime.AddFrameHook(FramePhase.PostLate, 0, UpdateLayout);
+        runtime.AddFrameStep(FrameStep.InterfaceFades, StepFades);
+        runtime.AddFrameStep(FrameStep.Layout, UpdateLayout);
         runtime.Service<ScreenState>().Resized += (_, _) => RefreshRootCanvases();
         runtime.Service<EventSystem>();
     }
