@@ -136,7 +136,7 @@ public sealed class UiSystem : IRuntimeService
     /// them root canvases (and nested canvases with their own sorting) by sorting order, then hierarchy order within each;
     /// masks bracket their children.
     /// </summary>
-    public IReadOnlyList<UiDrawItem> BuildDrawList()
+    internal IReadOnlyList<UiDrawItem> BuildDrawList()
     {
         _items.Clear();
         _work.Clear();

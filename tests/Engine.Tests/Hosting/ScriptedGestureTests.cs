@@ -94,6 +94,7 @@ public sealed class ScriptedGestureTests
         Assert.Equal(new Vector2(800, 600), Screen.Size);
         Assert.Equal(0.25f, Time.UnscaledDeltaTime, 5);
         Assert.Equal(0.25, host.Runtime.RealTime, 6);
+        Assert.Equal(0.25, host.Runtime.Clock.Seconds, 6);
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Step(-1));
     }
 }
