@@ -10,6 +10,7 @@ public static class GameContent
     {
         Configs.ConfigAssets.Register();
         Localizations.LanguageTables.Register();
+        Audio.SoundContent.Register();
         UI.WindowTemplates.Register();
     }
 }

@@ -6,7 +6,7 @@ namespace Velloray.Engine;
 /// <summary>
 /// The preference store: string values by key (numbers stored as invariant text), kept in memory and written to one
 /// file on <see cref="Save"/>. The file is replaced atomically (a temporary file, then a rename), so a crash leaves the
-/// old or the new content, never a mix.
+/// old or the new content, never a mix; the folder is flushed after the rename, so a power cut keeps the last save.
 /// </summary>
 public static class Prefs
 {
@@ -57,8 +57,12 @@ public sealed class PrefsStore : IRuntimeService
     /// <summary>Number of times the store was written to its file.</summary>
     public int FlushCount { get; private set; }
 
+    /// <summary>Number of writes whose rename was flushed to disk with its folder.</summary>
+    internal int FolderFlushCount { get; private set; }
+
     /// <summary>
-    /// Binds the store to a file and reads it. A damaged file is moved aside with a warning and the store starts empty;
+    /// Binds the store to a file and reads it. A file that is no JSON object is moved aside with a warning and the store
+    /// starts empty; entries whose value cannot be read are left out, each with a warning, and a copy of the file is kept;
     /// a file that cannot be read at all is left in place and moved aside before the store first writes over it.
     /// </summary>
     public void UseFile(string? path)
@@ -79,14 +83,11 @@ public sealed class PrefsStore : IRuntimeService
             Log.Warning($"Preferences could not be read from {path}: {e.Message}");
             return;
         }
+        Dictionary<string, string> read;
+        List<(string Key, string Why)> unreadable;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
-            if (read is null)
-                throw new JsonException("The file holds no object.");
-            foreach (var (k, v) in read)
-                if (k is not null && v is not null)
-                    _values[k] = v;
+            (read, unreadable) = ReadEntries(text);
         }
         catch (JsonException e)
         {
@@ -99,6 +100,78 @@ public sealed class PrefsStore : IRuntimeService
             {
                 Log.Warning($"Preferences file {path} is damaged ({e.Message}) and could not be moved aside: {io.Message}");
             }
+            return;
+        }
+        foreach (var (k, v) in read)
+            _values[k] = v;
+        if (unreadable.Count == 0)
+            return;
+        // The readable entries stay in the store; the file stays in place too until the next save rewrites it,
+        // and a copy keeps the entries we could not read.
+        string kept;
+        try
+        {
+            kept = "kept as " + CopyAside(path, "corrupt");
+        }
+        catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+        {
+            kept = "could not be copied aside: " + io.Message;
+        }
+        foreach (var (key, why) in unreadable)
+            Log.Warning($"Preferences file {path}: entry \"{key}\" cannot be read ({why}) and is left out; the file {kept}.");
+    }
+
+    /// <summary>
+    /// Reads the file's entries: a file that is not one JSON object throws; an entry whose value is not text (or whose
+    /// key or value holds a broken escape) is listed as unreadable, by its key as written in the file.
+    /// </summary>
+    private static (Dictionary<string, string> Read, List<(string Key, string Why)> Unreadable) ReadEntries(string text)
+    {
+        var read = new Dictionary<string, string>(StringComparer.Ordinal);
+        var unreadable = new List<(string, string)>();
+        var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(text));
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException("The file holds no object.");
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var rawKey = System.Text.Encoding.UTF8.GetString(reader.ValueSpan);
+            string? key = TryGetString(ref reader);
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.String)
+            {
+                var kind = reader.TokenType switch
+                {
+                    JsonTokenType.StartObject => "an object",
+                    JsonTokenType.StartArray => "a list",
+                    JsonTokenType.Number => "a number",
+                    JsonTokenType.Null => "null",
+                    _ => "true or false",
+                };
+                reader.Skip();
+                unreadable.Add((key ?? rawKey, kind + " where text belongs"));
+                continue;
+            }
+            var value = TryGetString(ref reader);
+            if (key is null || value is null)
+                unreadable.Add((key ?? rawKey, (key is null ? "its key" : "its value") + " holds a broken escape"));
+            else
+                read[key] = value;
+        }
+        // Whatever follows the object (another value, stray text) is damage the reader reports here.
+        if (reader.Read())
+            throw new JsonException("The file holds more than one object.");
+        return (read, unreadable);
+    }
+
+    private static string? TryGetString(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 
@@ -144,18 +217,32 @@ public sealed class PrefsStore : IRuntimeService
             writer.Flush();
             stream.Flush(flushToDisk: true);
         }
-        File.Move(temp, _filePath, overwrite: true);
+        if (DurableFile.Replace(temp, _filePath))
+            FolderFlushCount++;
         FlushCount++;
     }
 
     /// <summary>Renames the file to a name no earlier copy holds, so one kept aside before is never replaced.</summary>
     private static string MoveAside(string path, string why)
     {
+        var aside = AsideName(path, why);
+        File.Move(path, aside);
+        return aside;
+    }
+
+    private static string CopyAside(string path, string why)
+    {
+        var aside = AsideName(path, why);
+        File.Copy(path, aside);
+        return aside;
+    }
+
+    private static string AsideName(string path, string why)
+    {
         var stem = $"{path}.{why}-{DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
         var aside = stem;
         for (var n = 2; File.Exists(aside); n++)
             aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        File.Move(path, aside);
         return aside;
     }
 }

@@ -61,6 +61,29 @@ public sealed class RichTextParser
         }
     }
 
+    /// <summary>
+    /// Changes the letter case of the text between the tags only: a tag cased by a language's rules (Turkish makes
+    /// &lt;i&gt; into &lt;İ&gt;) would no longer read as a tag. What counts as a tag is what <see cref="Parse"/> reads as one.
+    /// </summary>
+    public static string ChangeCase(string text, Func<string, string> change)
+    {
+        var parser = new RichTextParser();
+        var result = new System.Text.StringBuilder(text.Length);
+        int bold = 0, italic = 0, run = 0;
+        for (var i = 0; i < text.Length;)
+        {
+            if (text[i] == '<' && parser.TryTag(text, i, ref bold, ref italic, out var length))
+            {
+                result.Append(change(text[run..i])).Append(text, i, length);
+                i += length;
+                run = i;
+                continue;
+            }
+            i++;
+        }
+        return result.Append(change(text[run..])).ToString();
+    }
+
     private bool TryTag(string text, int start, ref int bold, ref int italic, out int length)
     {
         length = 0;

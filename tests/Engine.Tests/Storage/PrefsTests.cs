@@ -148,7 +148,8 @@ public sealed class PrefsTests : IDisposable
     [InlineData("")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"progress\": 5}")]
+    [InlineData("\"just text\"")]
+    [InlineData("{\"progress\": \"a\"} {\"more\": \"b\"}")]
     public void A_damaged_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string damaged)
     {
         File.WriteAllText(File_, damaged);
@@ -203,5 +204,54 @@ public sealed class PrefsTests : IDisposable
         Assert.Contains("precious", File.ReadAllText(aside));
         using var next = StartOnFile();
         Assert.Equal("1", Prefs.GetString("volume"));
+    }
+
+    [Theory]
+    [InlineData("{\"settings\": \"kept\", \"volume\": 5, \"progress\": \"kept too\"}", "volume", "a number")]
+    [InlineData("{\"settings\": \"kept\", \"volume\": {\"deep\": [1, {\"x\": 2}]}, \"progress\": \"kept too\"}", "volume", "an object")]
+    [InlineData("{\"settings\": \"kept\", \"volume\": [\"a\"], \"progress\": \"kept too\"}", "volume", "a list")]
+    [InlineData("{\"settings\": \"kept\", \"volume\": null, \"progress\": \"kept too\"}", "volume", "null")]
+    [InlineData("{\"settings\": \"kept\", \"volume\": true, \"progress\": \"kept too\"}", "volume", "true or false")]
+    [InlineData("{\"settings\": \"kept\", \"volume\": \"\\uD800 half\", \"progress\": \"kept too\"}", "volume", "its value holds a broken escape")]
+    [InlineData("{\"settings\": \"kept\", \"vol\\uDC00\": \"x\", \"progress\": \"kept too\"}", "vol\\uDC00", "its key holds a broken escape")]
+    public void An_entry_that_cannot_be_read_is_left_out_by_name_and_the_others_are_kept(string file, string badKey, string why)
+    {
+        File.WriteAllText(File_, file);
+
+        using (var host = StartOnFile())
+        {
+            Assert.Equal(("kept", "kept too"), (Prefs.GetString("settings"), Prefs.GetString("progress")));
+            Assert.Equal(2, host.Runtime.Service<PrefsStore>().Values.Count);
+            var warning = Assert.Single(host.Log.Of(LogLevel.Warning));
+            Assert.Contains($"entry \"{badKey}\" cannot be read ({why}", warning.Message);
+            // The original stays readable in place until the next save, and a copy keeps the damaged entry.
+            var aside = Assert.Single(Directory.GetFiles(_folder, "prefs.json.corrupt-*"));
+            Assert.Contains(aside, warning.Message);
+            Assert.Equal(file, File.ReadAllText(aside));
+            Assert.Equal(file, File.ReadAllText(File_));
+
+            Prefs.SetString("settings", "changed");
+            Prefs.Save();
+        }
+
+        using var next = StartOnFile();
+        Assert.Equal(("changed", "kept too"), (Prefs.GetString("settings"), Prefs.GetString("progress")));
+        Assert.Empty(next.Log.Of(LogLevel.Warning));
+        Assert.Equal(file, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "prefs.json.corrupt-*"))));
+    }
+
+    [Fact]
+    public void Every_save_flushes_the_folder_after_the_rename_so_a_power_cut_keeps_it()
+    {
+        using var host = StartOnFile();
+        var store = host.Runtime.Service<PrefsStore>();
+
+        Prefs.SetString("progress", "one");
+        Prefs.Save();
+        Prefs.SetString("progress", "two");
+        Prefs.Save();
+
+        Assert.Equal((2, 2), (store.FlushCount, store.FolderFlushCount));
+        Assert.Empty(host.Log.Of(LogLevel.Warning));
     }
 }

@@ -10,7 +10,7 @@ public sealed class TextDecoratorTests
     private const string Scene = "Tests/Decorated labels";
 
     [Fact]
-    public void A_decorated_entry_in_upper_case_shows_the_decorated_text_and_its_markup_in_capitals()
+    public void A_decorated_entry_in_upper_case_shows_the_decorated_text_in_capitals_and_keeps_its_tags()
     {
         using var host = HeadlessHost.Start(Scene, () =>
         {
@@ -35,7 +35,7 @@ public sealed class TextDecoratorTests
         });
         host.RunFrames(1);
 
-        Assert.Equal("<COLOR=#FF0000>SETTINGS</COLOR>MORE", host.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal("<color=#FF0000>SETTINGS</color>MORE", host.Find("Title")!.GetComponent<Text>()!.Value);
     }
 
     [Theory]

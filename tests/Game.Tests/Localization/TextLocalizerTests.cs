@@ -99,4 +99,30 @@ public sealed class TextLocalizerTests
 
         Assert.Equal("SETTINGS", TextOf(host, "Title"));
     }
+
+    [Theory]
+    [InlineData(CaseTypes.ToUpper, "<i>istanbul</i> <size=40>iyi</size> <b>kim</b> <kim> </i>", "<i>İSTANBUL</i> <size=40>İYİ</size> <b>KİM</b> <KİM> </İ>")]
+    [InlineData(CaseTypes.ToLower, "<I>ISPARTA</I> <SIZE=40>IRMAK</SIZE> <COLOR=#AABBCC>IŞIK</COLOR>", "<I>ısparta</I> <SIZE=40>ırmak</SIZE> <COLOR=#AABBCC>ışık</COLOR>")]
+    public void A_turkish_label_changes_the_case_of_its_text_and_not_of_its_tags(CaseTypes caseType, string stored, string shown)
+    {
+        using var host = HeadlessHost.Start(Scene, () =>
+        {
+            TestTables.Register((Languages.tr_TR, TestTables.Lines($"TAGGED: \"{stored}\"")));
+            SceneBuilders.Register(Scene, _ =>
+            {
+                var canvas = Canvas.Create("Canvas");
+                var label = Label("Tagged", canvas.Transform);
+                label.RichText = true;
+                canvas.GameObject.AddComponent<RichTextLocalizer>().Set("_datas", new List<RichTextLocalizer.RichTextLocalizeData> { Entry("TAGGED", label, caseType) });
+            });
+        });
+        Localizer.Change(Languages.tr_TR);
+        host.RunFrames(1);
+
+        var text = host.Find("Tagged")!.GetComponent<Text>()!;
+        Assert.Equal(shown, text.Value);
+        // Only the tags that are no tags (an unknown name, a closing tag with nothing open) stay on screen.
+        Assert.DoesNotContain("size", text.VisibleText, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("<i>", text.VisibleText, StringComparison.OrdinalIgnoreCase);
+    }
 }

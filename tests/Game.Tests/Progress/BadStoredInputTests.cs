@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game;
 using Velloray.Game.Tests.Configs;
 using static Velloray.Game.Tests.SavedProgress.ProgressStore;
@@ -177,5 +178,59 @@ public sealed class BadStoredInputTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_store_file_with_one_entry_of_the_wrong_type_keeps_every_saved_part()
+    {
+        var folder = Directory.CreateTempSubdirectory("velloray-progress-");
+        var path = Path.Combine(folder.FullName, "prefs.json");
+        try
+        {
+            var parts = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["1_game"] = GoodGame, ["1_packs"] = GoodPacks, ["1_settings"] = GoodSettings });
+            File.WriteAllText(path, parts.Insert(1, "\"1_volume\": 0.5, "));
+
+            using var host = HeadlessHost.Start(() => Store.UseFile(path));
+            var progress = Progress.Instance;
+
+            Assert.False(progress.game.isFirstRun);
+            Assert.Equal(5, Assert.Single(progress.packs.Items).id);
+            Assert.Equal(0.25f, progress.settings.musicsVolume);
+            Assert.Contains("entry \"1_volume\" cannot be read", Assert.Single(host.Log.Of(LogLevel.Warning)).Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static string StoredBird(int id, string x, string w) =>
+        $"    <Bird>\n      <id>{id}</id>\n      <isUnlocked>true</isUnlocked>\n      <arData>\n        <isPlaced>true</isPlaced>\n"
+        + $"        <position>\n          <x>{x}</x>\n          <y>0.5</y>\n          <z>2</z>\n        </position>\n"
+        + $"        <rotation>\n          <x>0</x>\n          <y>0</y>\n          <z>0</z>\n          <w>{w}</w>\n        </rotation>\n      </arData>\n    </Bird>";
+
+    [Theory]
+    [InlineData("NaN", "1")]
+    [InlineData("INF", "1")]
+    [InlineData("1", "-INF")]
+    [InlineData("1", "NaN")]
+    public void An_AR_placement_that_is_not_a_finite_number_reads_as_not_placed_with_a_warning_naming_the_pack(string x, string w)
+    {
+        using var host = HeadlessHost.Start(() =>
+        {
+            TestConfigs.Register(TestConfigs.Packs(TestConfigs.Pack(0, birdId: 3), TestConfigs.Pack(2, birdId: 4)), TestConfigs.Birds(3, 4));
+            Prefs.SetString("1_birds", Xml("Birds", "  <_items>\n" + StoredBird(3, "1.5", "1") + "\n" + StoredBird(4, x, w) + "\n  </_items>"));
+        });
+
+        var birds = Progress.Instance.birds;
+
+        var broken = birds.FindById(4)!;
+        Assert.True(broken.isUnlocked);
+        Assert.False(broken.arData.isPlaced);
+        Assert.Equal((Vector3.Zero, Quaternion.Identity), (broken.arData.position.ToVector3(), broken.arData.rotation.ToQuaternion()));
+        var kept = birds.FindById(3)!.arData;
+        Assert.Equal((true, new Vector3(1.5f, 0.5f, 2f)), (kept.isPlaced, kept.position.ToVector3()));
+        Assert.Equal("Saved progress \"1_birds\": the AR placement of bird 4 of pack 2 is not a finite position and rotation; the bird is placed anew",
+            Assert.Single(host.Log.Of(LogLevel.Warning)).Message);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Serialized;
 using Velloray.Engine;
+using Velloray.Engine.UI;
 
 namespace Base;
 
@@ -21,11 +22,12 @@ public abstract class AbstractLocalizeData
         foreach (var holder in _textDecoratorSerializes)
             if (holder is not null)
                 text = holder.Target.Decorate(text);
-        // The case comes after the decorators, so what they add changes case too.
+        // The case comes after the decorators, so the text they add changes case too; their tags keep theirs.
+        var culture = CultureOf(Localizer.Current);
         text = _caseType switch
         {
-            CaseTypes.ToUpper => text.ToUpper(CultureOf(Localizer.Current)),
-            CaseTypes.ToLower => text.ToLower(CultureOf(Localizer.Current)),
+            CaseTypes.ToUpper => RichTextParser.ChangeCase(text, part => part.ToUpper(culture)),
+            CaseTypes.ToLower => RichTextParser.ChangeCase(text, part => part.ToLower(culture)),
             _ => text,
         };
         SetText(text);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Base;
 using Configs;
 using Game.General;
+using Velloray.Engine;
 
 namespace Game;
 
@@ -27,6 +28,25 @@ public sealed partial class Progress
                 firstBird.isUnlocked = true;
         }
 
+        /// <summary>Forgets stored AR placements that are not finite numbers, so the AR mode places those birds anew.</summary>
+        internal void Repair(string key)
+        {
+            foreach (var bird in _items)
+            {
+                if (bird.arData is null)
+                {
+                    bird.arData = new ARObject();
+                    continue;
+                }
+                if (bird.arData.IsFinite)
+                    continue;
+                bird.arData = new ARObject();
+                var pack = PacksConfig.Instance?.Packs.FirstOrDefault(p => p.AvailableBirdId && p.BirdId == bird.id);
+                Log.Warning($"Saved progress \"{key}\": the AR placement of bird {bird.id}"
+                    + (pack is null ? "" : $" of pack {pack.Id}") + " is not a finite position and rotation; the bird is placed anew");
+            }
+        }
+
         [Serializable]
         public sealed class Bird : IIdentifiedItem
         {
@@ -49,6 +69,10 @@ public sealed partial class Progress
         public bool isPlaced;
         public SavedVector3 position = new();
         public SavedQuaternion rotation = new();
+
+        internal bool IsFinite =>
+            position is { } p && float.IsFinite(p.x) && float.IsFinite(p.y) && float.IsFinite(p.z)
+            && rotation is { } r && float.IsFinite(r.x) && float.IsFinite(r.y) && float.IsFinite(r.z) && float.IsFinite(r.w);
     }
 
     /// <summary>A stored position: three floats named x, y, z.</summary>

@@ -37,6 +37,7 @@ public sealed partial class Progress : BaseProgress<Progress>
                 break;
             case Birds loadedBirds:
                 DropEmptyRecords(loadedBirds, key, "bird");
+                loadedBirds.Repair(key);
                 break;
             case Stories loadedStories:
                 DropEmptyRecords(loadedStories, key, "story");

@@ -1,0 +1,6 @@
+namespace Base;
+
+public enum ButtonsEvents
+{
+    OnClick = 0,
+}

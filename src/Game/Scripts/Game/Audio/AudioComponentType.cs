@@ -1,0 +1,7 @@
+namespace Game.Audio;
+
+public enum AudioComponentType
+{
+    Single = 0,
+    Loop = 1,
+}
