@@ -32,7 +32,8 @@ public static class LoadingWindowTemplates
         var panel = Area("Level loading", window.RootObject.Transform, new Vector2(0f, 0f), new Vector2(900f, 600f));
         var number = Label(panel, "Level number", new Vector2(0f, 100f), new Vector2(900f, 260f), 220f);
         var subText = Label(panel, "Sub text", new Vector2(0f, -120f), new Vector2(900f, 120f), 72f);
-        window.Set("_txtLevelNumber", number).Set("_txtSubText", subText).Set("_pnlLevelLoading", panel.GameObject.AddComponent<Panel>());
+        window.Set("_txtLevelNumber", number).Set("_txtSubText", subText).Set("_rotatorIndicator", Spinner(panel))
+            .Set("_pnlLevelLoading", panel.GameObject.AddComponent<Panel>());
         return template;
     }
 
@@ -100,6 +101,24 @@ public static class LoadingWindowTemplates
         var description = Label((RectTransform)card, "Description", new Vector2(0f, -60f), new Vector2(820f, 360f), 56f);
         window.Set("_txtDescription", description);
         return template;
+    }
+
+    /// <summary>A gear that keeps turning, one turn a second, while the screen is up.</summary>
+    private static RotatorHelper Spinner(RectTransform parent)
+    {
+        var rect = Area("Spinner", parent, new Vector2(0f, -300f), new Vector2(140f, 140f));
+        var gear = rect.GameObject.AddComponent<Image>();
+        gear.Sprite = SpriteFactory.Icon(SpriteFactory.IconShape.Gear);
+        gear.Color = Accent;
+        gear.RaycastTarget = false;
+        var target = new PositionWrapperSerialize().Set("_positionWrapper", PositionWrappers.Transform)
+            .Set("data", (AbstractPositionWrapper.AbstractData)new TransformWrapper.Data { transform = rect, type = TransformWrapper.Types.LocalRotation });
+        var turn = new RotatorBySpeed { speed = 6f }
+            .Set("_isLoop", true)
+            .Set("_targetAngles", new Vector3(0f, 0f, -360f))
+            .Set("_positionWrapperSerialize", target);
+        var rotator = new RotatorSerialize().Set("_type", Rotators.BySpeed).Set("_rotator", (AbstractRotator)turn);
+        return rect.GameObject.AddComponent<RotatorHelper>().Set("_rotatorSerialize", rotator);
     }
 
     private sealed record StateParts<TState>(TState State, RectTransform Panel) where TState : AbstractResourceLoadingState;

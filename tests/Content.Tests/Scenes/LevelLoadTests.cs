@@ -168,6 +168,10 @@ public sealed class LevelLoadTests
         f.Host.RunFor(0.5);
         Assert.True(up.IsCompletedSuccessfully);
         Assert.Equal("2", LevelNumberText(f));
+        var spinner = f.Manager.Window(WindowType.LoadingLevel).RootObject.Transform.Find("Level loading/Spinner")!;
+        var angle = spinner.LocalEulerAngles.Z;
+        f.Host.RunFor(0.25);
+        Assert.NotEqual(angle, spinner.LocalEulerAngles.Z);
         Assert.Single(GameObject.FindObjectsOfType<LoadingLevelWindow>(includeInactive: true));
 
         f.Host.Begin(() => LoadingLevelWindow.SetActiveScreen(false, 0.2f));
