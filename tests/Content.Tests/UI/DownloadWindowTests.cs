@@ -79,6 +79,13 @@ public sealed class DownloadWindowTests
             Host.RunFrames(1);
         }
 
+        /// <summary>Taps a control of the card and lets the frame after it run.</summary>
+        public void Press(string path)
+        {
+            Host.Tap(Card.Find(path)!.GameObject);
+            Host.RunFrames(1);
+        }
+
         public void PauseAndResume()
         {
             Host.Runtime.SetPaused(true);
@@ -131,8 +138,7 @@ public sealed class DownloadWindowTests
 
         Assert.Equal(description, f.TextOf("Prompt/Description"));
         Assert.True(download.GetComponent<Button>()!.Interactable);
-        f.Host.Tap(download);
-        f.Host.RunFrames(1);
+        f.Press("Prompt/Download button");
         Assert.Equal("Loading", f.Showing);
         Assert.Equal(1, f.Downloader.Runs);
     }
@@ -184,8 +190,7 @@ public sealed class DownloadWindowTests
         f.PauseAndResume();
         Assert.Equal(2, f.Downloader.Runs);
 
-        f.Host.Tap(f.Card.Find("Error/Retry button")!.GameObject);
-        f.Host.RunFrames(1);
+        f.Press("Error/Retry button");
         Assert.Equal("Loading", f.Showing);
         Assert.Equal(3, f.Downloader.Runs);
     }
@@ -197,8 +202,7 @@ public sealed class DownloadWindowTests
         f.Run();
         Assert.True(f.BackButton.ActiveSelf);
 
-        f.Host.Tap(f.BackButton);
-        f.Host.RunFrames(1);
+        f.Press("Back button");
         f.Downloader.AnswerSize(5000);
         f.Host.RunFor(1.1);
 
