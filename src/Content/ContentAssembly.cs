@@ -11,5 +11,6 @@ public static class GameContent
         Configs.ConfigAssets.Register();
         Localizations.LanguageTables.Register();
         Audio.SoundContent.Register();
+        UI.WindowTemplates.Register();
     }
 }

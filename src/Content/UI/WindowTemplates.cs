@@ -1,0 +1,71 @@
+using Game.UI;
+using Game.UI.Implementations.Windows;
+using Velloray.Engine;
+using Velloray.Engine.Authoring;
+using static Velloray.Content.UI.WindowTemplateBuilder;
+
+namespace Velloray.Content.UI;
+
+/// <summary>
+/// A template and a container for every window type, registered at <see cref="TemplatesFolder"/> and
+/// <see cref="ContainersFolder"/> plus the type's name. Each carries its structure, backdrop, title and back button;
+/// the windows' own content joins them as those windows are built.
+/// </summary>
+public static class WindowTemplates
+{
+    public const string TemplatesFolder = "UI/Windows/";
+    public const string ContainersFolder = "UI/WindowContainers/";
+
+    /// <summary>The game's name, the same in every language.</summary>
+    public const string GameName = "Velloray";
+
+    private static readonly Color Dusk = new(0.2f, 0.26f, 0.4f);
+    private static readonly Color Night = new(0.08f, 0.1f, 0.16f);
+    private static readonly Color Card = new(0.22f, 0.28f, 0.42f);
+
+    private static readonly Dictionary<WindowType, Func<GameObject>> Templates = new()
+    {
+        [WindowType.MainMenu] = () => Build<BaseUIWindow>(WindowType.MainMenu, new(null, Backdrop.FullScreen, Dusk, BackButton: false, GameName)),
+        [WindowType.Settings] = () => Build<SettingsWindow>(WindowType.Settings, new("WINDOW_TITLE_SETTINGS", Backdrop.Popup, Card, BackButton: true)),
+        [WindowType.Options] = () => Build<BaseUIWindow>(WindowType.Options, new("WINDOW_TITLE_OPTIONS", Backdrop.Popup, Card, BackButton: true)),
+        [WindowType.Steampunk] = () => LevelList(WindowType.Steampunk, new Color(0.42f, 0.3f, 0.18f)),
+        [WindowType.Varnell] = () => LevelList(WindowType.Varnell, new Color(0.2f, 0.36f, 0.26f)),
+        [WindowType.Cyber] = () => LevelList(WindowType.Cyber, new Color(0.16f, 0.22f, 0.44f)),
+        [WindowType.Chinese] = () => LevelList(WindowType.Chinese, new Color(0.46f, 0.16f, 0.14f)),
+        [WindowType.Egypt] = () => LevelList(WindowType.Egypt, new Color(0.5f, 0.4f, 0.2f)),
+        [WindowType.EgyptNew] = () => LevelList(WindowType.EgyptNew, new Color(0.44f, 0.34f, 0.24f)),
+        [WindowType.HUD] = () => Build<HUDWindow>(WindowType.HUD, new(null, Backdrop.None, Color.Clear, BackButton: false)),
+        [WindowType.Tutorial] = () => Build<TutorialWindow>(WindowType.Tutorial, new(null, Backdrop.None, Color.Clear, BackButton: false)),
+        [WindowType.LoadingLevel] = () => Build<LoadingLevelWindow>(WindowType.LoadingLevel, new("WINDOW_TITLE_LOADING", Backdrop.FullScreen, Night, BackButton: false)),
+        [WindowType.LoadingGame] = () => Build<BaseUIWindow>(WindowType.LoadingGame, new(null, Backdrop.FullScreen, Night, BackButton: false, GameName)),
+        [WindowType.HintWindow] = () => Build<HintWindow>(WindowType.HintWindow, new("WINDOW_TITLE_HINT", Backdrop.Popup, Card, BackButton: true)),
+        [WindowType.BlackScreenWindow] = () => Build<MenuBlackScreenWindow>(WindowType.BlackScreenWindow, new(null, Backdrop.Black, Color.Black, BackButton: false)),
+        [WindowType.Credits] = () => Build<BaseUIWindow>(WindowType.Credits, new("WINDOW_TITLE_CREDITS", Backdrop.FullScreen, Dusk, BackButton: true)),
+        [WindowType.ARMain] = () => Build<BaseUIWindow>(WindowType.ARMain, new("AR", Backdrop.None, Color.Clear, BackButton: true)),
+        [WindowType.ResourcesLoading] = () => Build<BaseUIWindow>(WindowType.ResourcesLoading, new("WINDOW_TITLE_DOWNLOAD", Backdrop.Popup, Card, BackButton: true)),
+        [WindowType.EndLevel] = () => Build<BaseUIWindow>(WindowType.EndLevel, new("WINDOW_TITLE_LEVEL_COMPLETE", Backdrop.FullScreen, Dusk, BackButton: false)),
+        [WindowType.Story] = () => Build<BaseUIWindow>(WindowType.Story, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, Night, BackButton: false)),
+        [WindowType.StoriesViewer] = () => Build<BaseUIWindow>(WindowType.StoriesViewer, new("WINDOW_TITLE_STORIES", Backdrop.FullScreen, Night, BackButton: true)),
+        [WindowType.StoryPC] = () => Build<BaseUIWindow>(WindowType.StoryPC, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, Night, BackButton: true)),
+        [WindowType.NoInternet] = () => Build<BaseUIWindow>(WindowType.NoInternet, new("WINDOW_TITLE_NO_INTERNET", Backdrop.Popup, Card, BackButton: true)),
+        [WindowType.ExitGame] = () => Build<BaseUIWindow>(WindowType.ExitGame, new("WINDOW_TITLE_QUIT", Backdrop.Popup, Card, BackButton: true)),
+        [WindowType.StartMenu] = () => Build<StartMenuWindow>(WindowType.StartMenu, new(null, Backdrop.FullScreen, Dusk, BackButton: false, GameName)),
+    };
+
+    public static IReadOnlyCollection<WindowType> Types => Templates.Keys;
+
+    public static void Register()
+    {
+        foreach (var (type, build) in Templates)
+        {
+            Resources.RegisterLazy(TemplatesFolder + type, build);
+            Resources.RegisterLazy(ContainersFolder + type, () => new UIWindowContainer { Name = type.ToString() }
+                .Set("_type", type)
+                .Set("prefab", Resources.Load<GameObject>(TemplatesFolder + type)));
+        }
+    }
+
+    /// <summary>A pack's level list: a plain window until the list of level buttons joins it.</summary>
+    private static GameObject LevelList(WindowType pack, Color colour) =>
+        Build<BaseUIWindow>(pack, new("WINDOW_TITLE_LEVELS", Backdrop.FullScreen, colour, BackButton: true));
+}
