@@ -1,0 +1,12 @@
+namespace Game.UI.Implementations.Windows;
+
+/// <summary>The end-of-level window; its views and their Next buttons join it with the window's content.</summary>
+public class EndLevelWindow : BaseUIWindow
+{
+    /// <summary>Raised when the Next button of the shown view is pressed.</summary>
+    public event Action? onClickNext;
+
+    protected void OnClickNext() => onClickNext?.Invoke();
+
+    internal void PressNext() => OnClickNext();
+}
