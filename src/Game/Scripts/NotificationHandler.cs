@@ -1,4 +1,5 @@
 using Base;
+using Game.General;
 using Velloray.Engine;
 
 namespace Game;

@@ -1,6 +1,7 @@
 using Base;
 using Configs;
 using Game;
+using Game.General;
 using Game.Level;
 using Velloray.Game.Tests.Configs;
 using Velloray.Game.Tests.Localization;
