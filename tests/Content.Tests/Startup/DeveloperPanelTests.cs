@@ -1,0 +1,96 @@
+using System.Numerics;
+using Game;
+using Velloray.Content.Configs;
+
+namespace Velloray.Content.Tests.Startup;
+
+[Collection(HeadlessCollection.Name)]
+public sealed class DeveloperPanelTests
+{
+    private static HeadlessHost StartBuild(bool developer)
+    {
+        var host = Launch.Start(() => Resources.RegisterLazy("DataSets/ServicesConfig", () => ServicesConfigAsset.Build(developer)));
+        host.RunFor(Launch.ToMainMenu);
+        return host;
+    }
+
+    private static void SwipeDown(HeadlessHost host) => host.Drag(new Vector2(540f, 1200f), new Vector2(540f, 900f), frames: 6);
+
+    private static void ClickTrigger(HeadlessHost host, int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            host.Tap(host.Find("Cheat trigger button")!);
+            host.RunFrames(2);
+        }
+    }
+
+    [Fact]
+    public void A_developer_build_opens_the_hidden_panel_by_the_swipe_only_after_enough_clicks_on_the_hidden_button()
+    {
+        using var host = StartBuild(developer: true);
+        var panel = host.Find("_cheatsCanvas")!;
+        Assert.False(panel.ActiveSelf);
+
+        ClickTrigger(host, CheatPatternActivator.NEED_COUNT_CLICKED - 1);
+        SwipeDown(host);
+        Assert.False(panel.ActiveSelf);
+
+        ClickTrigger(host, 1);
+        SwipeDown(host);
+        Assert.True(panel.ActiveSelf);
+        SwipeDown(host);
+        Assert.True(panel.ActiveSelf);
+        Assert.Empty(host.Log.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_normal_build_has_no_panel_and_the_gesture_does_nothing()
+    {
+        using var host = StartBuild(developer: false);
+
+        ClickTrigger(host, CheatPatternActivator.NEED_COUNT_CLICKED + 1);
+        SwipeDown(host);
+
+        Assert.False(Cheats.IsGenerated);
+        Assert.Null(host.Find("_cheatsCanvas"));
+        Assert.Empty(host.Log.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Reset_asks_first_and_the_reset_progress_is_lined_up_with_the_configuration_again()
+    {
+        using var host = StartBuild(developer: true);
+        Progress.Instance.settings.musicsVolume = 0.3f;
+        Cheats.Instance!.Show();
+        host.Tap(host.Find("Show button")!);
+        host.RunFrames(2);
+
+        host.Tap(host.Find("Reset")!);
+        host.RunFrames(2);
+        Assert.Equal(0.3f, Progress.Instance.settings.musicsVolume);
+
+        host.Tap(host.Find("Yes, reset all progress")!);
+        host.RunFrames(2);
+        Assert.Equal(1f, Progress.Instance.settings.musicsVolume);
+        Assert.NotNull(Progress.Instance.packs.FindById(Game.General.Constants.Packs.TUTORIAL_PACK_ID));
+        Assert.False(host.Find("Yes, reset all progress")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_language_button_switches_the_language_and_the_choice_is_saved()
+    {
+        using var host = StartBuild(developer: true);
+        Cheats.Instance!.Show();
+        host.Tap(host.Find("Show button")!);
+        host.RunFrames(2);
+
+        host.Tap(host.Find("Languages")!);
+        host.RunFrames(2);
+        host.Tap(host.Find("it_IT")!);
+        host.RunFrames(2);
+
+        Assert.Equal(Base.Languages.it_IT, Base.Localizer.Current);
+        Assert.Equal(Base.Languages.it_IT, Progress.Instance.settings.language);
+    }
+}
