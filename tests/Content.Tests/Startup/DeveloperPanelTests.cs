@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velloray.Engine.Authoring;
 using Game;
 using Velloray.Content.Configs;
 
@@ -41,6 +42,7 @@ public sealed class DeveloperPanelTests
         Assert.True(panel.ActiveSelf);
         SwipeDown(host);
         Assert.True(panel.ActiveSelf);
+        Assert.Equal("Cheats - is generated", Assert.Throws<InvalidOperationException>(() => Cheats.Generate()).Message);
         Assert.Empty(host.Log.Of(LogLevel.Error));
     }
 
@@ -93,4 +95,40 @@ public sealed class DeveloperPanelTests
         Assert.Equal(Base.Languages.it_IT, Base.Localizer.Current);
         Assert.Equal(Base.Languages.it_IT, Progress.Instance.settings.language);
     }
+}
+
+[Collection(HeadlessCollection.Name)]
+public sealed class DeveloperItemButtonTests
+{
+    [Fact]
+    public void An_item_button_hands_its_item_to_the_item_bar_and_leaves_the_rebuilt_list()
+    {
+        Game.Level.BaseItem? key = null;
+        using var host = Launch.Start(() =>
+        {
+            // Stand-ins for a loaded level's item bar and one of its items, kept through the first scene's load.
+            var bar = new GameObject("Item bar");
+            bar.AddComponent<Game.Level.Inventory>();
+            key = new GameObject("Key").AddComponent<Game.Level.BaseItem>().Set("_id", "goldenKey");
+            key.GameObject.SetActive(false);
+            GameObject.DontDestroyOnLoad(bar);
+            GameObject.DontDestroyOnLoad(key.GameObject);
+        });
+        host.RunFor(Launch.ToMainMenu);
+        Cheats.Instance!.Show();
+        host.Tap(host.Find("Show button")!);
+        host.RunFrames(2);
+
+        Assert.Contains("Golden Key", Captions());
+        host.Tap(Cheats.Instance.MainCheatPanelGrid.Buttons.Single(b => b is CheatInventoryButton).GameObject);
+        host.RunFrames(2);
+
+        Assert.True(key!.IsPickedUp && key.GameObject.ActiveSelf);
+        Assert.Contains(key, Game.Level.Inventory.Instance!.Slots);
+        Assert.DoesNotContain("Golden Key", Captions());
+        Assert.Contains("Reset", Captions());
+    }
+
+    private static List<string> Captions() =>
+        Cheats.Instance!.MainCheatPanelGrid.Buttons.Select(b => b.Transform.Find("Caption")!.GetComponent<Velloray.Engine.UI.Text>()!.Value).ToList();
 }
