@@ -1,4 +1,5 @@
 using System.Numerics;
+using Configs;
 using Game;
 using Game.Level;
 using Velloray.Content.UI;
@@ -10,7 +11,8 @@ namespace Velloray.Content.Scenes;
 
 /// <summary>
 /// The persistent scene "Game": the start-up object, the window manager with its canvas, the camera rig the levels
-/// reuse, the level manager, and the hidden button that, clicked often enough, lets the swipe open the developer panel.
+/// reuse, the level manager, and in developer builds the hidden button that, clicked often enough, lets the swipe open
+/// the developer panel.
 /// </summary>
 public static class GameScene
 {
@@ -26,7 +28,8 @@ public static class GameScene
 
         var windows = GameWindows.Build();
         var levelManager = new GameObject("LevelManager").AddComponent<LevelManager>();
-        CheatTrigger();
+        if (ServicesConfig.Instance?.IsDeveloperBuild == true)
+            CheatTrigger();
 
         new GameObject("GameInitializer").AddComponent<GameInitializer>()
             .Set("_UIManager", windows)
@@ -34,14 +37,14 @@ public static class GameScene
             .Set("_cheatInventoryButtonPrefab", CheatTemplates.InventoryButton);
     }
 
-    /// <summary>An invisible square in the top-left corner, above every window.</summary>
+    /// <summary>An invisible square in the top-right corner, above every window; developer builds only, so it never takes a player's tap.</summary>
     private static void CheatTrigger()
     {
         var canvas = Canvas.Create("Cheat trigger");
         canvas.SortingOrder = CheatTemplates.SortingOrder - 1;
         var rect = RectTransform.Create("Cheat trigger button", canvas.Transform);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(140f, 140f);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1f, 1f);
+        rect.SizeDelta = new Vector2(120f, 120f);
         var image = rect.GameObject.AddComponent<Image>();
         image.Color = new Color(0f, 0f, 0f, 0f);
         var button = rect.GameObject.AddComponent<Button>();

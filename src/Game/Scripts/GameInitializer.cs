@@ -22,7 +22,7 @@ public partial class GameInitializer : Behaviour
     [Serialized] private LevelManager _LevelManager = null!;
     [Serialized] private CheatInventoryButton? _cheatInventoryButtonPrefab = null;
 
-    private bool _subscribedAds;
+    private AdsManager? _adsManager;
 
     protected override void Awake()
     {
@@ -46,10 +46,10 @@ public partial class GameInitializer : Behaviour
         Vibro.onEnabled -= OnEnabledVibro;
         Vibro.onDisabled -= OnDisabledVibro;
         LevelManager.LevelLoaded -= OnLevelLoaded;
-        if (_subscribedAds)
+        if (_adsManager is not null)
         {
-            AdsManager.Instance.onVideoNotAvailable -= OnVideoNotAvailable;
-            AdsManager.Instance.onCompletedShowRewarded -= OnCompletedShowRewarded;
+            _adsManager.onVideoNotAvailable -= OnVideoNotAvailable;
+            _adsManager.onCompletedShowRewarded -= OnCompletedShowRewarded;
         }
     }
 
@@ -80,7 +80,7 @@ public partial class GameInitializer : Behaviour
             ads.Init(_gameId, _rewardedAdId, _interstitialAdId, false);
             ads.onVideoNotAvailable += OnVideoNotAvailable;
             ads.onCompletedShowRewarded += OnCompletedShowRewarded;
-            _subscribedAds = true;
+            _adsManager = ads;
         });
         Log.Info("Init 3");
         GameBase.Init();

@@ -47,13 +47,18 @@ public sealed class DeveloperPanelTests
     }
 
     [Fact]
-    public void A_normal_build_has_no_panel_and_the_gesture_does_nothing()
+    public void A_normal_build_has_neither_the_panel_nor_its_hidden_button()
     {
         using var host = StartBuild(developer: false);
 
-        ClickTrigger(host, CheatPatternActivator.NEED_COUNT_CLICKED + 1);
+        for (var i = 0; i <= CheatPatternActivator.NEED_COUNT_CLICKED; i++)
+        {
+            host.Tap(new Vector2(1070f, 1910f));
+            host.RunFrames(2);
+        }
         SwipeDown(host);
 
+        Assert.Null(host.Find("Cheat trigger button"));
         Assert.False(Cheats.IsGenerated);
         Assert.Null(host.Find("_cheatsCanvas"));
         Assert.Empty(host.Log.Of(LogLevel.Error));
