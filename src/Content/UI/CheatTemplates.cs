@@ -43,11 +43,7 @@ public static class CheatTemplates
         template.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
         var cheats = template.AddComponent<Cheats>();
 
-        var show = Plain<CustomButton>("Show button", root, "DEV");
-        var rect = (RectTransform)show.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1f, 1f);
-        rect.AnchoredPosition = new Vector2(-40f, -40f);
-        rect.SizeDelta = new Vector2(200f, 100f);
+        var show = TopRight("Show button", root, "DEV", new Vector2(200f, 100f));
 
         var data = RectTransform.Create("Data", root);
         data.AnchorMin = new Vector2(0f, 1f);
@@ -78,11 +74,7 @@ public static class CheatTemplates
         rect.GameObject.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.1f, 0.92f);
         var grid = rect.GameObject.AddComponent<CheatPanelGrid>();
 
-        var close = Plain<CustomButton>("Close button", rect, "X");
-        var closeRect = (RectTransform)close.Transform;
-        closeRect.AnchorMin = closeRect.AnchorMax = closeRect.Pivot = new Vector2(1f, 1f);
-        closeRect.AnchoredPosition = new Vector2(-40f, -40f);
-        closeRect.SizeDelta = new Vector2(120f, 120f);
+        var close = TopRight("Close button", rect, "X", new Vector2(120f, 120f));
 
         var place = RectTransform.Create("Buttons", rect);
         place.StretchToParent();
@@ -117,12 +109,14 @@ public static class CheatTemplates
         return button;
     }
 
-    private static T Plain<T>(string name, RectTransform parent, string caption) where T : CustomButton
+    /// <summary>A captioned button in the parent's top-right corner.</summary>
+    private static CustomButton TopRight(string name, RectTransform parent, string caption, Vector2 size)
     {
         var rect = RectTransform.Create(name, parent);
-        var button = Wire<T>(rect, caption);
-        button.SetText(caption);
-        return button;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1f, 1f);
+        rect.AnchoredPosition = new Vector2(-40f, -40f);
+        rect.SizeDelta = size;
+        return Wire<CustomButton>(rect, caption);
     }
 
     private static T Wire<T>(RectTransform rect, string caption) where T : CustomButton
@@ -133,9 +127,9 @@ public static class CheatTemplates
         plate.Color = Plate;
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = plate;
-        var caption1 = RectTransform.Create("Caption", rect);
-        caption1.StretchToParent();
-        var text = Label(caption1, 34f);
+        var label = RectTransform.Create("Caption", rect);
+        label.StretchToParent();
+        var text = Label(label, 34f);
         text.Value = caption;
         return rect.GameObject.AddComponent<T>().Set("_button", button).Set("_txt", text);
     }

@@ -21,11 +21,7 @@ public static class LoadingGameTemplate
             new WindowLook(null, Backdrop.FullScreen, Night, BackButton: false, WindowTemplates.GameName));
         var area = (RectTransform)template.Transform.Find("Root/Safe area")!;
 
-        var track = RectTransform.Create("Bar", area);
-        track.AnchorMin = track.AnchorMax = new Vector2(0.5f, 0f);
-        track.Pivot = new Vector2(0.5f, 0f);
-        track.AnchoredPosition = new Vector2(0f, 420f);
-        track.SizeDelta = new Vector2(760f, 44f);
+        var track = BottomCentre("Bar", area, 420f, new Vector2(760f, 44f));
         var trackImage = track.GameObject.AddComponent<Image>();
         trackImage.Sprite = SpriteFactory.RoundedRect(152, 9, 4f, Color.White, name: "Bar track");
         trackImage.Type = Image.ImageType.Sliced;
@@ -43,11 +39,7 @@ public static class LoadingGameTemplate
         fillImage.Color = Fill;
         fillImage.RaycastTarget = false;
 
-        var percent = RectTransform.Create("Percent", area);
-        percent.AnchorMin = percent.AnchorMax = new Vector2(0.5f, 0f);
-        percent.Pivot = new Vector2(0.5f, 0f);
-        percent.AnchoredPosition = new Vector2(0f, 500f);
-        percent.SizeDelta = new Vector2(400f, 90f);
+        var percent = BottomCentre("Percent", area, 500f, new Vector2(400f, 90f));
         var text = percent.GameObject.AddComponent<Text>();
         text.FontSize = 60f;
         text.Alignment = TextAnchor.MiddleCenter;
@@ -57,5 +49,14 @@ public static class LoadingGameTemplate
 
         template.GetComponent<LoadingGameWindow>()!.Set("_BarImage", fillImage).Set("_PercentText", text);
         return template;
+    }
+
+    private static RectTransform BottomCentre(string name, RectTransform parent, float height, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, height);
+        rect.SizeDelta = size;
+        return rect;
     }
 }
