@@ -43,7 +43,7 @@ public static class WindowTemplates
         [WindowType.Credits] = () => Build<BaseUIWindow>(WindowType.Credits, new("WINDOW_TITLE_CREDITS", Backdrop.FullScreen, Dusk, BackButton: true)),
         [WindowType.ARMain] = () => Build<BaseUIWindow>(WindowType.ARMain, new("AR", Backdrop.None, Color.Clear, BackButton: true)),
         [WindowType.ResourcesLoading] = () => Build<BaseUIWindow>(WindowType.ResourcesLoading, new("WINDOW_TITLE_DOWNLOAD", Backdrop.Popup, Card, BackButton: true)),
-        [WindowType.EndLevel] = () => Build<EndLevelWindow>(WindowType.EndLevel, new("WINDOW_TITLE_LEVEL_COMPLETE", Backdrop.FullScreen, Dusk, BackButton: false)),
+        [WindowType.EndLevel] = () => Build<BaseUIWindow>(WindowType.EndLevel, new("WINDOW_TITLE_LEVEL_COMPLETE", Backdrop.FullScreen, Dusk, BackButton: false)),
         [WindowType.Story] = () => Build<BaseUIWindow>(WindowType.Story, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, Night, BackButton: false)),
         [WindowType.StoriesViewer] = () => Build<BaseUIWindow>(WindowType.StoriesViewer, new("WINDOW_TITLE_STORIES", Backdrop.FullScreen, Night, BackButton: true)),
         [WindowType.StoryPC] = () => Build<BaseUIWindow>(WindowType.StoryPC, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, Night, BackButton: true)),

@@ -1,6 +1,5 @@
 using Base;
 using Game;
-using Game.UI.Implementations.Windows;
 
 namespace Velloray.Game.Tests.Services;
 
@@ -20,7 +19,7 @@ public sealed class AchievementRulesTests
         host.Play(0, 3);
         Assert.Equal(["FinishTutorialLevel", "FinishLevelWithoutHint", "FinishPharaohsStepsPack", "FinishPharaohsStepsFirstLevel"], ServicesFixture.Reported);
 
-        host.Play(2, 1, whilePlaying: HintWindow.RaiseWatchHint);
+        host.Play(2, 1, whilePlaying: ServicesFixture.WatchHint);
         Assert.Equal(["WatchHint", "FinishWhoIsVarnellFirstLevel"], ServicesFixture.Reported.Skip(4));
 
         // A new level starts with the hint flag cleared; finishing the last pack finishes everything.

@@ -47,5 +47,13 @@ internal static class ServicesFixture
         host.RunFrames(2);
     }
 
+    /// <summary>What the hint window does when it starts a hint; this fixture has no hint content to start.</summary>
+    public static void WatchHint()
+    {
+        var field = typeof(global::Game.UI.Implementations.Windows.HintWindow).GetField("onWatchHint",
+            System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
+        (field.GetValue(null) as Action)?.Invoke();
+    }
+
     public static IEnumerable<string> Reported => Devices.GameServices.Achievements.Select(a => a.Id);
 }

@@ -5,10 +5,10 @@ namespace Game.UI.Implementations.Windows;
 /// <summary>The window's own behaviour comes with its content; the window manager and the back key already tell it by class.</summary>
 public class HintWindow : BaseUIWindow
 {
-    static HintWindow() => Runtime.RegisterStaticReset(static () => onWatchHint = null);
+    static HintWindow() => Runtime.RegisterStaticReset(() => onWatchHint = null);
 
     /// <summary>Raised every time the window starts a hint.</summary>
     public static event Action? onWatchHint;
 
-    internal static void RaiseWatchHint() => onWatchHint?.Invoke();
+    protected static void RaiseWatchHint() => onWatchHint?.Invoke();
 }
