@@ -275,4 +275,25 @@ public sealed class ActivatorTests
 
         Assert.Equal(expected, scene.Heard);
     }
+
+    [Fact]
+    public void A_trigger_activator_activates_when_its_target_collider_enters_and_ignores_other_colliders()
+    {
+        using var host = HeadlessHost.Start();
+        var area = ToolkitScene.Box("Basket", Vector3.Zero, 2);
+        area.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var activator = area.AddComponent<ActivatorTrigger>();
+        var ball = ToolkitScene.Box("Ball", new Vector3(5, 0, 0), 0.5f);
+        var stone = ToolkitScene.Box("Stone", new Vector3(-5, 0, 0), 0.5f);
+        activator.TargetCollider = ball.GetComponent<BoxCollider>()!;
+        activator.EnableActivator = true;
+        host.RunFrames(2);
+
+        stone.Transform.Position = Vector3.Zero;
+        host.RunFrames(3);
+        Assert.False(activator.IsActive);
+        ball.Transform.Position = Vector3.Zero;
+        host.RunFrames(3);
+        Assert.True(activator.IsActive);
+    }
 }

@@ -216,4 +216,103 @@ public sealed class InteractableTests
         Assert.Equal(90, knob.Transform.LocalEulerAngles.Z, 2);
         Assert.Equal(["connect", "disconnect", "connect"], scene.Heard);
     }
+
+    [Fact]
+    public void A_breakable_object_shows_one_crack_per_tap_and_breaks_at_the_tap_after_the_last()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new ToolkitScene(host);
+        var tap = scene.BoxWith<TapObject>("Vase", Vector3.Zero);
+        var renderer = tap.GameObject.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material();
+        var animator = tap.GameObject.AddComponent<Animator>();
+        animator.Enabled = false;
+        var cracks = new List<Texture2D?> { new Texture2D(2, 2, "Crack 1"), new Texture2D(2, 2, "Crack 2") };
+        var go = new GameObject("Breaker");
+        go.SetActive(false);
+        go.AddComponent<BreakObjectByTapping>().Set("_tapObject", tap).Set("_targetMesh", renderer)
+            .Set("_textures", cracks).Set("_animBreak", animator);
+        go.SetActive(true);
+        host.RunFrames(1);
+        var at = scene.ScreenPoint(Vector3.Zero);
+
+        host.Tap(at);
+        Assert.Same(cracks[0], renderer.Material!.GetTexture("_BumpMap"));
+        host.Tap(at);
+        Assert.Same(cracks[1], renderer.Material!.GetTexture("_BumpMap"));
+        Assert.False(animator.Enabled);
+        host.Tap(at);
+        Assert.True(animator.Enabled);
+        Assert.True(renderer.Material!.IsKeywordEnabled("_NORMALMAP"));
+    }
+
+    [Fact]
+    public void Relays_report_presses_releases_and_the_finger_entering_and_leaving_their_colliders()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new ToolkitScene(host);
+        scene.BoxWith<PuzzleInteractor>("Interactor", new Vector3(-2, 0, 0));
+        var trigger = scene.BoxWith<MouseEnterExitTrigger>("Hover", new Vector3(2, 0, 0));
+        var shift = scene.BoxWith<MatrixMoveButton>("Shift", new Vector3(0, 2, 0));
+        Velloray.Events.EventAggregator.PuzzlesEvents.StartInteract.OnEvent += () => scene.Heard.Add("start interact");
+        Velloray.Events.EventAggregator.PuzzlesEvents.EndInteract.OnEvent += () => scene.Heard.Add("end interact");
+        trigger.EnterAction += t => scene.Heard.Add("enter " + t.Name);
+        trigger.ExitAction += t => scene.Heard.Add("exit " + t.Name);
+        shift.TapAction += b => scene.Heard.Add("shift " + b.Name);
+
+        host.Tap(scene.ScreenPoint(new Vector3(-2, 0, 0)));
+        host.MoveTo(scene.ScreenPoint(new Vector3(2, 0, 0)));
+        host.MoveTo(ToolkitScene.Empty);
+        host.Tap(scene.ScreenPoint(new Vector3(0, 2, 0)));
+
+        Assert.Equal(["start interact", "end interact", "enter Hover", "exit Hover", "shift Shift"], scene.Heard);
+    }
+
+    [Fact]
+    public void A_lamp_button_lights_its_material_while_held_and_an_interactable_switch_reports_only_changes()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new ToolkitScene(host);
+        var tap = scene.BoxWith<TapObject>("Lamp button", Vector3.Zero);
+        var material = new Material();
+        var go = new GameObject("Lamp");
+        go.SetActive(false);
+        go.AddComponent<ActivateObjectsOnPress>().Set("_button", tap).Set("_material", material).Set("_disableOnStart", true);
+        go.SetActive(true);
+        material.EnableKeyword("_EMISSION");
+        host.RunFrames(1);
+        Assert.False(material.IsKeywordEnabled("_EMISSION"));
+
+        host.Press(scene.ScreenPoint(Vector3.Zero));
+        Assert.True(material.IsKeywordEnabled("_EMISSION"));
+        host.Release();
+        Assert.False(material.IsKeywordEnabled("_EMISSION"));
+
+        var lever = new GameObject("Lever").AddComponent<InteractableObject>();
+        var changes = new List<bool>();
+        lever.onChangedInteractable += changes.Add;
+        lever.SetInteractable(true);
+        lever.SetInteractable(false);
+        lever.SetInteractable(false);
+        Assert.Equal([false], changes);
+    }
+
+    [Fact]
+    public void A_rotating_object_blends_its_angles_as_plain_numbers_and_reports_before_the_last_value()
+    {
+        using var host = HeadlessHost.Start();
+        var rotor = new GameObject("Rotor").AddComponent<RotatingObject>();
+        rotor.Transform.LocalEulerAngles = new Vector3(0, 350, 0);
+        var seen = new List<float>();
+        rotor.RotatingCompleted += r => seen.Add(r.Transform.LocalEulerAngles.Y);
+
+        rotor.RotateTo(new Vector3(0, 10, 0), 1f);
+        host.RunFor(0.5);
+        Assert.Equal(180f, rotor.Transform.LocalEulerAngles.Y, 0);
+        host.RunFor(0.6);
+
+        Assert.Single(seen);
+        Assert.True(seen[0] < 20f);
+        Assert.Equal(10f, rotor.Transform.LocalEulerAngles.Y, 3);
+    }
 }

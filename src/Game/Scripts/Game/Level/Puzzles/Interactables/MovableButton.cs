@@ -35,8 +35,15 @@ public class MovableButton : Behaviour, IColliderPointerHandler
 
     public bool IsInteractable => _isInteractable;
 
-    // The released position is where the button woke, so a slide that replaces another still ends on a rest position.
+    // The released position is where the button stands when the scene starts, so a slide that replaces another still
+    // ends on a rest position.
     protected override void Awake() => _restPosition = Transform.LocalPosition;
+
+    protected override void Start()
+    {
+        if (!_isActived && !IsMoving)
+            _restPosition = Transform.LocalPosition;
+    }
 
     // The slide runs on the persistent host; it must not go on moving a button that is gone.
     protected override void OnDestroy()
