@@ -57,26 +57,32 @@ public static class SplashScene
             .Set("_perfomanceVisualizerCanvas", PerformanceOverlay());
     }
 
-    /// <summary>The draggable frame-rate overlay in the bottom-left corner; switched off outside developer builds.</summary>
+    /// <summary>The frame-rate overlay in the bottom-left corner, dragged elsewhere at will; switched off outside developer builds.</summary>
     private static PerfomanceVisualizer PerformanceOverlay()
     {
         var canvas = Canvas.Create("Performance");
         canvas.SortingOrder = CheatTemplates.SortingOrder + 1;
+        var plate = RectTransform.Create("Read-out", canvas.Transform);
+        plate.AnchorMin = plate.AnchorMax = plate.Pivot = Vector2.Zero;
+        plate.AnchoredPosition = new Vector2(12f, 12f);
+        plate.SizeDelta = new Vector2(150f, 130f);
+        plate.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
+        var drag = plate.GameObject.AddComponent<DragElementUI>();
         var counter = canvas.GameObject.AddComponent<FPSCounter>();
-        var current = Readout(canvas, "Current FPS", 0f);
-        var average = Readout(canvas, "Average FPS", 60f);
+        var current = Readout(plate, "Current FPS", 66f);
+        var average = Readout(plate, "Average FPS", 6f);
         var visualizer = canvas.GameObject.AddComponent<PerfomanceVisualizer>()
-            .Set("_fpsCounter", counter).Set("_txtCurrentFPS", current).Set("_txtAvrFPS", average);
+            .Set("_fpsCounter", counter).Set("_txtCurrentFPS", current).Set("_txtAvrFPS", average).Set("_dragElement", drag);
         canvas.GameObject.SetActive(ServicesConfig.Instance?.IsDeveloperBuild == true);
         return visualizer;
     }
 
-    private static Text Readout(Canvas canvas, string name, float y)
+    private static Text Readout(RectTransform plate, string name, float y)
     {
-        var rect = RectTransform.Create(name, canvas.Transform);
+        var rect = RectTransform.Create(name, plate);
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(20f, 20f + y);
-        rect.SizeDelta = new Vector2(200f, 56f);
+        rect.AnchoredPosition = new Vector2(14f, y);
+        rect.SizeDelta = new Vector2(130f, 56f);
         var text = rect.GameObject.AddComponent<Text>();
         text.FontSize = 40f;
         text.Alignment = TextAnchor.MiddleLeft;

@@ -137,3 +137,23 @@ public sealed class DeveloperItemButtonTests
     private static List<string> Captions() =>
         Cheats.Instance!.MainCheatPanelGrid.Buttons.Select(b => b.Transform.Find("Caption")!.GetComponent<Velloray.Engine.UI.Text>()!.Value).ToList();
 }
+
+[Collection(HeadlessCollection.Name)]
+public sealed class FrameRateOverlayTests
+{
+    [Fact]
+    public void The_frame_rate_read_out_stays_for_the_whole_run_and_follows_a_drag()
+    {
+        using var host = Launch.Start();
+        host.RunFor(Launch.ToMainMenu);
+        var plate = host.Find("Read-out")!;
+        var texts = plate.GetComponentsInChildren<Velloray.Engine.UI.Text>();
+        Assert.All(texts, t => Assert.Equal("60", t.Value));
+
+        var start = host.ScreenPointOf(plate);
+        host.Drag(start, start + new Vector2(300f, 500f), frames: 10);
+        host.RunFrames(1);
+
+        Assert.InRange(Vector2.Distance(host.ScreenPointOf(plate), start + new Vector2(300f, 500f)), 0f, 20f);
+    }
+}

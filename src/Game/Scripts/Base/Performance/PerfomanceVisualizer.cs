@@ -3,7 +3,7 @@ using Velloray.Engine.UI;
 
 namespace Base;
 
-/// <summary>The frame-rate overlay: current and average frame rate, refreshed every 10th frame.</summary>
+/// <summary>The draggable frame-rate overlay: current and average frame rate, refreshed every 10th frame.</summary>
 public class PerfomanceVisualizer : Behaviour
 {
     public const int ROUND_DECIMALS = 0;
@@ -12,10 +12,23 @@ public class PerfomanceVisualizer : Behaviour
     [Serialized] private FPSCounter _fpsCounter = null!;
     [Serialized] private Text _txtCurrentFPS = null!;
     [Serialized] private Text _txtAvrFPS = null!;
+    [Serialized] private DragElementUI _dragElement = null!;
 
     private RepeatersFramesToAction _repeatersFramesToAction = null!;
 
-    protected override void Awake() => _repeatersFramesToAction = new RepeatersFramesToAction(FRAMES_TO_UPDATE, UpdateFPS);
+    protected override void Awake()
+    {
+        _repeatersFramesToAction = new RepeatersFramesToAction(FRAMES_TO_UPDATE, UpdateFPS);
+        // The overlay can be moved out of the way by dragging it.
+        _dragElement.onPointerDown += _dragElement.StartDrag;
+        _dragElement.onPointerUp += _dragElement.EndDrag;
+    }
+
+    protected override void OnDestroy()
+    {
+        _dragElement.onPointerDown -= _dragElement.StartDrag;
+        _dragElement.onPointerUp -= _dragElement.EndDrag;
+    }
 
     protected override void Update() => _repeatersFramesToAction.NextFrame();
 
