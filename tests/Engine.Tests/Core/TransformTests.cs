@@ -93,7 +93,17 @@ public sealed class TransformTests
         Assert.Equal([b, c, a], parent.ToArray());
         Assert.Equal(2, a.SiblingIndex);
         Assert.Same(c, parent.Find("c"));
-        Assert.Throws<InvalidOperationException>(() => parent.SetParent(a));
+    }
+
+    [Fact]
+    public void An_object_cannot_become_a_child_of_its_own_child()
+    {
+        using var host = HeadlessHost.Start();
+        var parent = new GameObject("P").Transform;
+        var child = new GameObject("c", parent).Transform;
+
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+        Assert.Same(parent, child.Parent);
     }
 
     [Fact]
