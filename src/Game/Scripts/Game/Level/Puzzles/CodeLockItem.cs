@@ -1,0 +1,23 @@
+using Velloray.Engine;
+
+namespace Game.Level;
+
+/// <summary>One element of a lock: it reports when it reaches its target and when it leaves it.</summary>
+public abstract class CodeLockItem : Behaviour
+{
+    public bool IsOn = true;
+
+    public event Action? CompleteAction;
+
+    public event Action? DiscardAction;
+
+    public void ExecuteCompleteAction()
+    {
+        Log.Warning("Completed");
+        CompleteAction?.Invoke();
+    }
+
+    protected void ExecuteDiscardAction() => DiscardAction?.Invoke();
+
+    public abstract void ResetItem();
+}
