@@ -7,7 +7,7 @@ namespace Serialized;
 [Serializable]
 public sealed class DefinedEnumGetter : AbstractEnumGetter
 {
-    [Serialized] private SerializedEnum _serializedEnum = new();
+    [Serialized, SerializedEnumPopup] private SerializedEnum _serializedEnum = new();
 
     public DefinedEnumGetter() { }
 

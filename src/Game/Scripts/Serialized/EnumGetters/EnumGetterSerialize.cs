@@ -1,3 +1,4 @@
+using Base;
 using Velloray.Engine;
 
 namespace Serialized;
@@ -7,7 +8,7 @@ namespace Serialized;
 public sealed class EnumGetterSerialize<TEnum> : ISerializationCallbackReceiver where TEnum : struct, Enum
 {
     [Serialized] private EnumGetters _type;
-    [Serialized] private AbstractEnumGetter? _enumGetter;
+    [Serialized, Factory(typeof(EnumGetterFactory), typeof(EnumGetters))] private AbstractEnumGetter? _enumGetter;
 
     public EnumGetterSerialize() { }
 

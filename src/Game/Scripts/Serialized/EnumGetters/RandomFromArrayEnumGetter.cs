@@ -23,6 +23,6 @@ public sealed class RandomFromArrayEnumGetter : AbstractEnumGetter
     [Serializable]
     public sealed class Data
     {
-        public SerializedEnum serializedEnum = new();
+        [SerializedEnumPopup] public SerializedEnum serializedEnum = new();
     }
 }

@@ -1,0 +1,7 @@
+namespace Base;
+
+public interface IReadOnlyCodeChecker
+{
+    event Action onWrong;
+    event Action onCorrect;
+}

@@ -1,0 +1,7 @@
+namespace Base;
+
+public enum MoveSystems
+{
+    Now = 0,
+    Duration = 1,
+}

@@ -1,0 +1,7 @@
+namespace Base;
+
+public enum ConnectPointsGetters
+{
+    Default = 0,
+    ByTouchRotator = 1,
+}

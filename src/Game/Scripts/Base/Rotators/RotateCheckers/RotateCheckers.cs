@@ -1,0 +1,7 @@
+namespace Base;
+
+public enum RotateCheckers
+{
+    ArrayAngles = 0,
+    EveryDeltaAngle = 1,
+}

@@ -1,0 +1,7 @@
+namespace Base;
+
+public enum Rotators
+{
+    ByDuration = 0,
+    BySpeed = 1,
+}

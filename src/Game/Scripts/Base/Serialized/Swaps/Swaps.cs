@@ -1,0 +1,7 @@
+namespace Base;
+
+public enum Swaps
+{
+    MoveObjects = 0,
+    MoveObjectsLocal = 1,
+}

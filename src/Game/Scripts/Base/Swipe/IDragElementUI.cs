@@ -1,0 +1,10 @@
+namespace Base;
+
+public interface IDragElementUI
+{
+    bool IsDragging { get; }
+
+    void StartDrag();
+
+    void EndDrag();
+}

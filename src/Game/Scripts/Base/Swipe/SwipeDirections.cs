@@ -1,0 +1,9 @@
+namespace Base;
+
+public enum SwipeDirections
+{
+    Left = 0,
+    Right = 1,
+    Up = 2,
+    Down = 3,
+}

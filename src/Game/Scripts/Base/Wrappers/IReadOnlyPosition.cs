@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Base;
+
+public interface IReadOnlyPosition
+{
+    Vector3 Position { get; }
+}

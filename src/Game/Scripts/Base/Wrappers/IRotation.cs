@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Base;
+
+public interface IRotation
+{
+    Quaternion Rotation { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Base;
+
+public enum PositionWrappers
+{
+    Transform = 0,
+    Vector3 = 1,
+}

@@ -1,0 +1,6 @@
+namespace Serialized;
+
+public enum MoveCheckers
+{
+    Transform = 0,
+}
