@@ -176,7 +176,8 @@ public sealed class LevelBuilder
     {
         var canvas = Canvas.Create("Item bar");
         canvas.Transform.SetParent(_root, false);
-        canvas.SortingOrder = 10;
+        // Under the windows of scene "Game": the black screen and the HUD cover the bar and its preview.
+        canvas.SortingOrder = -1;
         var bar = RectTransform.Create("Bar", canvas.Transform);
         bar.AnchorMin = new Vector2(0f, 0f);
         bar.AnchorMax = new Vector2(1f, 0f);

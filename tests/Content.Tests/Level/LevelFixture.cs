@@ -4,6 +4,7 @@ using Configs;
 using Game;
 using Game.Level;
 using Game.UI;
+using Game.UI.Implementations.Windows;
 using Velloray.Content.Level;
 using Velloray.Content.UI;
 using Velloray.Engine.Authoring;
@@ -95,9 +96,10 @@ internal sealed class LevelFixture : IDisposable
     public void Play(int levelId = 0)
     {
         OnMainThread(() => Levels.LoadLevel(PackId, levelId));
-        Assert.True(Host.RunUntil(() => Levels.CurrentLevel is { StartAnimationIsCompleted: true }, 20),
+        Xunit.Assert.True(Host.RunUntil(() => Levels.CurrentLevel is { StartAnimationIsCompleted: true } && !LoadingLevelWindow.IsActive
+                && !MenuBlackScreenWindow.IsBusyStatic, 20),
             "the level loads and opens: " + string.Join("\n", Host.Log.Of(LogLevel.Error).Select(e => e.Message)));
-        Host.RunFor(0.6);
+        Host.RunFor(0.2);
     }
 
     /// <summary>Runs game code inside a frame, where a button or a frame callback would run it.</summary>
@@ -106,6 +108,9 @@ internal sealed class LevelFixture : IDisposable
         MainThreadContext.Instance.Post(_ => action(), null);
         Host.RunFrames(1);
     }
+
+    /// <summary>A check made inside a frame.</summary>
+    public void Assert(Func<bool> condition) => Xunit.Assert.True(condition());
 
     public GameObject Find(string name) => Host.Find(name) ?? throw new InvalidOperationException("No object " + name);
 
