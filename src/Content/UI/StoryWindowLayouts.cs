@@ -4,7 +4,7 @@ using Base.Scroll;
 using Base.UI;
 using Game.Stories;
 using Game.UI;
-using Game.UI.Implementations.Windows.Story;
+using Game.UI.Implementations.Windows;
 using Velloray.Content.Localizations;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;

@@ -30,7 +30,7 @@ public sealed class TutorialPlayThroughTests
         // The lock is not this step's: the key stays in the bar.
         level.PickUpKey();
         level.DropKeyOnLock();
-        Assert.Contains(level.Key, Inventory.Instance!.Slots);
+        Assert.NotNull(Inventory.Instance!.GetSlotWithItem(level.Key));
 
         host.Tap(level.Lever);
         host.RunFrames(1);
@@ -42,7 +42,7 @@ public sealed class TutorialPlayThroughTests
         level.DropKeyOnLock();
 
         Assert.True(level.Hint.IsComplete);
-        Assert.DoesNotContain(level.Key, Inventory.Instance.Slots);
+        Assert.Null(Inventory.Instance.GetSlotWithItem(level.Key));
         Assert.Equal(["started", "completed", "level completed"], heard);
         Assert.Contains(host.Log.Entries, e => e.Message == "<color=green>Level completed!</color>");
         Assert.Empty(level.Indicators.SingleMaskIndicators);
