@@ -1,9 +1,5 @@
-using System.Numerics;
-using Base.UI;
 using Game.Level;
-using Game.Tutorial;
-using Game.UI;
-using Game.UI.Implementations.Windows;
+using Velloray.Content.Tests.Level;
 
 namespace Velloray.Content.Tests.Tutorial;
 
@@ -11,127 +7,165 @@ namespace Velloray.Content.Tests.Tutorial;
 public sealed class TutorialPlayThroughTests
 {
     [Fact]
-    public void A_player_follows_the_hint_step_by_step_and_only_what_the_step_names_works()
+    public void A_player_follows_the_hint_along_the_level_and_only_what_the_step_names_works()
     {
-        var level = TutorialLevel.Start();
-        using var host = level.Host;
+        using var t = TutorialLevel.Play();
+        var f = t.F;
         var heard = new List<string>();
-        level.Manager.TutorialStarted += () => heard.Add("started");
-        level.Manager.TutorialCompleted += () => heard.Add("completed");
-        level.Manager.LevelCompleted += () => heard.Add("level completed");
+        t.Manager.TutorialStarted += () => heard.Add("started");
+        t.Manager.TutorialCompleted += () => heard.Add("completed");
+        t.Manager.LevelCompleted += () => heard.Add("level completed");
 
-        level.Manager.StartTutorial();
-        host.RunFrames(2);
-        Assert.Equal("Pull the lever", level.CurrentStepName);
-        var ring = Assert.Single(level.Indicators.SingleMaskIndicators);
-        var ringAt = new Vector2(ring.rectTransform.Position.X, ring.rectTransform.Position.Y);
-        Assert.True(Vector2.Distance(level.ScreenPointOf(level.Lever), ringAt) < 1f, "the ring sits on the lever");
+        t.AskForHint();
+        Assert.Equal("To the shelf", t.CurrentStep);
+        Assert.True(t.StopButton.ActiveInHierarchy);
+        f.Host.RunFrames(1);
+        Assert.True(t.PointsAt(Assert.Single(t.Indicators.SingleMaskIndicators), f.Find("Shelf trigger")));
 
-        // The lock is not this step's: the key stays in the bar.
-        level.PickUpKey();
-        level.DropKeyOnLock();
-        Assert.NotNull(Inventory.Instance!.GetSlotWithItem(level.Key));
+        // The lock is not this step's: its trigger refuses the tap.
+        f.TapAndFly("Lock trigger");
+        Assert.True(f.Positions.CameraPositionIsDefault);
 
-        host.Tap(level.Lever);
-        host.RunFrames(1);
-        Assert.Equal("Wait", level.CurrentStepName);
-        Assert.Empty(level.Indicators.SingleMaskIndicators);
+        f.TapAndFly("Shelf trigger");
+        Assert.Equal("Take the key", t.CurrentStep);
+        f.Host.RunFrames(1);
+        Assert.True(t.PointsAt(Assert.Single(t.Indicators.SingleMaskIndicators), f.Find(LevelFixture.KeyId)));
 
-        host.RunFor(1.1);
-        Assert.Equal("Use the key", level.CurrentStepName);
-        level.DropKeyOnLock();
+        f.Host.Tap(f.Find(LevelFixture.KeyId));
+        f.Host.RunFor(1.5);
+        Assert.Equal("Back", t.CurrentStep);
+        Assert.Single(t.Indicators.SingleMaskIndicators);
 
-        Assert.True(level.Hint.IsComplete);
-        Assert.Null(Inventory.Instance.GetSlotWithItem(level.Key));
+        f.Host.Tap(f.BackButton.GameObject);
+        f.Host.RunFor(1);
+        Assert.Equal("To the lock", t.CurrentStep);
+
+        f.TapAndFly("Lock trigger");
+        Assert.Equal("Key in the lock", t.CurrentStep);
+        f.Host.RunFrames(2);
+        var run = Assert.Single(t.Indicators.IndicatorsAB);
+        Assert.NotEqual(run.PointA, run.PointB);
+
+        f.Host.Drag(f.Bar.GetSlotWithItem(LevelFixture.KeyId)!.GameObject, f.Find("Keyhole"), 12);
+        Assert.True(t.Hint.IsComplete);
         Assert.Equal(["started", "completed", "level completed"], heard);
-        Assert.Contains(host.Log.Entries, e => e.Message == "<color=green>Level completed!</color>");
-        Assert.Empty(level.Indicators.SingleMaskIndicators);
-        Assert.Empty(level.Indicators.IndicatorsAB);
-        Assert.Empty(host.Log.Of(LogLevel.Error));
+        Assert.False(t.StopButton.ActiveInHierarchy);
+        Assert.Empty(t.Indicators.SingleMaskIndicators);
+        Assert.Empty(t.Indicators.IndicatorsAB);
+        Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
     }
 
     [Fact]
-    public void A_stopped_hint_hides_its_stop_button_and_the_next_hint_resumes_at_the_same_step()
+    public void A_stopped_hint_gives_the_controls_back_and_the_next_hint_resumes_at_the_same_step()
     {
-        var level = TutorialLevel.Start();
-        using var host = level.Host;
-        var stop = host.Find("Stop tutorial button")!;
-        Assert.False(stop.ActiveInHierarchy);
+        using var t = TutorialLevel.Play();
+        var f = t.F;
+        t.AskForHint();
+        f.TapAndFly("Shelf trigger");
+        Assert.Equal("Take the key", t.CurrentStep);
 
-        level.Manager.StartTutorial();
-        host.Tap(level.Lever);
-        host.RunFrames(2);
-        Assert.True(stop.ActiveInHierarchy);
-        Assert.Equal("Wait", level.CurrentStepName);
+        f.Host.Tap(t.StopButton);
+        f.Host.RunFrames(1);
+        Assert.False(t.Hint.IsActive);
+        Assert.False(t.StopButton.ActiveInHierarchy);
+        Assert.Empty(t.Indicators.SingleMaskIndicators);
+        Assert.Equal(1, t.Hint.LastStepIndex);
 
-        host.Tap(stop);
-        host.RunFrames(1);
-        Assert.False(level.Hint.IsActive);
-        Assert.False(stop.ActiveInHierarchy);
-        Assert.False(level.Step("Pull the lever").IsComplete);
+        // Without a hint every control works again.
+        f.Host.Tap(f.BackButton.GameObject);
+        f.Host.RunFor(1);
+        f.TapAndFly("Lock trigger");
+        Assert.Equal("Lock", f.Positions.CurrentPosition);
 
-        // Time passes while no hint runs: the stopped wait does not complete later.
-        host.RunFor(1.5);
-        Assert.Equal(1, level.Hint.LastStepIndex);
-
-        level.Manager.StartTutorial();
-        host.RunFrames(1);
-        Assert.Equal("Wait", level.CurrentStepName);
-        Assert.True(stop.ActiveInHierarchy);
+        // The next hint takes the camera out of the lock first and resumes at the key.
+        t.AskForHint();
+        Assert.Equal("Take the key", t.CurrentStep);
+        f.Host.RunFor(1.6);
+        Assert.True(f.Positions.CameraPositionIsDefault);
+        Assert.True(t.StopButton.ActiveInHierarchy);
     }
 
     [Fact]
     public void With_every_tutorial_complete_a_hint_starts_nothing_and_announces_nothing()
     {
-        var level = TutorialLevel.Start();
-        using var host = level.Host;
-        level.Hint.TryComplete();
+        using var t = TutorialLevel.Play();
+        t.Hint.TryComplete();
         var started = 0;
-        level.Manager.TutorialStarted += () => started++;
+        t.Manager.TutorialStarted += () => started++;
 
-        level.Manager.StartTutorial();
-        host.RunFrames(2);
+        t.AskForHint();
+        t.F.Host.RunFrames(2);
 
         Assert.Equal(0, started);
-        Assert.False(level.Hint.IsActive);
-        Assert.False(host.Find("Stop tutorial button")!.ActiveInHierarchy);
-        Assert.Empty(level.Indicators.SingleMaskIndicators);
+        Assert.False(t.Hint.IsActive);
+        Assert.False(t.StopButton.ActiveInHierarchy);
+        Assert.Empty(t.Indicators.SingleMaskIndicators);
+    }
+
+    [Fact]
+    public void A_pick_up_step_whose_items_were_taken_before_the_hint_passes_as_it_starts()
+    {
+        using var t = TutorialLevel.Play();
+        var f = t.F;
+        f.TapAndFly("Shelf trigger");
+        f.Host.Tap(f.Find(LevelFixture.KeyId));
+        f.Host.RunFor(1.5);
+        f.Host.Tap(f.BackButton.GameObject);
+        f.Host.RunFor(1);
+
+        t.AskForHint();
+        Assert.Equal("To the shelf", t.CurrentStep);
+        f.TapAndFly("Shelf trigger");
+
+        Assert.Equal("Back", t.CurrentStep);
+        Assert.Single(t.Indicators.SingleMaskIndicators);
     }
 
     [Fact]
     public void A_wait_step_stopped_and_run_again_waits_its_full_time_from_the_new_start()
     {
-        var level = TutorialLevel.Start();
-        using var host = level.Host;
-        level.Manager.StartTutorial();
-        host.Tap(level.Lever);
-        host.RunFrames(1);
+        using var t = TutorialLevel.Play();
+        var f = t.F;
+        t.AskForHint();
+        f.TapAndFly("Shelf trigger");
+        f.Host.Tap(f.Find(LevelFixture.KeyId));
+        f.Host.RunFor(1.5);
+        f.Host.Tap(f.BackButton.GameObject);
+        f.Host.RunFrames(2);
+        Assert.Equal("Wait", t.CurrentStep);
 
-        host.RunFor(0.6);
-        level.Manager.StopTutorial();
-        level.Manager.StartTutorial();
-        host.RunFor(0.6);
-        Assert.Equal("Wait", level.CurrentStepName);
+        f.Host.RunFor(0.3);
+        t.StopHint();
+        t.AskForHint();
+        f.Host.RunFor(0.3);
+        Assert.Equal("Wait", t.CurrentStep);
 
-        host.RunFor(0.5);
-        Assert.Equal("Use the key", level.CurrentStepName);
+        f.Host.RunFor(0.3);
+        Assert.Equal("To the lock", t.CurrentStep);
     }
 
     [Fact]
     public void A_use_item_step_whose_item_is_not_in_the_bar_logs_it_shows_nothing_and_still_completes_on_the_drop()
     {
-        var level = TutorialLevel.Start();
-        using var host = level.Host;
-        level.Manager.StartTutorial();
-        host.Tap(level.Lever);
-        host.RunFor(1.2);
+        using var t = TutorialLevel.Play();
+        var f = t.F;
+        t.AskForHint();
+        f.TapAndFly("Shelf trigger");
+        f.Host.Tap(f.Find(LevelFixture.KeyId));
+        f.Host.RunFor(1.5);
+        var key = f.Bar.GetSlotWithItem(LevelFixture.KeyId)!.SlotItem!;
+        f.Bar.RemoveItem(key);
+        f.Host.Tap(f.BackButton.GameObject);
+        f.Host.RunFor(1);
+        f.TapAndFly("Lock trigger");
 
-        Assert.Equal("Use the key", level.CurrentStepName);
-        Assert.Contains(host.Log.Of(LogLevel.Error), e => e.Message == "Step name: Use the key Item not exist: KEY");
-        Assert.Empty(level.Indicators.IndicatorsAB);
+        Assert.Equal("Key in the lock", t.CurrentStep);
+        Assert.Contains(f.Host.Log.Of(LogLevel.Error), e => e.Message == "Step name: Key in the lock Item not exist: KEY");
+        Assert.Empty(t.Indicators.IndicatorsAB);
 
-        level.PickUpKey();
-        level.DropKeyOnLock();
-        Assert.True(level.Hint.IsComplete);
+        f.Bar.AddItem(key);
+        f.Host.RunFrames(1);
+        f.Host.Drag(f.Bar.GetSlotWithItem(key)!.GameObject, f.Find("Keyhole"), 12);
+        Assert.True(t.Hint.IsComplete);
     }
 }
