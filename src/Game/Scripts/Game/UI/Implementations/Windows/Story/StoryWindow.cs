@@ -1,6 +1,7 @@
 #pragma warning disable CS0649 // designer-set fields
 using System.Numerics;
 using Base;
+using Game.Level;
 using Game.Stories;
 using Velloray.Engine;
 using Velloray.Engine.UI;
@@ -79,5 +80,6 @@ public class StoryWindow : BaseUIWindow
     {
         _isInteractible = false;
         onExit?.Invoke();
+        LevelManager.Instance.OrNull()?.LevelEnd();
     }
 }
