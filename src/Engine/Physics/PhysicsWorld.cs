@@ -8,9 +8,6 @@ namespace Velloray.Engine;
 /// </summary>
 internal sealed class PhysicsWorld : IRuntimeService
 {
-    /// <summary>Order of the rigid-body step among the fixed-step hooks: bodies move before triggers look (at 100).</summary>
-    public const int SimulationHookOrder = 50;
-
     // Rebuilding now and then keeps a refitted tree from growing loose as things move.
     private const int RefitsPerRebuild = 32;
 
@@ -45,7 +42,7 @@ internal sealed class PhysicsWorld : IRuntimeService
         _pointer = new ColliderPointerEvents(this);
         _triggers = new TriggerTracker(this);
         Simulation = new PhysicsSimulation(this);
-        runtime.AddFrameHook(FramePhase.Fixed, SimulationHookOrder, Simulation.Step);
+        runtime.AddFrameStep(FrameStep.RigidBodies, Simulation.Step);
         runtime.AddFrameStep(FrameStep.ColliderPointer, _pointer.Step);
         runtime.AddFrameStep(FrameStep.Triggers, _triggers.Step);
     }

@@ -9,6 +9,7 @@ public enum FrameStep
     InterfacePointer,
     Start,
     FixedUpdate,
+    RigidBodies,
     Triggers,
     Update,
     Routines,
@@ -43,7 +44,8 @@ public readonly record struct FrameOrderEntry(FrameStep Step, FramePhase? Phase,
 /// per-frame update and the routines (a camera that a hook moves there wins over one moved in <c>Update</c>, since
 /// it runs later); in <see cref="FramePhase.PostLate"/> to read the frame's final poses; in
 /// <see cref="FramePhase.Render"/> to see the frame after destruction. The fixed steps run zero or more times per
-/// frame, each time <see cref="FrameStep.FixedUpdate"/> then <see cref="FrameStep.Triggers"/>.
+/// frame, each time <see cref="FrameStep.FixedUpdate"/>, <see cref="FrameStep.RigidBodies"/>, then
+/// <see cref="FrameStep.Triggers"/>.
 /// </para>
 /// </summary>
 public static class FrameOrder
@@ -58,6 +60,8 @@ public static class FrameOrder
         new(FrameStep.InterfacePointer, FramePhase.Pointer, 200),
         new(FrameStep.Start, null),
         new(FrameStep.FixedUpdate, null),
+        // Bodies move before the triggers look at where they are.
+        new(FrameStep.RigidBodies, FramePhase.Fixed, 50),
         new(FrameStep.Triggers, FramePhase.Fixed, 100),
         new(FrameStep.Update, null),
         // Routines follow the game's update, so a routine that moves the main camera is not undone by it.

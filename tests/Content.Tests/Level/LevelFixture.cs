@@ -51,7 +51,7 @@ internal sealed class LevelFixture : IDisposable
     public CameraRotate Orbit => Levels.CRotate;
 
     /// <summary>Starts scene "Game"; <paramref name="moreLevel"/> adds to the test level as it is built.</summary>
-    public static LevelFixture Start(Action<LevelBuilder>? moreLevel = null)
+    public static LevelFixture Start(Action<LevelBuilder>? moreLevel = null, Action? moreGame = null)
     {
         UIManager? windows = null;
         LevelManager? levels = null;
@@ -63,6 +63,7 @@ internal sealed class LevelFixture : IDisposable
             {
                 windows = GameWindows.Build();
                 levels = CameraRig.Build();
+                moreGame?.Invoke();
             });
             SceneBuilders.Register(LevelA, _ =>
             {
@@ -93,9 +94,9 @@ internal sealed class LevelFixture : IDisposable
     }
 
     /// <summary>Loads a level of the test pack and runs until its opening is over.</summary>
-    public void Play(int levelId = 0)
+    public void Play(int levelId = 0, int packId = PackId)
     {
-        OnMainThread(() => Levels.LoadLevel(PackId, levelId));
+        OnMainThread(() => Levels.LoadLevel(packId, levelId));
         Xunit.Assert.True(Host.RunUntil(() => Levels.CurrentLevel is { StartAnimationIsCompleted: true } && !LoadingLevelWindow.IsActive
                 && !MenuBlackScreenWindow.IsBusyStatic, 20),
             "the level loads and opens: " + string.Join("\n", Host.Log.Of(LogLevel.Error).Select(e => e.Message)));
@@ -111,6 +112,16 @@ internal sealed class LevelFixture : IDisposable
 
     /// <summary>A check made inside a frame.</summary>
     public void Assert(Func<bool> condition) => Xunit.Assert.True(condition());
+
+    /// <summary>Completes the level as a level-ending puzzle would and runs until the end-of-level window is up.</summary>
+    public EndLevelWindow CompleteToEndWindow()
+    {
+        OnMainThread(() => Level.CompleteLevel());
+        Xunit.Assert.True(Host.RunUntil(() => Windows.GetLastOpenWindow() is EndLevelWindow && !MenuBlackScreenWindow.IsBusyStatic, 10));
+        return (EndLevelWindow)Windows.GetLastOpenWindow()!;
+    }
+
+    public bool RunUntilUnloaded() => Host.RunUntil(() => LevelManager.CurrentLevelName is null && !MenuBlackScreenWindow.IsBusyStatic, 10);
 
     public GameObject Find(string name) => Host.Find(name) ?? throw new InvalidOperationException("No object " + name);
 

@@ -51,7 +51,8 @@ public sealed class FrameOrderTests
         [
             FrameStep.ReadInput, FrameStep.InterfaceHitTest, FrameStep.ColliderPointer, FrameStep.InterfacePointer,
             FrameStep.Start,
-            FrameStep.FixedUpdate, FrameStep.Triggers, FrameStep.FixedUpdate, FrameStep.Triggers,
+            FrameStep.FixedUpdate, FrameStep.RigidBodies, FrameStep.Triggers,
+            FrameStep.FixedUpdate, FrameStep.RigidBodies, FrameStep.Triggers,
             FrameStep.Update, FrameStep.Routines,
             FrameStep.Tweens, FrameStep.InterfaceFades, FrameStep.Animators, FrameStep.Video, FrameStep.Audio,
             FrameStep.Particles, FrameStep.SceneOperations,
