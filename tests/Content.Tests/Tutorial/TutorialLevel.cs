@@ -37,10 +37,10 @@ internal sealed class TutorialLevel : IDisposable
 
     public T Step<T>(string name) where T : TutorialStep => F.Find(name).GetComponent<T>()!;
 
-    /// <summary>Starts the game, plays the test level and lets it open; <paramref name="moreSteps"/> adds steps after the road.</summary>
-    public static TutorialLevel Play(Action<GameObject>? moreSteps = null)
+    /// <summary>Starts the game, plays the test level and lets it open; <paramref name="firstSteps"/> adds steps before the road.</summary>
+    public static TutorialLevel Play(Action<GameObject>? firstSteps = null)
     {
-        var f = LevelFixture.Start(level => AddHint(level, moreSteps));
+        var f = LevelFixture.Start(level => AddHint(level, firstSteps));
         f.Play();
         return new TutorialLevel(f);
     }
@@ -59,7 +59,7 @@ internal sealed class TutorialLevel : IDisposable
 
     public void Dispose() => F.Dispose();
 
-    private static void AddHint(LevelBuilder level, Action<GameObject>? moreSteps)
+    private static void AddHint(LevelBuilder level, Action<GameObject>? firstSteps)
     {
         var shelf = GameObject.Find("Shelf trigger")!.GetComponent<GoToCameraPositionTrigger>()!;
         var lockTrigger = GameObject.Find("Lock trigger")!.GetComponent<GoToPuzzleTrigger>()!;
@@ -70,6 +70,7 @@ internal sealed class TutorialLevel : IDisposable
         var hint = new GameObject("Hint 1", tutorials.Transform);
         var tutorial = hint.AddComponent<Game.Tutorial.Tutorial>();
         GameObject Step(string name) => new(name, hint.Transform);
+        firstSteps?.Invoke(hint);
         Step(Road[0]).AddComponent<TutorialStepGoToCameraPosition>().Set("_TargetCameraPosition", shelf);
         Step(Road[1]).AddComponent<TutorialStepPickedUpItems>().Set("_TargetItems", new List<Item> { key });
         Step(Road[2]).AddComponent<TutorialStepBackButton>();
@@ -80,7 +81,6 @@ internal sealed class TutorialLevel : IDisposable
             .Set("_UseItemID", true)
             .Set("_ItemIDToDrop", LevelFixture.KeyId)
             .Set("_delay", 0f);
-        moreSteps?.Invoke(hint);
         tutorials.GetComponent<LevelTutorialsManager>()!.Set("_Sequential", new List<Game.Tutorial.Tutorial> { tutorial });
     }
 }
