@@ -32,6 +32,7 @@ internal static class StoriesFixture
             SceneBuilders.Register(Scene, _ => built = GameWindows.Build());
         });
         Progress.Instance.stories.ModifyByConfig();
+        OnApplicationEventsChecker.onUpdate += TouchHandler.Update;
         manager = built!;
         manager.Initialize();
         host.RunFrames(1);
