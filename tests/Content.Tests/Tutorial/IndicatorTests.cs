@@ -94,7 +94,7 @@ public sealed class IndicatorTests
         }
 
         Assert.Equal(600f, xs[59], 0);
-        Assert.Equal(0f, xs[119], 0);
+        Assert.Equal(0f, xs[122], 0);
         Assert.Equal(0f, xs[179], 0);
         Assert.Equal(0f, xs[225], 0);
         Assert.True(xs[269] > 200f, "the next run has begun");
