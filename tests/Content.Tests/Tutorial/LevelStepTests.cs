@@ -1,4 +1,6 @@
 using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Other;
 using Game.Tutorial.Implementations.Steps;
 using Velloray.Content.Tests.Level;
 using Velloray.Engine.Authoring;
@@ -78,5 +80,44 @@ public sealed class LevelStepTests
         Assert.Equal("To the shelf", t.CurrentStep);
         Assert.Equal(85f, FOVController.Instance!.TargetFOV);
         Assert.True(Game.Tutorial.LevelTutorialsManager.BlockChangeFieldOfView);
+    }
+
+    [Fact]
+    public void Substeps_show_one_pointer_at_a_time_after_their_delay_and_complete_the_step_when_all_are_done()
+    {
+        using var t = TutorialLevel.Play(hint =>
+        {
+            var arrows = new List<TutorialIndicatorAB>();
+            foreach (var name in new[] { "Arrow 1", "Arrow 2" })
+                arrows.Add(new GameObject(name, hint.Transform).AddComponent<TutorialIndicatorAB>()
+                    .Set("_PointA", GameObject.Find("Shelf trigger")!.Transform)
+                    .Set("_PointB", GameObject.Find("Lock trigger")!.Transform));
+            new GameObject("Follow the arrows", hint.Transform).AddComponent<TutuorialStepIndicatorsController>().Set("_Substeps", arrows);
+        });
+        var controller = t.Step<TutuorialStepIndicatorsController>("Follow the arrows");
+        var first = t.F.Find("Arrow 1").GetComponent<TutorialIndicatorAB>()!;
+        var second = t.F.Find("Arrow 2").GetComponent<TutorialIndicatorAB>()!;
+        t.AskForHint();
+        // The arrows are pointers, not steps: the hint starts at the controller.
+        Assert.Equal("Follow the arrows", t.CurrentStep);
+
+        t.Host.RunFor(0.3);
+        Assert.Empty(t.Indicators.IndicatorsAB);
+        t.Host.RunFor(0.3);
+        Assert.True(first.IsShown);
+        Assert.Single(t.Indicators.IndicatorsAB);
+
+        // Undoing every substep leaves the shown pointer; the next completion starts again from the first.
+        t.F.OnMainThread(controller.UndoAllSubsteps);
+        Assert.True(first.IsShown);
+        t.F.OnMainThread(() => controller.CompleteSubstep(first));
+        t.Host.RunFor(0.6);
+        Assert.True(second.IsShown);
+        Assert.False(first.IsShown);
+
+        t.F.OnMainThread(() => controller.CompleteSubstep(second));
+        Assert.Equal("To the shelf", t.CurrentStep);
+        t.Host.RunFrames(1);
+        Assert.Empty(t.Indicators.IndicatorsAB);
     }
 }
