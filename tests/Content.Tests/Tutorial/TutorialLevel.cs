@@ -50,6 +50,16 @@ internal sealed class TutorialLevel : IDisposable
 
     public void StopHint() => F.OnMainThread(() => Manager.StopTutorial());
 
+    /// <summary>To the shelf, the key into the bar, and back to the orbit, then <paramref name="thenWait"/> seconds.</summary>
+    public void TakeTheKeyAndComeBack(double thenWait = 1)
+    {
+        F.TapAndFly("Shelf trigger");
+        Host.Tap(F.Find(LevelFixture.KeyId));
+        Host.RunFor(1.5);
+        Host.Tap(F.BackButton.GameObject);
+        Host.RunFor(thenWait);
+    }
+
     /// <summary>The ring's screen point is within a few pixels of the scene object's.</summary>
     public bool PointsAt(UISingleIndicator pointer, GameObject target)
     {

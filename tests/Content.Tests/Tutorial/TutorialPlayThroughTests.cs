@@ -107,11 +107,7 @@ public sealed class TutorialPlayThroughTests
     {
         using var t = TutorialLevel.Play();
         var f = t.F;
-        f.TapAndFly("Shelf trigger");
-        f.Host.Tap(f.Find(LevelFixture.KeyId));
-        f.Host.RunFor(1.5);
-        f.Host.Tap(f.BackButton.GameObject);
-        f.Host.RunFor(1);
+        t.TakeTheKeyAndComeBack();
 
         t.AskForHint();
         Assert.Equal("To the shelf", t.CurrentStep);
@@ -127,11 +123,7 @@ public sealed class TutorialPlayThroughTests
         using var t = TutorialLevel.Play();
         var f = t.F;
         t.AskForHint();
-        f.TapAndFly("Shelf trigger");
-        f.Host.Tap(f.Find(LevelFixture.KeyId));
-        f.Host.RunFor(1.5);
-        f.Host.Tap(f.BackButton.GameObject);
-        f.Host.RunFrames(2);
+        t.TakeTheKeyAndComeBack(thenWait: 2 * HeadlessHost.FrameSeconds);
         Assert.Equal("Wait", t.CurrentStep);
 
         f.Host.RunFor(0.3);

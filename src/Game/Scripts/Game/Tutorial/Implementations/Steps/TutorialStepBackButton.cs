@@ -27,14 +27,7 @@ public class TutorialStepBackButton : TutorialStepWithPointer
         base.OnDestroy();
     }
 
-    public override void StartStep()
-    {
-        base.StartStep();
-        if (IsActive)
-            ShowPointer();
-    }
-
-    protected override Vector2? PointerTarget() => _buttonRect.IsAlive() ? TutorialLevelLinks.UiPoint(_buttonRect!) : null;
+    protected override Vector2? PointerTarget() => ScreenPointOf(_buttonRect);
 
     private void OnClicked()
     {

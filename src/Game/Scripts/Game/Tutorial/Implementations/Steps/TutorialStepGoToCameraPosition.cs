@@ -33,7 +33,7 @@ public class TutorialStepGoToCameraPosition : TutorialStepWithPointer
 
     public override void StartStep()
     {
-        base.StartStep();
+        StartStepWithoutPointer();
         if (!IsActive)
             return;
         if (_TargetCameraPosition is not null && TutorialLevelLinks.OpenCameraPosition == _TargetCameraPosition)

@@ -33,7 +33,7 @@ public class TutorialStepGoToPuzzle : TutorialStepWithPointer
 
     public override void StartStep()
     {
-        base.StartStep();
+        StartStepWithoutPointer();
         if (!IsActive)
             return;
         if (_TargetPuzzle is not null && TutorialLevelLinks.OpenPuzzle == _TargetPuzzle)

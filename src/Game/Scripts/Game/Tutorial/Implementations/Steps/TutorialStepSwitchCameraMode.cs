@@ -32,14 +32,7 @@ public class TutorialStepSwitchCameraMode : TutorialStepWithPointer
         base.OnDestroy();
     }
 
-    public override void StartStep()
-    {
-        base.StartStep();
-        if (IsActive)
-            ShowPointer();
-    }
-
-    protected override Vector2? PointerTarget() => _buttonRect.IsAlive() ? TutorialLevelLinks.UiPoint(_buttonRect!) : null;
+    protected override Vector2? PointerTarget() => ScreenPointOf(_buttonRect);
 
     private void OnCameraModeSwitched(BirdMode.CameraMode mode)
     {

@@ -114,11 +114,5 @@ public class TutorialStepUseItem : TutorialStep
         CompleteStep();
     }
 
-    private void CancelPointer()
-    {
-        if (_cor is null)
-            return;
-        GameFuncs.Instance.TryStopCorutine(_cor);
-        _cor = null;
-    }
+    private void CancelPointer() => DelayedCall.Cancel(ref _cor);
 }

@@ -40,7 +40,7 @@ public class TutorialStepWatchPreviewItem : TutorialStepWithPointer
 
     public override void StartStep()
     {
-        base.StartStep();
+        StartStepWithoutPointer();
         var slot = TutorialLevelLinks.FindItemSlot(_UseItemID, _ItemID, _ItemToPreview);
         Inventory.Instance.OrNull()?.HidePreviewImage();
         if (!IsActive)
@@ -56,7 +56,7 @@ public class TutorialStepWatchPreviewItem : TutorialStepWithPointer
         _uiSingleIndicator?.SetSize(new Vector2(128f, 128f));
     }
 
-    protected override Vector2? PointerTarget() => _itemRect.IsAlive() ? TutorialLevelLinks.UiPoint(_itemRect!) : null;
+    protected override Vector2? PointerTarget() => ScreenPointOf(_itemRect);
 
     private void OnClosePreviewItem(BaseItem item)
     {

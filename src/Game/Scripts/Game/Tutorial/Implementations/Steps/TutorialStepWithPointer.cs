@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.UI.Implementations.Windows.Tutorial;
 using Velloray.Engine;
+using Velloray.Engine.UI;
 
 namespace Game.Tutorial.Implementations.Steps;
 
@@ -15,6 +16,17 @@ public abstract class TutorialStepWithPointer : TutorialStep
     protected override void Start() => _manager = TutorialPointers.Manager;
 
     protected override void OnDestroy() => RemovePointer();
+
+    /// <summary>Shows the ring once the step runs; steps that may pass at once decide first.</summary>
+    public override void StartStep()
+    {
+        base.StartStep();
+        if (IsActive)
+            ShowPointer();
+    }
+
+    /// <summary>The plain step start, for kinds that decide themselves whether and where the ring shows.</summary>
+    protected void StartStepWithoutPointer() => base.StartStep();
 
     public override void UpdateStep()
     {
@@ -45,4 +57,6 @@ public abstract class TutorialStepWithPointer : TutorialStep
     protected void RemovePointer() => TutorialPointers.Remove(_manager, ref _uiSingleIndicator);
 
     protected static Vector2 Project(Vector3 world) => TutorialLevelLinks.ToScreen(world);
+
+    protected static Vector2? ScreenPointOf(RectTransform? rect) => rect.IsAlive() ? TutorialLevelLinks.UiPoint(rect!) : null;
 }
