@@ -45,6 +45,18 @@ internal sealed class TutorialLevel : IDisposable
         return new TutorialLevel(f);
     }
 
+    /// <summary>The same level and hint as the tutorial level (pack 999, level 0), whose opening starts the hint by itself.</summary>
+    public static TutorialLevel PlayTutorialLevel()
+    {
+        var f = LevelFixture.Start(moreGame: () =>
+            SceneBuilders.Register(LevelFixture.TutorialScene, _ => AddHint(LevelFixture.BuildLevel(), null)));
+        f.OnMainThread(() => f.Levels.LoadLevel(Game.General.Constants.Packs.TUTORIAL_PACK_ID, 0));
+        Xunit.Assert.True(f.Host.RunUntil(() => f.Levels.CurrentLevel is { StartAnimationIsCompleted: true } && !LoadingLevelWindow.IsActive
+            && !MenuBlackScreenWindow.IsBusyStatic, 20));
+        f.Host.RunFor(0.2);
+        return new TutorialLevel(f);
+    }
+
     /// <summary>Asks for a hint, as the hint window does.</summary>
     public void AskForHint() => F.OnMainThread(() => Manager.StartTutorial());
 

@@ -56,6 +56,28 @@ public sealed class TutorialPlayThroughTests
     }
 
     [Fact]
+    public void The_tutorial_level_guides_its_first_run_by_itself_without_a_stop_button()
+    {
+        using var t = TutorialLevel.PlayTutorialLevel();
+        var f = t.F;
+        Assert.True(LevelManager.IsTutorialLevel);
+        Assert.Equal("To the shelf", t.CurrentStep);
+        Assert.False(t.StopButton.ActiveInHierarchy);
+
+        f.TapAndFly("Shelf trigger");
+        f.Host.Tap(f.Find(LevelFixture.KeyId));
+        f.Host.RunFor(1.5);
+        Assert.Equal("Back", t.CurrentStep);
+        f.Host.Tap(f.BackButton.GameObject);
+        f.Host.RunFor(1);
+        f.TapAndFly("Lock trigger");
+        f.Host.Drag(f.Bar.GetSlotWithItem(LevelFixture.KeyId)!.GameObject, f.Find("Keyhole"), 12);
+
+        Assert.True(t.Hint.IsComplete);
+        Assert.False(t.StopButton.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_stopped_hint_gives_the_controls_back_and_the_next_hint_resumes_at_the_same_step()
     {
         using var t = TutorialLevel.Play();
