@@ -1,0 +1,39 @@
+using Velloray.Engine;
+
+namespace Game.Level;
+
+/// <summary>Symbol wheels drawn on a texture strip; solved while every wheel shows one of its right symbols.</summary>
+public class UVCodeLockManager : BasePuzzleController
+{
+    private bool _subscribed;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (_subscribed)
+            return;
+        foreach (var wheel in PuzzleActivators)
+        {
+            wheel.ActivatedAction += Interact;
+            wheel.DeactivatedAction += Interact;
+        }
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var wheel in PuzzleActivators)
+        {
+            if (!wheel.IsAlive())
+                continue;
+            wheel.ActivatedAction -= Interact;
+            wheel.DeactivatedAction -= Interact;
+        }
+    }
+
+    private void Interact(BaseActivator _)
+    {
+        if (PuzzleActivators.All(w => w.IsActive))
+            Activate();
+    }
+}
