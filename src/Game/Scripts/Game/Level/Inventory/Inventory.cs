@@ -7,9 +7,16 @@ public class Inventory : Behaviour
 {
     private readonly List<BaseItem?> _slots = new();
 
-    static Inventory() => Runtime.RegisterStaticReset(static () => Instance = null);
+    static Inventory() => Runtime.RegisterStaticReset(static () =>
+    {
+        Instance = null;
+        PickedUpAction = null;
+    });
 
     public static Inventory? Instance { get; private set; }
+
+    /// <summary>Raised with every item that comes into the bar.</summary>
+    public static event Action<BaseItem>? PickedUpAction;
 
     /// <summary>The item the player is dragging from the bar, or none.</summary>
     public BaseItem? CurrentDragItem { get; set; }
@@ -26,6 +33,7 @@ public class Inventory : Behaviour
         else
             _slots[free] = item;
         item.IsPickedUp = true;
+        PickedUpAction?.Invoke(item);
     }
 
     /// <summary>Empties the first slot that holds the item; nothing when no slot holds it.</summary>
