@@ -1,5 +1,3 @@
-using Velloray.Engine;
-
 namespace Game.Level;
 
 /// <summary>Symbol wheels drawn on a texture strip; solved while every wheel shows one of its right symbols.</summary>
@@ -12,24 +10,11 @@ public class UVCodeLockManager : BasePuzzleController
         base.Initialize();
         if (_subscribed)
             return;
-        foreach (var wheel in PuzzleActivators)
-        {
-            wheel.ActivatedAction += Interact;
-            wheel.DeactivatedAction += Interact;
-        }
+        PuzzleActivators.SubscribeAll(Interact);
         _subscribed = true;
     }
 
-    protected override void OnDestroy()
-    {
-        foreach (var wheel in PuzzleActivators)
-        {
-            if (!wheel.IsAlive())
-                continue;
-            wheel.ActivatedAction -= Interact;
-            wheel.DeactivatedAction -= Interact;
-        }
-    }
+    protected override void OnDestroy() => PuzzleActivators.UnsubscribeAll(Interact);
 
     private void Interact(BaseActivator _)
     {

@@ -17,17 +17,14 @@ public class WiredMazeCodeChecker : Behaviour
 
     protected override void Awake()
     {
-        _codeChecker = CodeCheckerFactory.Create(_codeCheckerType);
-        _codeChecker.Init(_codes);
-        _codeChecker.onCorrect += OnCorrectCode;
+        _codeChecker = CodeCheckerSubscription.Create(_codeCheckerType, _codes, OnCorrectCode);
         foreach (var pipe in _pipes)
             pipe.onRotated += OnRotatedPipe;
     }
 
     protected override void OnDestroy()
     {
-        if (_codeChecker is not null)
-            _codeChecker.onCorrect -= OnCorrectCode;
+        _codeChecker.Unsubscribe(OnCorrectCode);
         foreach (var pipe in _pipes)
             if (pipe.IsAlive())
                 pipe.onRotated -= OnRotatedPipe;

@@ -1,5 +1,3 @@
-using Velloray.Engine;
-
 namespace Game.Level;
 
 /// <summary>A puzzle solved once every one of its activators (its doors and other prerequisites) is active.</summary>
@@ -12,24 +10,11 @@ public class DoorManager : BasePuzzleController
         base.Initialize();
         if (_subscribed)
             return;
-        foreach (var activator in PuzzleActivators)
-        {
-            activator.ActivatedAction += Interact;
-            activator.DeactivatedAction += Interact;
-        }
+        PuzzleActivators.SubscribeAll(Interact);
         _subscribed = true;
     }
 
-    protected override void OnDestroy()
-    {
-        foreach (var activator in PuzzleActivators)
-        {
-            if (!activator.IsAlive())
-                continue;
-            activator.ActivatedAction -= Interact;
-            activator.DeactivatedAction -= Interact;
-        }
-    }
+    protected override void OnDestroy() => PuzzleActivators.UnsubscribeAll(Interact);
 
     private void Interact(BaseActivator _)
     {

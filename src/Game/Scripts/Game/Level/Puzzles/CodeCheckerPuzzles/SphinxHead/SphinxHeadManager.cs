@@ -19,21 +19,10 @@ public class SphinxHeadManager : BasePuzzleController
     private int _current = -1;
     private int _buttonId;
 
-    protected override void Awake()
-    {
-        _codeChecker = CodeCheckerFactory.Create(_codeCheckerType);
-        _codeChecker.Init(_Code.Select(c => c.ToString(CultureInfo.InvariantCulture)).ToArray());
-        _codeChecker.onCorrect += Complete;
-        _codeChecker.onWrong += ResetPuzzle;
-    }
+    protected override void Awake() => _codeChecker = CodeCheckerSubscription.Create(_codeCheckerType,
+        _Code.Select(c => c.ToString(CultureInfo.InvariantCulture)).ToArray(), Complete, ResetPuzzle);
 
-    protected override void OnDestroy()
-    {
-        if (_codeChecker is null)
-            return;
-        _codeChecker.onCorrect -= Complete;
-        _codeChecker.onWrong -= ResetPuzzle;
-    }
+    protected override void OnDestroy() => _codeChecker.Unsubscribe(Complete, ResetPuzzle);
 
     public virtual void ResetPuzzle()
     {
