@@ -13,7 +13,11 @@ public static class WindowHost
     public const string NoDisplayMessage =
         "Velloray needs a display to open its window, and none could be opened (is DISPLAY set?). Run with --headless to play without a window.";
 
-    /// <summary>Exit code when there is no display.</summary>
+    /// <summary>What the host prints when the display was there but the window did not open on it.</summary>
+    public const string WindowNotOpenedMessage =
+        "Velloray could not open its window on the display. Run with --headless to play without a window.";
+
+    /// <summary>Exit code when there is no display, or the window did not open on it.</summary>
     public const int NoDisplayExitCode = 3;
 
     /// <summary>Exit code when the screenshot could not be written.</summary>
@@ -26,6 +30,25 @@ public static class WindowHost
     /// Opens the window and runs the engine in it; <paramref name="setup"/> builds the game once the runtime and the
     /// screen's size exist. Returns the process's exit code: 0, or one of this class's codes.
     /// </summary>
+    /// <summary>
+    /// Reads the shipped fonts on a worker while the window opens (the desktop takes a while to give one), so the
+    /// first frame's text does not wait on them; whoever needs them sooner waits on the library's own lock.
+    /// </summary>
+    private static void WarmFonts()
+    {
+        // Without the files there is nothing to warm, and the error is told on the main thread when text needs them.
+        if (File.Exists(Path.Combine(UI.FontLibrary.Directory, UI.FontLibrary.RegularFile)) && File.Exists(Path.Combine(UI.FontLibrary.Directory, UI.FontLibrary.CjkFile)))
+            _ = Task.Run(() => _ = UI.FontLibrary.Default);
+    }
+
+    /// <summary>A black frame as soon as the window is open, so the desktop never shows it unpainted while the engine starts.</summary>
+    private static void PresentBlank()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Rl.EndDrawing();
+    }
+
     public static int Run(WindowHostOptions options, Action? setup = null) =>
         Run(options, setup, () => Rl.WindowShouldClose());
 
@@ -38,7 +61,13 @@ public static class WindowHost
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
         }
-        RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa);
+        WarmFonts();
+        if (!RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa))
+        {
+            Console.Error.WriteLine(WindowNotOpenedMessage);
+            return NoDisplayExitCode;
+        }
+        PresentBlank();
         try
         {
             using var session = new WindowSession(options, closeRequested);
