@@ -197,6 +197,29 @@ public sealed class DialLockTests
         Assert.Empty(scene.Heard);
     }
 
+    [Fact]
+    public void A_scan_sweeps_its_line_out_and_back_for_its_cycles_and_a_new_scan_replaces_a_running_one()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new ToolkitScene(host);
+        var line = new GameObject("Scan line").Transform;
+        var scanner = new GameObject("Scanner").AddComponent<ScanerController>().Set("_Line", line)
+            .Set("_EndPosition", new Vector3(0, 2, 0)).Set("_Duration", 0.5f).Set("_CyclesAmount", 2)
+            .Set("OnStart", scene.Event("start")).Set("OnComplete", scene.Event("complete"));
+
+        scanner.StartScan();
+        host.RunFor(0.25);
+        Assert.Equal(1f, line.LocalPosition.Y, 1);
+        scanner.StartScan();                          // out from half way and back there
+        host.RunFor(0.5);
+        Assert.Equal(2f, line.LocalPosition.Y, 1);
+        host.RunFor(0.4);
+        Assert.Equal(["start", "start"], scene.Heard);
+        host.RunFor(0.2);
+        Assert.Equal(["start", "start", "complete"], scene.Heard);
+        Assert.Equal(1f, line.LocalPosition.Y, 1);
+    }
+
     [Theory]
     [InlineData(new[] { 0f, 0f, 0.5f }, false)]   // X, X, Y: one match of two
     [InlineData(new[] { 0.5f, 0f, 0f }, false)]   // Y, X, X: the walk ends at the first pair
