@@ -47,31 +47,32 @@ public sealed class DoorManagerTests
     {
         using var host = HeadlessHost.Start();
         var scene = new ToolkitScene(host);
-        var inventory = new GameObject("Inventory").AddComponent<Inventory>();
+        LevelParts.ItemBar();
         var doorGo = new GameObject("Door");
         doorGo.SetActive(false);
         var door = doorGo.AddComponent<AutomaticDoorMove>().Set("_root", doorGo.Transform).Set("_speed", 4f).Set("_distance", 2f);
         door.IsOn = false;
         doorGo.SetActive(true);
         var thing = ToolkitScene.Box("Key", new Vector3(0, 0, 1));
-        var key = thing.AddComponent<BaseItem>().Set("_id", "KEY_GEAR");
-        thing.AddComponent<TapObject>().TapAction += () => scene.Heard.Add("key tapped");
+        thing.AddComponent<Item>().Set("_id", "KEY_GEAR");
+        var coin = ToolkitScene.Box("Coin", new Vector3(0, -2, 0));
+        coin.AddComponent<Item>().Set("_id", "COIN");
         Manager<DoorWithThingManager>(scene, [], m => m.Set("_door", door).Set("_thingToPick", thing.GetComponent<Collider>()));
         host.RunFrames(1);
 
         host.Tap(thing);
-        Assert.Empty(scene.Heard);
+        Assert.True(thing.ActiveSelf);             // behind the closed door it cannot be taken
 
         door.IsOn = true;                           // the scene's handle starts the door
         host.RunFor(0.6);
         Assert.False(door.IsOn);
-        host.Tap(thing);
-        Assert.Equal(["key tapped"], scene.Heard);
+        host.Tap(coin);
+        Assert.False(coin.ActiveSelf);
+        Assert.Empty(scene.Heard);
 
-        inventory.AddItem(new GameObject("Coin").AddComponent<BaseItem>().Set("_id", "COIN"));
-        Assert.Equal(["key tapped"], scene.Heard);
-        inventory.AddItem(key);
-        Assert.Equal(["key tapped", "solved"], scene.Heard);
+        host.Tap(thing);
+        Assert.False(thing.ActiveSelf);
+        Assert.Equal(["solved"], scene.Heard);
     }
 
     private sealed class PoweredDoor

@@ -110,6 +110,36 @@ public sealed class SymbolLockTests
         Assert.Equal([1, 2, 3], Shown(hint.Displays));
     }
 
+    [Fact]
+    public void The_first_entry_shows_the_bird_view_and_the_finale_gives_the_player_view_back_with_the_back_button_held_a_while()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new ToolkitScene(host);
+        var birdMode = new GameObject("Bird mode").AddComponent<BirdMode>();
+        var back = new GameObject("Back button").AddComponent<CameraPositionBackButton>();
+        var hint = BirdHintLock(scene, [1, 2, 3]);
+
+        hint.Manager.EnterThePuzzle();
+        Assert.Equal(BirdMode.CameraMode.Bird, birdMode.CurrentMode);
+        host.RunFor(0.6);
+        birdMode.SetCameraMode(BirdMode.CameraMode.Player);   // the player looks with their own eyes again
+        host.RunFor(0.6);
+        hint.Manager.EnterThePuzzle();
+        Assert.Equal(BirdMode.CameraMode.Player, birdMode.CurrentMode);
+
+        birdMode.SetCameraMode(BirdMode.CameraMode.Bird);
+        host.RunFor(0.6);
+        Enter(host, hint.Buttons, 1, 2, 3);
+        Assert.True(back.IsHidden);
+        Assert.Equal(BirdMode.CameraMode.Player, birdMode.CurrentMode);
+        host.RunFor(0.9);
+        Assert.True(back.IsHidden);
+        Assert.Empty(scene.Heard);
+        host.RunFor(0.15);
+        Assert.False(back.IsHidden);
+        Assert.Equal(["completed"], scene.Heard);
+    }
+
     private sealed class DogLock
     {
         public required RobodogManager Manager;
@@ -125,8 +155,9 @@ public sealed class SymbolLockTests
 
     private static DogLock Robodog(ToolkitScene scene, int[] code)
     {
-        var controller = new GameObject("Camera positions").AddComponent<CameraPositionController>();
-        var inventory = new GameObject("Inventory").AddComponent<Inventory>();
+        var dogView = new GameObject("Dog view").AddComponent<CameraPosition>();
+        dogView.PositionName = "Dog";
+        var inventory = LevelParts.ItemBar();
         var dogGo = new GameObject("Dog");
         dogGo.SetActive(false);
         var animator = PuzzleAnimators.Add(dogGo, 0.5f, null, Tricks);
@@ -143,23 +174,29 @@ public sealed class SymbolLockTests
         go.SetActive(false);
         var manager = go.AddComponent<RobodogManager>();
         var buttons = SymbolButtons(manager, 4, collidersOn: false);
-        manager.Set("_Code", code).Set("_Display", displays).Set("_CameraPositionName", "Dog").Set("_DITDogItems", bowl)
+        manager.Set("_Code", code).Set("_Display", displays).Set("_CameraPosition", dogView).Set("_DITDogItems", bowl)
             .Set("_ItemsDropped", fed).Set("_ItemsIds", new List<string> { "BONE", "BALL" }).Set("_Dog", dog)
             .Set("_Buttons", buttons.Select(b => b.GetComponent<Clickable>()!).ToArray()).Set("_AnimFinale", finale)
             .Set("_OnComplete", scene.Event("completed"));
         go.SetActive(true);
         manager.Initialize();
         scene.Host.RunFrames(1);
-        controller.SetCameraPosition("Dog");
+        CameraReached("Dog");
         return new DogLock { Manager = manager, Dog = animator, Bowl = bowl, Buttons = buttons, Fed = fed, Finale = finale, Inventory = inventory };
     }
 
+    private static void CameraReached(string position) => Velloray.Events.EventAggregator.LevelEvents.CameraPositionSwitched.Invoke(position);
+
+    // Takes an item into the bar and lets it go over the bowl, as a drag from the bar ends.
     private static void Feed(HeadlessHost host, DogLock dog, string id)
     {
         var item = new GameObject("Item " + id).AddComponent<BaseItem>().Set("_id", id);
         dog.Inventory.AddItem(item);
+        var bowl = host.ScreenPointOf(dog.Bowl.GameObject);
+        host.MoveTo(bowl);
         dog.Inventory.CurrentDragItem = item;
-        host.Tap(dog.Bowl.GameObject);
+        host.Press(bowl);
+        host.Release();
         dog.Inventory.CurrentDragItem = null;
     }
 
@@ -186,18 +223,18 @@ public sealed class SymbolLockTests
         host.RunFor(1.0);
         Assert.Equal("Sit", trick());
 
-        CameraPositionController.Instance!.SetCameraPosition("default");
+        CameraReached("default");
         host.RunFor(2.0);
         Assert.Equal("Sit", trick());
-        CameraPositionController.Instance!.SetCameraPosition("Dog");
+        CameraReached("Dog");
         host.RunFrames(2);
         Assert.Equal("Bark", trick());
 
         Enter(host, dog.Buttons, 0, 1, 2);
         Assert.Equal(["completed"], scene.Heard);
         Assert.True(dog.Finale.Enabled);
-        CameraPositionController.Instance!.SetCameraPosition("default");
-        CameraPositionController.Instance!.SetCameraPosition("Dog");
+        CameraReached("default");
+        CameraReached("Dog");
         host.RunFor(2.0);
         Assert.Equal("Bark", trick());
     }
@@ -297,10 +334,13 @@ public sealed class SymbolLockTests
     }
 
     [Fact]
-    public void A_row_copied_in_the_pattern_order_is_accepted_even_in_another_green_and_a_wrong_row_clears()
+    public void A_row_copied_in_the_pattern_order_is_accepted_even_in_another_green_and_gives_the_player_view_a_wrong_row_clears()
     {
         using var host = HeadlessHost.Start();
         var scene = new ToolkitScene(host);
+        var birdMode = new GameObject("Bird mode").AddComponent<BirdMode>();
+        birdMode.SetCameraMode(BirdMode.CameraMode.Bird);
+        host.RunFor(0.6);
         var sprites = Enumerable.Range(0, 2).Select(_ => new Sprite(new Texture2D(2, 2))).ToArray();
         var red = new Color(0.9f, 0.2f, 0.1f, 1f);
         var blue = new Color(0.1f, 0.3f, 0.9f, 1f);
@@ -320,6 +360,7 @@ public sealed class SymbolLockTests
         host.Tap(blueSource);
         host.Tap(blueSource);
         Assert.Equal(["completed"], scene.Heard);
+        Assert.Equal(BirdMode.CameraMode.Player, birdMode.CurrentMode);
         Assert.Equal([0, 1], targets.Select(t => t.SortingOrder));
     }
 

@@ -6,7 +6,8 @@ namespace Game.Level;
 /// <summary>The level-ending lock: when the scene asks and every prerequisite is active, the level is completed.</summary>
 public class FinalManager : BasePuzzleController
 {
-    /// <summary>A scene value kept with the lock; the level's end flow times the black screen.</summary>
+    // Scene values kept with the lock: the level controller flies to its final view and times the black screen itself.
+    public CameraPosition? FinalCameraPosition;
     public float DelayForBlackScreen;
 
     private bool _levelCompleted;

@@ -17,6 +17,7 @@ public class CodeLockWithBBHintManager : SymbolDisplaysLock
     {
         if (_puzzleWasEntered)
             return;
+        BirdMode.Instance?.SetCameraMode(BirdMode.CameraMode.Bird);
         _Mask.SetActive(false);
         _puzzleWasEntered = true;
     }
@@ -29,9 +30,12 @@ public class CodeLockWithBBHintManager : SymbolDisplaysLock
 
     private async Task FinaleAsync()
     {
+        CameraPositionBackButton.SetHidden(true);
+        BirdMode.Instance?.SetCameraMode(BirdMode.CameraMode.Player);
         await EngineTask.Delay((int)(_finaleDelay * 1000));
         if (!this.IsAlive())
             return;
+        CameraPositionBackButton.SetHidden(false);
         _OnCompleted.Invoke();
     }
 }

@@ -51,7 +51,11 @@ public class SequenceImagesManager : BasePuzzleController
             ResetPuzzle();
     }
 
-    private void CompletePuzzle() => _OnComplete.Invoke();
+    private void CompletePuzzle()
+    {
+        BirdMode.Instance?.SetCameraMode(BirdMode.CameraMode.Player);
+        _OnComplete.Invoke();
+    }
 
     private bool IsValid()
     {

@@ -11,7 +11,7 @@ namespace Robodog;
 /// </summary>
 public class RobodogManager : SymbolDisplaysLock
 {
-    [Serialized] private string _CameraPositionName = string.Empty;
+    [Serialized] private CameraPosition _CameraPosition = null!;
     [Serialized] private DropItemTrigger _DITDogItems = null!;
     [Serialized] private List<GameObject> _ItemsDropped = new();
     [Serialized] private List<string> _ItemsIds = new();
@@ -64,7 +64,7 @@ public class RobodogManager : SymbolDisplaysLock
     {
         if (IsActive || !_itemsAreDropped)
             return;
-        if (positionName == _CameraPositionName)
+        if (positionName == _CameraPosition.PositionName)
         {
             if (!_AnimFinale.Enabled)
                 _Dog.Launch();
