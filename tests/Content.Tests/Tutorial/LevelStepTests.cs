@@ -120,4 +120,33 @@ public sealed class LevelStepTests
         t.Host.RunFrames(1);
         Assert.Empty(t.Indicators.IndicatorsAB);
     }
+
+    [Fact]
+    public void A_short_sweep_fades_its_pointer_in_but_not_out_and_ends_transparent()
+    {
+        using var t = TutorialLevel.Play(hint =>
+        {
+            var pivot = new GameObject("Pivot", hint.Transform);
+            var point = new GameObject("Point", pivot.Transform);
+            point.Transform.LocalPosition = new System.Numerics.Vector3(1f, 0f, 0f);
+            new GameObject("Sweep", hint.Transform).AddComponent<TutorialIndicatorRotate>()
+                .Set("_pivot", pivot.Transform)
+                .Set("_point", point.Transform)
+                .Set("_rotateDuration", 0.2f)
+                .Set("_endAngle", 90f);
+        });
+        var sweep = t.F.Find("Sweep").GetComponent<TutorialIndicatorRotate>()!;
+
+        t.F.OnMainThread(sweep.Create);
+        t.Host.RunFor(0.15);
+        Assert.True(sweep.Indicator!.CurrentTransparency > 0.5f, "faded in");
+        t.Host.RunFor(0.2);
+
+        Assert.Equal(0f, sweep.Indicator!.CurrentTransparency);
+        Assert.Equal(90f, t.F.Find("Pivot").Transform.LocalEulerAngles.Z, 0);
+
+        t.F.OnMainThread(sweep.Remove);
+        Assert.Null(sweep.Indicator);
+        Assert.Empty(t.Indicators.SingleIndicators);
+    }
 }
