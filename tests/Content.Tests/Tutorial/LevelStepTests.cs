@@ -149,4 +149,31 @@ public sealed class LevelStepTests
         Assert.Null(sweep.Indicator);
         Assert.Empty(t.Indicators.SingleIndicators);
     }
+
+    private static Action<GameObject> BirdLesson => hint =>
+        new GameObject("Bird view", hint.Transform).AddComponent<TutorialStepSwitchCameraMode>().Set("_TargetCameraMode", BirdMode.CameraMode.Bird);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // already in the bird camera: the hint passes over the lesson as it starts
+    public void The_bird_lesson_completes_when_the_camera_switches_to_the_bird(bool birdBeforeTheHint)
+    {
+        using var t = TutorialLevel.Play(BirdLesson);
+        if (birdBeforeTheHint)
+        {
+            t.F.OnMainThread(() => BirdMode.Instance!.SwitchCameraMode());
+            t.F.Host.RunFor(0.8);
+        }
+
+        t.AskForHint();
+        if (!birdBeforeTheHint)
+        {
+            Assert.Equal("Bird view", t.CurrentStep);
+            t.F.OnMainThread(() => BirdMode.Instance!.SwitchCameraMode());
+            t.F.Host.RunFor(0.8);
+        }
+
+        Assert.Equal("To the shelf", t.CurrentStep);
+        Assert.True(t.Step<TutorialStepSwitchCameraMode>("Bird view").IsComplete);
+    }
 }
