@@ -176,4 +176,29 @@ public sealed class LevelStepTests
         Assert.Equal("To the shelf", t.CurrentStep);
         Assert.True(t.Step<TutorialStepSwitchCameraMode>("Bird view").IsComplete);
     }
+
+    [Fact]
+    public void A_point_step_shows_its_ring_at_its_screen_point_and_a_designer_event_completes_it()
+    {
+        using var t = TutorialLevel.Play(hint =>
+        {
+            var step = new GameObject("Look here", hint.Transform).AddComponent<TutorialStepClickToPoint>()
+                .Set("_PointType", TutorialStepClickToPoint.PointType.Screen)
+                .Set("_Point2D", new System.Numerics.Vector2(300f, 400f));
+            GameObject.Find("Shelf trigger")!.GetComponent<GoToCameraPositionTrigger>()!.OnEnter.AddCall(step, s => s.CompleteStep());
+        });
+
+        // Before the hint the trigger's event finds the step idle and drops the completion: the hint still starts at it.
+        t.F.TapAndFly("Shelf trigger");
+        t.F.Host.Tap(t.F.BackButton.GameObject);
+        t.Host.RunFor(1);
+        t.AskForHint();
+        Assert.Equal("Look here", t.CurrentStep);
+        var ring = Assert.Single(t.Indicators.SingleMaskIndicators);
+        Assert.Equal(new System.Numerics.Vector3(300f, 400f, 0f), ring.rectTransform.Position);
+
+        // The hint refuses the shelf while its step is this one; the event is fired from outside as the scene would.
+        t.F.OnMainThread(() => t.F.Find("Shelf trigger").GetComponent<GoToCameraPositionTrigger>()!.OnEnter.Invoke());
+        Assert.Equal("To the shelf", t.CurrentStep);
+    }
 }
