@@ -1,6 +1,77 @@
+#pragma warning disable CS0649 // designer-set fields
+using Base.UI;
+using Game.Tutorial;
+using Game.UI.Implementations.Windows.Tutorial;
+using Velloray.Engine;
+using Velloray.Events;
+
 namespace Game.UI.Implementations.Windows;
 
-/// <summary>The window's own behaviour comes with its content; the window manager and the back key already tell it by class.</summary>
+/// <summary>
+/// The overlay over the HUD while a level runs: the pointer factory, the touch pointer of the camera-turn lesson and
+/// the button that stops a hint. The stop button shows only during hints; the tutorial level's first run has none.
+/// </summary>
 public class TutorialWindow : BaseUIWindow
 {
+    [Serialized] private HUDButton? _StopTutorialButton;
+    [Serialized] private TutorialStepRotateCameraWindow? _TutorialStepRotateCameraWindow;
+    [Serialized] private IndicatorsManager _IndicatorsManager = null!;
+
+    private LevelTutorialsManager? _levelTutorialsManager;
+
+    public IndicatorsManager IndicatorsManager => _IndicatorsManager;
+
+    public TutorialStepRotateCameraWindow? TutorialStepRotateCameraWindow => _TutorialStepRotateCameraWindow;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (_StopTutorialButton is null)
+            return;
+        _StopTutorialButton.CustomButton.Panel?.Hide();
+        _StopTutorialButton.CustomButton.onClick += OnStopClicked;
+    }
+
+    protected override void Start()
+    {
+        EventAggregator.LevelEvents.LoadLevelComplette.OnEvent += OnLevelLoaded;
+        EventAggregator.LevelEvents.UnloadLevelComplette.OnEvent += OnLevelUnloaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventAggregator.LevelEvents.LoadLevelComplette.OnEvent -= OnLevelLoaded;
+        EventAggregator.LevelEvents.UnloadLevelComplette.OnEvent -= OnLevelUnloaded;
+        if (_StopTutorialButton.IsAlive())
+            _StopTutorialButton!.CustomButton.onClick -= OnStopClicked;
+        OnLevelUnloaded();
+    }
+
+    private void OnLevelLoaded()
+    {
+        OnLevelUnloaded();
+        if (LevelTutorialsManager.Instance is not { } manager || TutorialLevelLinks.IsTutorialLevel(manager))
+            return;
+        _levelTutorialsManager = manager;
+        manager.TutorialStarted += ShowStopButton;
+        manager.TutorialStopped += HideStopButton;
+        manager.TutorialCompleted += HideStopButton;
+    }
+
+    private void OnLevelUnloaded()
+    {
+        if (_levelTutorialsManager is not { } manager)
+            return;
+        manager.TutorialStarted -= ShowStopButton;
+        manager.TutorialStopped -= HideStopButton;
+        manager.TutorialCompleted -= HideStopButton;
+        _levelTutorialsManager = null;
+    }
+
+    private static void OnStopClicked(CustomButton button) => LevelTutorialsManager.Instance?.StopTutorial();
+
+    private void ShowStopButton() => _StopTutorialButton?.CustomButton.Panel?.Show();
+
+    private void HideStopButton() => _StopTutorialButton?.CustomButton.Panel?.Hide();
 }
