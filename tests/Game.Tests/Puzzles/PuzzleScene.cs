@@ -1,0 +1,101 @@
+using System.Numerics;
+using Base;
+using Game.Level;
+using Velloray.Engine.Hosting;
+using Velloray.Events;
+
+namespace Velloray.Game.Tests.Puzzles;
+
+/// <summary>
+/// A toolkit scene with an item bar and what the puzzle families meet in a level: drop targets, items dragged onto
+/// them with the pointer, and a count of the level completions they raise.
+/// </summary>
+internal sealed class PuzzleScene : IDisposable
+{
+    private readonly Action _onLevelCompleted;
+
+    public PuzzleScene(int slots = 3)
+    {
+        Host = HeadlessHost.Start();
+        Toolkit = new ToolkitScene(Host);
+        Bar = LevelParts.ItemBar(slots);
+        _onLevelCompleted = () => Heard.Add("level completed");
+        EventAggregator.LevelEvents.LevelCompleted.OnEvent += _onLevelCompleted;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ToolkitScene Toolkit { get; }
+
+    public Inventory Bar { get; }
+
+    public List<string> Heard => Toolkit.Heard;
+
+    public SceneEvent Event(string label) => Toolkit.Event(label);
+
+    public Vector2 ScreenPoint(Vector3 world) => Toolkit.ScreenPoint(world);
+
+    public static GameObject Box(string name, Vector3 position, float size = 1f) => ToolkitScene.Box(name, position, size);
+
+    public DropItemTrigger Target(string name, Vector3 position, params string[] ids)
+    {
+        var target = Box(name, position).AddComponent<DropItemTrigger>();
+        target.AllowItemsIDToDrop = [.. ids];
+        return target;
+    }
+
+    /// <summary>An item already in the bar, as if the player had picked it up.</summary>
+    public BaseItem Carried(string id)
+    {
+        var item = new GameObject(id).AddComponent<BaseItem>().Set("_id", id);
+        Bar.AddItem(item);
+        return item;
+    }
+
+    /// <summary>Fills every free slot of the bar with filler items.</summary>
+    public void FillBar()
+    {
+        while (!Bar.IsFull())
+            Carried("filler");
+    }
+
+    /// <summary>Drags the item from the bar and releases it over the target's collider.</summary>
+    public void Drop(BaseItem item, Component target)
+    {
+        Bar.CurrentDragItem = item;
+        Host.Press(ToolkitScene.Empty);
+        Host.MoveTo(ScreenPoint(target.Transform.Position));
+        Host.Release();
+        Bar.CurrentDragItem = null;
+        Host.RunFrames(1);
+    }
+
+    public void Drop(string id, Component target) => Drop(Carried(id), target);
+
+    /// <summary>Presses and releases over a scene object.</summary>
+    public void Tap(Component target)
+    {
+        Host.Tap(ScreenPoint(target.Transform.Position));
+        Host.RunFrames(1);
+    }
+
+    /// <summary>Circles the finger clockwise around an object turned by circling, a sixteenth of a turn per step.</summary>
+    public void CircleClockwise(Component target, int steps, float radius = 150f)
+    {
+        var centre = ScreenPoint(target.Transform.Position);
+        // Screen y grows upward: falling angles run clockwise.
+        Vector2 At(int i) => centre + radius * new Vector2(MathF.Cos(-i * MathF.PI / 8f), MathF.Sin(-i * MathF.PI / 8f));
+        Host.Press(At(0));
+        for (var i = 1; i <= steps; i++)
+            Host.MoveTo(At(i));
+        Host.Release();
+    }
+
+    public int Count(string label) => Heard.Count(h => h == label);
+
+    public void Dispose()
+    {
+        EventAggregator.LevelEvents.LevelCompleted.OnEvent -= _onLevelCompleted;
+        Host.Dispose();
+    }
+}
