@@ -40,14 +40,14 @@ public sealed class FinalKeyLockTests
         var cage = new CageLock(scene);
         cage.Lock.EnableActivator = true;
 
-        scene.CircleClockwise(cage.Key, 6);
+        scene.Circle(cage.Key, 6);
         scene.Host.RunFor(0.5);
         Assert.Equal(0f, cage.Key.CurrentValue);
         Assert.False(cage.Lock.KeyModel.ActiveSelf);
 
         scene.Drop("CAGE_KEY", cage.Keyhole);
         Assert.True(cage.Lock.KeyModel.ActiveSelf);
-        scene.CircleClockwise(cage.Key, 6);
+        scene.Circle(cage.Key, 6);
         Assert.True(scene.Host.RunUntil(() => scene.Heard.Count > 0, 1));
 
         Assert.Equal(["level completed"], scene.Heard);
@@ -63,7 +63,7 @@ public sealed class FinalKeyLockTests
         var cage = new CageLock(scene);
         scene.Drop("CAGE_KEY", cage.Keyhole);
 
-        scene.CircleClockwise(cage.Key, 6);
+        scene.Circle(cage.Key, 6);
         scene.Host.RunFor(0.5);
         Assert.Equal(1f, cage.Key.CurrentValue);
         Assert.Empty(scene.Heard);
@@ -71,7 +71,7 @@ public sealed class FinalKeyLockTests
 
         cage.Lock.EnableActivator = true;
         cage.Key.CurrentValue = 0f;
-        scene.CircleClockwise(cage.Key, 6);
+        scene.Circle(cage.Key, 6);
         scene.Host.RunFor(0.5);
         Assert.Equal(["level completed"], scene.Heard);
     }

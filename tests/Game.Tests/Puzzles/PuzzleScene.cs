@@ -79,16 +79,18 @@ internal sealed class PuzzleScene : IDisposable
         Host.RunFrames(1);
     }
 
-    /// <summary>Circles the finger clockwise around an object turned by circling, a sixteenth of a turn per step.</summary>
-    public void CircleClockwise(Component target, int steps, float radius = 150f)
+    /// <summary>Circles the finger around an object, a sixteenth of a turn per frame, clockwise on screen unless told otherwise.</summary>
+    public void Circle(Component target, int steps, bool clockwise = true, bool release = true, float radius = 150f)
     {
         var centre = ScreenPoint(target.Transform.Position);
         // Screen y grows upward: falling angles run clockwise.
-        Vector2 At(int i) => centre + radius * new Vector2(MathF.Cos(-i * MathF.PI / 8f), MathF.Sin(-i * MathF.PI / 8f));
+        var sign = clockwise ? -1f : 1f;
+        Vector2 At(int i) => centre + radius * new Vector2(MathF.Cos(sign * i * MathF.PI / 8f), MathF.Sin(sign * i * MathF.PI / 8f));
         Host.Press(At(0));
         for (var i = 1; i <= steps; i++)
             Host.MoveTo(At(i));
-        Host.Release();
+        if (release)
+            Host.Release();
     }
 
     public int Count(string label) => Heard.Count(h => h == label);
