@@ -93,6 +93,29 @@ internal sealed class PuzzleScene : IDisposable
             Host.Release();
     }
 
+    /// <summary>Swipes a bar or door from its knob all the way to one end and lets it settle.</summary>
+    public void Slide(SliderWithConnectPoints slider, bool right)
+    {
+        var from = ScreenPoint(slider.Transform.Position);
+        var step = new Vector2(right ? 60f : -60f, 0f);
+        Host.Press(from);
+        for (var i = 1; i <= 4; i++)
+            Host.MoveTo(from + step * i);
+        Host.Release();
+        Host.RunFor(0.3);
+    }
+
+    /// <summary>Flips the lever switch on or off with a short swipe.</summary>
+    public void Flip(TurnObjectWithConnectPoints lever, bool on)
+    {
+        var from = ScreenPoint(lever.Transform.Position);
+        Host.Press(from);
+        for (var i = 1; i <= 5; i++)
+            Host.MoveTo(from + new Vector2(on ? 10f * i : -10f * i, 0f));
+        Host.Release();
+        Host.RunFor(0.3);
+    }
+
     public int Count(string label) => Heard.Count(h => h == label);
 
     public void Dispose()

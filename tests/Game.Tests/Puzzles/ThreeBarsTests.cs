@@ -107,34 +107,11 @@ public sealed class ThreeBarsTests
         }
     }
 
-    /// <summary>Swipes a bar or door from its knob all the way to one end and lets it settle.</summary>
-    internal static void Slide(PuzzleScene scene, SliderWithConnectPoints slider, float to)
-    {
-        var from = scene.ScreenPoint(slider.Transform.Position);
-        var step = new Vector2(to == R ? 60f : -60f, 0f);
-        scene.Host.Press(from);
-        for (var i = 1; i <= 4; i++)
-            scene.Host.MoveTo(from + step * i);
-        scene.Host.Release();
-        scene.Host.RunFor(0.3);
-    }
-
     private static void SetBars(PuzzleScene scene, Lock bars, float[] at)
     {
         for (var i = 0; i < 3; i++)
             if (at[i] != M)
-                Slide(scene, bars.Bars[i], at[i]);
-    }
-
-    /// <summary>Flips the lever switch on or off with a short swipe.</summary>
-    internal static void Flip(PuzzleScene scene, TurnObjectWithConnectPoints lever, bool on)
-    {
-        var from = scene.ScreenPoint(lever.Transform.Position);
-        scene.Host.Press(from);
-        for (var i = 1; i <= 5; i++)
-            scene.Host.MoveTo(from + new Vector2(on ? 10f * i : -10f * i, 0f));
-        scene.Host.Release();
-        scene.Host.RunFor(0.3);
+                scene.Slide(bars.Bars[i], right: at[i] == R);
     }
 
     [Fact]
@@ -145,7 +122,7 @@ public sealed class ThreeBarsTests
         var red = new Color(1f, 0f, 0f, 1f);
         var green = new Color(0f, 1f, 0f, 1f);
         Assert.All(bars.Bars, b => Assert.False(b.Enabled));
-        Slide(scene, bars.Bars[0], R);
+        scene.Slide(bars.Bars[0], right: true);
         Assert.Equal(M, bars.Bars[0].CurrentValue);
 
         bars.Switches[2].ActivateWithoutEnable();
@@ -157,7 +134,7 @@ public sealed class ThreeBarsTests
 
         Assert.All(bars.Bars, b => Assert.True(b.Enabled));
         Assert.All(bars.Indicators, i => Assert.Equal(green, i.GetColor("_EmissionColor")));
-        Slide(scene, bars.Bars[0], R);
+        scene.Slide(bars.Bars[0], right: true);
         Assert.Equal(R, bars.Bars[0].CurrentValue);
     }
 
@@ -189,14 +166,14 @@ public sealed class ThreeBarsTests
         bars.SwitchAllBarsOn();
 
         SetBars(scene, bars, [R, R, R]);
-        Slide(scene, bars.DoorLeft, R);
+        scene.Slide(bars.DoorLeft, right: true);
         Assert.True(bars.Key.MainCollider!.Enabled);
-        Slide(scene, bars.Bars[0], L);
+        scene.Slide(bars.Bars[0], right: false);
         Assert.False(bars.Key.MainCollider!.Enabled);
 
         SetBars(scene, bars, [L, L, L]);
         Assert.True(bars.DoorRight.Enabled);
-        Slide(scene, bars.DoorRight, R);
+        scene.Slide(bars.DoorRight, right: true);
         Assert.True(bars.KeyHole.GetComponent<Collider>()!.Enabled);
         Assert.True(bars.Manager.DoorRightAnimator.Enabled);
 
@@ -209,14 +186,14 @@ public sealed class ThreeBarsTests
         Assert.Equal([0f, 0f, 0f], bars.Bars.Select(b => b.Speed));
 
         Assert.Equal(new Color(0f, 0.5f, 1f, 1f), bars.SwitchLamp.GetColor("_EmissionColor"));
-        Flip(scene, bars.FinalSwitch, on: true);
+        scene.Flip(bars.FinalSwitch, on: true);
         Assert.Equal(1f, bars.FinalSwitch.CurrentValue);
         Assert.False(bars.Rods.ActiveSelf);
         Assert.Equal(new Color(0f, 0f, 0f, 1f), bars.SwitchLamp.GetColor("_EmissionColor"));
         Assert.True(bars.SwitchLamp.IsKeywordEnabled("_EMISSION"));
 
         // Turned on, the switch stays on: the level's end is not asked for again.
-        Flip(scene, bars.FinalSwitch, on: false);
+        scene.Flip(bars.FinalSwitch, on: false);
         Assert.Equal(1f, bars.FinalSwitch.CurrentValue);
     }
 
@@ -227,16 +204,16 @@ public sealed class ThreeBarsTests
         var bars = new Lock(scene);
         bars.SwitchAllBarsOn();
         SetBars(scene, bars, [L, L, L]);
-        Slide(scene, bars.DoorRight, R);
+        scene.Slide(bars.DoorRight, right: true);
         scene.Drop("KEY", bars.KeyHole);
-        Slide(scene, bars.Bars[0], R);
+        scene.Slide(bars.Bars[0], right: true);
 
         bars.KeyInLock.Enabled = true;
         scene.Circle(bars.KeyInLock, 8, radius: 60f);
         scene.Host.RunFor(0.3);
         Assert.False(bars.Fixed);
 
-        Slide(scene, bars.Bars[0], L);
+        scene.Slide(bars.Bars[0], right: false);
         Assert.True(bars.Fixed);
         Assert.Equal(0f, bars.Bars[0].Speed);
     }
