@@ -134,7 +134,7 @@ public sealed class FinalKeyLockTests
     }
 
     [Fact]
-    public void The_key_block_opens_for_its_key_only_at_the_puzzle_and_only_once()
+    public void The_key_block_opens_for_its_key_only_at_the_puzzle_and_only_once_and_a_refused_key_stays_in_the_bar()
     {
         using var scene = new PuzzleScene();
         var hole = scene.Target("Block keyhole", new Vector3(2f, 0f, 0f), "BLOCK_KEY");
@@ -155,13 +155,18 @@ public sealed class FinalKeyLockTests
         block.Initialize();
         Assert.Equal(Vector3.Zero, reachable.Size);
 
-        scene.Drop("BLOCK_KEY", hole);
+        var key = scene.Carried("BLOCK_KEY");
+        scene.Drop(key, hole);
         Assert.Empty(scene.Heard);
         Assert.False(animator.Enabled);
+        Assert.Contains(key, scene.Bar.Items());
 
         block.EnableActivator = true;
-        scene.Drop("BLOCK_KEY", hole);
-        scene.Drop("BLOCK_KEY", hole);
+        scene.Drop(key, hole);
+        Assert.DoesNotContain(key, scene.Bar.Items());
+        var second = scene.Carried("BLOCK_KEY");
+        scene.Drop(second, hole);
+        Assert.Contains(second, scene.Bar.Items());
 
         Assert.Equal(["solved"], scene.Heard);
         Assert.True(block.IsActive);

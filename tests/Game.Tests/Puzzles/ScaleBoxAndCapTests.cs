@@ -114,9 +114,11 @@ public sealed class ScaleBoxAndCapTests
         Assert.Equal(["solved"], scene.Heard);
         Assert.False(scale.Weight("brass").NegativeWeightObject.ActiveSelf);
         Assert.True(scale.Weight("iron").PositiveWeightObject.ActiveSelf);
-        // A drop after the solution changes nothing.
-        scene.Drop("brass", scale.Positive);
+        // A drop after the solution changes nothing and the weight stays the player's.
+        var brass = scene.Carried("brass");
+        scene.Drop(brass, scale.Positive);
         Assert.False(scale.Weight("brass").PositiveWeightObject.ActiveSelf);
+        Assert.Contains(brass, scene.Bar.Items());
     }
 
     [Fact]

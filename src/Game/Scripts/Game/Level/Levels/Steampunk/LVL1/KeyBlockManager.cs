@@ -35,7 +35,11 @@ public class KeyBlockManager : BasePuzzleController
     public void DropItem(BaseItem item)
     {
         if (!EnableActivator || IsActive)
+        {
+            // The drop has taken the key from the bar: an ignored drop must not lose it.
+            ItemReturn.ToBarOrScene(item, DIT.Transform);
             return;
+        }
         ActivationAnimator.Enabled = true;
         ActivateCPT.Size = _ctpSize;
         ActivateCollider.Enabled = true;

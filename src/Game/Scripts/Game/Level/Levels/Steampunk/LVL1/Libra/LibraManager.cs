@@ -114,7 +114,11 @@ public class LibraManager : BasePuzzleController
     public void DropWeight(BaseItem item, WeightPlate targetPlate)
     {
         if (IsActive || Find(item.ID) is not { } weight)
+        {
+            // The plate has taken the weight from the bar: an ignored drop must not lose it.
+            ItemReturn.ToBarOrScene(item, (targetPlate == WeightPlate.Positive ? PositivePlate : NegativePlate).Transform);
             return;
+        }
         weight.Item = item;
         weight.Parameters.EnableWeight = true;
         weight.Parameters.TargetPlate = targetPlate;
