@@ -7,12 +7,6 @@ namespace Velloray.Game.Tests.Puzzles;
 [Collection(HeadlessCollection.Name)]
 public sealed class DoorLockTests
 {
-    private static Animator Disabled(string name)
-    {
-        var animator = new GameObject(name).AddComponent<Animator>();
-        animator.Enabled = false;
-        return animator;
-    }
 
     [Fact]
     public void The_double_spheres_button_opens_the_door_once_and_only_the_final_item_activates_the_puzzle()
@@ -45,7 +39,7 @@ public sealed class DoorLockTests
         public readonly Dictionary<string, DropItemTrigger> Holes = new();
         public readonly Dictionary<string, Animator> Keys = new();
         public readonly Dictionary<string, InvokeAction> KeyInPlace = new();
-        public readonly Animator Door = Disabled("Door");
+        public readonly Animator Door = PuzzleScene.DisabledAnimator("Door");
         public readonly Collider Behind;
 
         public TripleLock(PuzzleScene scene)
@@ -120,7 +114,7 @@ public sealed class DoorLockTests
         handle.Speed = 1f;
         handle.ConnectPoints = [new ConnectPoint { Name = "open", Position = 1f, Radius = 0.5f, MaxTimeToConnect = 0.1f }];
         var gears = new[] { new GameObject("Big gear"), new GameObject("Small gear") };
-        var door = Disabled("Box door");
+        var door = PuzzleScene.DisabledAnimator("Box door");
         var box = new GameObject("Geared box").AddComponent<BoxWithGearedLockManager>()
             .Set("_ditGears", target).Set("_handle", handle).Set("_gear1", gears[0]).Set("_gear2", gears[1])
             .Set("_gear1ItemId", "GEAR_BIG").Set("_gear2ItemId", "GEAR_SMALL").Set("_animOpenDoor", door);

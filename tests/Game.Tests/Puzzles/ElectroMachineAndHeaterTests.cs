@@ -155,12 +155,12 @@ public sealed class ElectroMachineAndHeaterTests
             Depended = new GameObject("Fuse box").AddComponent<BasePuzzleController>();
             Socket = scene.Target("Heater socket", new Vector3(4f, 0f, 0f), "Heater", "Wire1", "Wire2");
             Socket.GameObject.SetActive(false);
-            Hood = Disabled("Hood");
-            Melting = Disabled("Melting");
+            Hood = PuzzleScene.DisabledAnimator("Hood");
+            Melting = PuzzleScene.DisabledAnimator("Melting");
             MeltingDone = Melting.GameObject.AddComponent<InvokeAction>();
             Taps = [PuzzleScene.Box("Wire 1 end", new Vector3(-2f, 0f, 0f)).AddComponent<TapObject>(),
                 PuzzleScene.Box("Wire 2 end", new Vector3(-2f, 2f, 0f)).AddComponent<TapObject>()];
-            Wires = [Disabled("Wire 1"), Disabled("Wire 2")];
+            Wires = [PuzzleScene.DisabledAnimator("Wire 1"), PuzzleScene.DisabledAnimator("Wire 2")];
             foreach (var wire in Wires)
             {
                 wire.GameObject.AddComponent<InvokeAction>();
@@ -181,12 +181,6 @@ public sealed class ElectroMachineAndHeaterTests
             Manager.Initialize();
         }
 
-        private static Animator Disabled(string name)
-        {
-            var animator = new GameObject(name).AddComponent<Animator>();
-            animator.Enabled = false;
-            return animator;
-        }
     }
 
     [Fact]

@@ -21,8 +21,7 @@ public sealed class FinalKeyLockTests
             Key.Speed = 1f;
             Key.ConnectPoints = [new ConnectPoint { Name = "Unlocked", Position = 1f, Radius = 0.5f, MaxTimeToConnect = 0.1f }];
             Keyhole = scene.Target("Keyhole", new Vector3(3f, 0f, 0f), "CAGE_KEY");
-            Cage = new GameObject("Cage").AddComponent<Animator>();
-            Cage.Enabled = false;
+            Cage = PuzzleScene.DisabledAnimator("Cage");
             Lock = new GameObject("Cage lock").AddComponent<FinalKeyManager>();
             Lock.TurnedKey = Key;
             Lock.KeyModel = new GameObject("Key model");
@@ -87,8 +86,7 @@ public sealed class FinalKeyLockTests
             var face = PuzzleScene.Box("Key face", Vector3.Zero, 4f);
             var knob = new GameObject("Key", face.Transform);
             Rotator = face.AddComponent<TouchRotator>().Set("_axis", Axis.Z).Set("_target", knob.Transform);
-            Cage = new GameObject("Cage").AddComponent<Animator>();
-            Cage.Enabled = false;
+            Cage = PuzzleScene.DisabledAnimator("Cage");
             Lock = new GameObject("Key lock").AddComponent<FinalKeyManagerType2>()
                 .Set("_touchRotator", Rotator).Set("_cageAnimator", Cage).Set("_onComplete", scene.Event("completed"));
             scene.Host.RunFrames(1);
@@ -142,8 +140,7 @@ public sealed class FinalKeyLockTests
         var inner = PuzzleScene.Box("Inner", new Vector3(-2f, 2f, 0f)).GetComponent<BoxCollider>()!;
         inner.Enabled = false;
         var collapse = new GameObject("Plaster");
-        var animator = new GameObject("Block").AddComponent<Animator>();
-        animator.Enabled = false;
+        var animator = PuzzleScene.DisabledAnimator("Block");
         var block = new GameObject("Key block").AddComponent<KeyBlockManager>();
         block.DIT = hole;
         block.ActivationAnimator = animator;

@@ -18,8 +18,7 @@ public sealed class GeneratorAndLampsTests
         public Generator(PuzzleScene scene)
         {
             Wire = scene.Target("Wire gap", new Vector3(-3f, 2f, 0f), "WIRE");
-            var wireAnim = new GameObject("Wire animation").AddComponent<Animator>();
-            wireAnim.Enabled = false;
+            var wireAnim = PuzzleScene.DisabledAnimator("Wire animation");
             WireMended = wireAnim.GameObject.AddComponent<InvokeAction>();
             Lever = PuzzleScene.Box("Lever", new Vector3(-3f, -2f, 0f)).AddComponent<TapObject>();
             var sparks = new GameObject("Sparks");

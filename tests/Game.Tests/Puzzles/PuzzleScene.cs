@@ -37,6 +37,14 @@ internal sealed class PuzzleScene : IDisposable
 
     public static GameObject Box(string name, Vector3 position, float size = 1f) => ToolkitScene.Box(name, position, size);
 
+    /// <summary>An animator switched off, as the scene leaves those that a puzzle starts by enabling them.</summary>
+    public static Animator DisabledAnimator(string name)
+    {
+        var animator = new GameObject(name).AddComponent<Animator>();
+        animator.Enabled = false;
+        return animator;
+    }
+
     public DropItemTrigger Target(string name, Vector3 position, params string[] ids)
     {
         var target = Box(name, position).AddComponent<DropItemTrigger>();

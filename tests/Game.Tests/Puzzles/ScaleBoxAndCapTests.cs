@@ -192,21 +192,15 @@ public sealed class ScaleBoxAndCapTests
             Component = new GameObject("Box").AddComponent<ScrewdriverBox>();
             Component.DIT1 = Screws[0];
             Component.DIT2 = Screws[1];
-            Component.DIT1Animator = Disabled("Screw 1 out");
-            Component.DIT2Animator = Disabled("Screw 2 out");
-            Component.DoorAnimator = Disabled("Box door");
+            Component.DIT1Animator = PuzzleScene.DisabledAnimator("Screw 1 out");
+            Component.DIT2Animator = PuzzleScene.DisabledAnimator("Screw 2 out");
+            Component.DoorAnimator = PuzzleScene.DisabledAnimator("Box door");
             Component.DelayReturnScrewdriver = 1f;
             Screwdriver = PuzzleScene.Box("Screwdriver", new Vector3(0f, -3f, 0f)).AddComponent<Item>().Set("_id", "SCREWDRIVER");
             scene.Host.RunFrames(1);
             scene.Tap(Screwdriver);
         }
 
-        private static Animator Disabled(string name)
-        {
-            var animator = new GameObject(name).AddComponent<Animator>();
-            animator.Enabled = false;
-            return animator;
-        }
     }
 
     [Fact]
@@ -255,9 +249,8 @@ public sealed class ScaleBoxAndCapTests
     {
         using var scene = new PuzzleScene();
         var cap = PuzzleScene.Box("Flask cap", Vector3.Zero).AddComponent<TapToFlaskCap>();
-        cap.CapAnimator = new GameObject("Cap").AddComponent<Animator>();
-        cap.FakeShadowAnimator = new GameObject("Shadow").AddComponent<Animator>();
-        cap.CapAnimator.Enabled = cap.FakeShadowAnimator.Enabled = false;
+        cap.CapAnimator = PuzzleScene.DisabledAnimator("Cap");
+        cap.FakeShadowAnimator = PuzzleScene.DisabledAnimator("Shadow");
         cap.FakeShadowMat = new Material();
         cap.DITCollider = PuzzleScene.Box("Flask", new Vector3(2f, 0f, 0f)).GetComponent<BoxCollider>()!;
         cap.DITItemCollider = PuzzleScene.Box("Flask neck", new Vector3(-2f, 0f, 0f)).GetComponent<BoxCollider>()!;

@@ -7,12 +7,6 @@ namespace Velloray.Game.Tests.Puzzles;
 [Collection(HeadlessCollection.Name)]
 public sealed class SwitchBoxAndDoorsTests
 {
-    private static Animator Disabled(string name)
-    {
-        var animator = new GameObject(name).AddComponent<Animator>();
-        animator.Enabled = false;
-        return animator;
-    }
 
     /// <summary>A door turned about y by horizontal drags; it starts locked (speed 0) as the puzzles leave it.</summary>
     private static DoorTurn Door(string name, Vector3 at)
@@ -51,9 +45,9 @@ public sealed class SwitchBoxAndDoorsTests
             Small = PuzzleScene.Box("Small tumbler", new Vector3(0f, -2.5f, 0f)).AddComponent<TapObject>();
             SmallModel = new GameObject("Small tumbler model");
             SmallModel.SetActive(false);
-            SmallAnimation = Disabled("Small tumbler down");
-            Box = Disabled("Box lid");
-            Door = Disabled("Box door");
+            SmallAnimation = PuzzleScene.DisabledAnimator("Small tumbler down");
+            Box = PuzzleScene.DisabledAnimator("Box lid");
+            Door = PuzzleScene.DisabledAnimator("Box door");
             Manager = new GameObject("Switch box").AddComponent<BoxWithSwitchesManager>()
                 .Set("_ditTumbler1", Targets[0]).Set("_ditTumbler2", Targets[1]).Set("_ditTumbler3", Targets[2])
                 .Set("_tumbler1", Big[0]).Set("_tumbler2", Big[1]).Set("_tumbler3", Small).Set("_tumbler3Model", SmallModel)

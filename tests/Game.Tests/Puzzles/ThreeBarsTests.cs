@@ -53,13 +53,13 @@ public sealed class ThreeBarsTests
             Manager.EnableBarsActivators = [.. Switches];
             Manager.DoorLeft = DoorLeft;
             Manager.DoorRight = DoorRight;
-            Manager.DoorRightAnimator = Disabled("Right door animation");
+            Manager.DoorRightAnimator = PuzzleScene.DisabledAnimator("Right door animation");
             Manager.Key = Key;
             Manager.DITCollider = KeyHole.GetComponent<Collider>()!;
             Manager.KeyDIT = KeyHole;
             Manager.KeyComplete = KeyInLock;
-            Manager.KeyDoorAnimator = Disabled("Key door");
-            Manager.FixBarsPositionAnimator = Disabled("Bar clamps");
+            Manager.KeyDoorAnimator = PuzzleScene.DisabledAnimator("Key door");
+            Manager.FixBarsPositionAnimator = PuzzleScene.DisabledAnimator("Bar clamps");
             Manager.FinalSwitcher = FinalSwitch;
             Manager.ElectroRods = Rods;
             Manager.SwitcherIndicator = SwitchLamp;
@@ -78,13 +78,6 @@ public sealed class ThreeBarsTests
         }
 
         private static ConnectPoint Point(string name, float at) => new() { Name = name, Position = at, Radius = 0.3f, MaxTimeToConnect = 0.1f };
-
-        private static Animator Disabled(string name)
-        {
-            var animator = new GameObject(name).AddComponent<Animator>();
-            animator.Enabled = false;
-            return animator;
-        }
 
         // A bar or door slid along x by swipes of its knob, settling on its points.
         private static SliderWithConnectPoints Slider(string name, float y, float fromX, float toX, string left, string? middle, string right, float start = M)

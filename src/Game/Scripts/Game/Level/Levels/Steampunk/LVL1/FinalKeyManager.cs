@@ -16,14 +16,13 @@ public class FinalKeyManager : BasePuzzleController
     public DropItemTrigger DITKey = null!;
     public Animator CageAnimator = null!;
 
-    private ConnectPoint? _unlockedPoint;
+    private readonly ConnectPointHandlers _points = new();
 
     public override void Initialize()
     {
         base.Initialize();
         Unsubscribe();
-        _unlockedPoint = TurnedKey.ConnectPoints[0];
-        _unlockedPoint.OnConnectedActionAsNew += ActivateInteract;
+        _points.OnConnectedAsNew(TurnedKey.ConnectPoints[0], ActivateInteract);
         DITKey.DropItemAction += SetKey;
         TurnedKey.Enabled = false;
         KeyModel.SetActive(false);
@@ -48,8 +47,7 @@ public class FinalKeyManager : BasePuzzleController
 
     private void Unsubscribe()
     {
-        if (_unlockedPoint is not null)
-            _unlockedPoint.OnConnectedActionAsNew -= ActivateInteract;
+        _points.Clear();
         if (DITKey.IsAlive())
             DITKey.DropItemAction -= SetKey;
     }

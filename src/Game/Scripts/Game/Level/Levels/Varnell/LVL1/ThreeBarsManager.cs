@@ -46,7 +46,7 @@ public class ThreeBarsManager : BasePuzzleController
     private int _activatedLeftBarsCount;
     private int _deactivatedBarsCount;
     private bool _switchedOn;
-    private readonly List<(ConnectPoint Point, Action Handler)> _pointHandlers = new();
+    private readonly ConnectPointHandlers _points = new();
     private bool _subscribed;
 
     private SliderWithConnectPoints[] Bars => [Bar1, Bar2, Bar3];
@@ -68,13 +68,13 @@ public class ThreeBarsManager : BasePuzzleController
         ElectroRods.SetActive(true);
         SwitcherIndicator.SetColor(EMISSION_COLOR, IndicatorActiveColor);
 
-        OnPoint(FinalSwitcher.GetConnectPoint("on"), FinalSwitch);
-        OnPoint(KeyComplete.ConnectPoints[0], UnlockDoorWithKey);
-        OnPoint(DoorLeft.GetConnectPoint("open"), OpenDoorLeft);
-        OnPoint(DoorRight.GetConnectPoint("open"), OpenDoorRight);
+        _points.OnConnectedAsNew(FinalSwitcher.GetConnectPoint("on"), FinalSwitch);
+        _points.OnConnectedAsNew(KeyComplete.ConnectPoints[0], UnlockDoorWithKey);
+        _points.OnConnectedAsNew(DoorLeft.GetConnectPoint("open"), OpenDoorLeft);
+        _points.OnConnectedAsNew(DoorRight.GetConnectPoint("open"), OpenDoorRight);
         foreach (var bar in Bars)
             foreach (var point in bar.ConnectPoints)
-                OnPoint(point, ConnectedBar);
+                _points.OnConnectedAsNew(point, ConnectedBar);
         KeyDIT.DropItemAction += SetUnlockKey;
 
         ConnectedBar();
@@ -196,19 +196,9 @@ public class ThreeBarsManager : BasePuzzleController
         ElectroRods.SetActive(false);
     }
 
-    private void OnPoint(ConnectPoint? point, Action handler)
-    {
-        if (point is null)
-            return;
-        point.OnConnectedActionAsNew += handler;
-        _pointHandlers.Add((point, handler));
-    }
-
     private void Unsubscribe()
     {
-        foreach (var (point, handler) in _pointHandlers)
-            point.OnConnectedActionAsNew -= handler;
-        _pointHandlers.Clear();
+        _points.Clear();
         if (!_subscribed)
             return;
         _subscribed = false;

@@ -27,7 +27,7 @@ public class BoxWithSwitchesManager : BasePuzzleController
     private bool _bigTrigger1IsSwiped;
     private bool _bigTrigger2IsSwiped;
     private Routine? _finale;
-    private readonly List<(ConnectPoint Point, Action Handler)> _pointHandlers = new();
+    private readonly ConnectPointHandlers _points = new();
     private bool _subscribed;
 
     public override void Initialize()
@@ -37,10 +37,10 @@ public class BoxWithSwitchesManager : BasePuzzleController
         _ditTumbler1.DropItemAction += FitTumbler1;
         _ditTumbler2.DropItemAction += FitTumbler2;
         _ditTumbler3.DropItemAction += FitTumbler3;
-        OnPoint(_tumbler1.ConnectPoints[0], () => _bigTrigger1IsSwiped = false);
-        OnPoint(_tumbler1.ConnectPoints[1], () => Swiped(ref _bigTrigger1IsSwiped));
-        OnPoint(_tumbler2.ConnectPoints[0], () => _bigTrigger2IsSwiped = false);
-        OnPoint(_tumbler2.ConnectPoints[1], () => Swiped(ref _bigTrigger2IsSwiped));
+        _points.OnConnectedAsNew(_tumbler1.ConnectPoints[0], () => _bigTrigger1IsSwiped = false);
+        _points.OnConnectedAsNew(_tumbler1.ConnectPoints[1], () => Swiped(ref _bigTrigger1IsSwiped));
+        _points.OnConnectedAsNew(_tumbler2.ConnectPoints[0], () => _bigTrigger2IsSwiped = false);
+        _points.OnConnectedAsNew(_tumbler2.ConnectPoints[1], () => Swiped(ref _bigTrigger2IsSwiped));
         _tumbler3.TapAction += SmallTumblerTapped;
         _subscribed = true;
     }
@@ -95,17 +95,9 @@ public class BoxWithSwitchesManager : BasePuzzleController
             collider.Enabled = value;
     }
 
-    private void OnPoint(ConnectPoint point, Action handler)
-    {
-        point.OnConnectedActionAsNew += handler;
-        _pointHandlers.Add((point, handler));
-    }
-
     private void Unsubscribe()
     {
-        foreach (var (point, handler) in _pointHandlers)
-            point.OnConnectedActionAsNew -= handler;
-        _pointHandlers.Clear();
+        _points.Clear();
         if (!_subscribed)
             return;
         _subscribed = false;

@@ -16,7 +16,7 @@ public class BoxWithGearedLockManager : BasePuzzleController
     [Serialized] private Animator _animOpenDoor = null!;
 
     private bool _oneGearIsDropped;
-    private ConnectPoint? _openPoint;
+    private readonly ConnectPointHandlers _points = new();
 
     public event Action? OnCompleted;
 
@@ -28,8 +28,7 @@ public class BoxWithGearedLockManager : BasePuzzleController
         _gear1.SetActive(false);
         _gear2.SetActive(false);
         _ditGears.DropItemAction += GearFitted;
-        _openPoint = _handle.ConnectPoints[0];
-        _openPoint.OnConnectedActionAsNew += OpenDoor;
+        _points.OnConnectedAsNew(_handle.ConnectPoints[0], OpenDoor);
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -53,9 +52,7 @@ public class BoxWithGearedLockManager : BasePuzzleController
 
     private void Unsubscribe()
     {
-        if (_openPoint is not null)
-            _openPoint.OnConnectedActionAsNew -= OpenDoor;
-        _openPoint = null;
+        _points.Clear();
         if (_ditGears.IsAlive())
             _ditGears.DropItemAction -= GearFitted;
     }
