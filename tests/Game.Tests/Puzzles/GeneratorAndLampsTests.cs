@@ -189,9 +189,10 @@ public sealed class GeneratorAndLampsTests
     }
 
     [Theory]
-    [InlineData(false, false)]  // the camera is not at the lamps
-    [InlineData(true, true)]    // the item bar is full: the bulb must not be lost
-    public void A_bulb_that_cannot_be_taken_out_stays_lit_in_its_socket(bool atLamps, bool fullBar)
+    [InlineData(false, false, false)]  // the camera is not at the lamps
+    [InlineData(true, false, true)]    // the bird camera is on
+    [InlineData(true, true, false)]    // the item bar is full: the bulb must not be lost
+    public void A_bulb_that_cannot_be_taken_out_stays_lit_in_its_socket(bool atLamps, bool fullBar, bool birdCamera)
     {
         using var scene = new PuzzleScene();
         var lamps = new Lamps(scene);
@@ -201,6 +202,8 @@ public sealed class GeneratorAndLampsTests
         lamps.Manager.EnableActivator = atLamps;
         if (fullBar)
             scene.FillBar();
+        if (birdCamera)
+            scene.BirdCamera();
 
         scene.Tap(lamps.Bulbs[1]);
 

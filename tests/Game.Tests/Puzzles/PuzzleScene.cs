@@ -37,6 +37,15 @@ internal sealed class PuzzleScene : IDisposable
 
     public static GameObject Box(string name, Vector3 position, float size = 1f) => ToolkitScene.Box(name, position, size);
 
+    /// <summary>Switches the level's camera mode to the bird, as the bird-mode button does.</summary>
+    public void BirdCamera()
+    {
+        var birdMode = new GameObject("Bird mode").AddComponent<BirdMode>();
+        Host.RunFrames(1);
+        birdMode.SetCameraMode(BirdMode.CameraMode.Bird);
+        Host.RunFrames(1);
+    }
+
     /// <summary>An animator switched off, as the scene leaves those that a puzzle starts by enabling them.</summary>
     public static Animator DisabledAnimator(string name)
     {

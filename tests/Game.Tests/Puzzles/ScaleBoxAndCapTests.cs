@@ -140,9 +140,10 @@ public sealed class ScaleBoxAndCapTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]    // a full bar must not swallow the weight
-    public void A_weight_tapped_on_its_plate_goes_back_into_the_bar_when_the_bar_has_room(bool fullBar, bool taken)
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]    // a full bar must not swallow the weight
+    [InlineData(false, true, false)]    // the bird camera is on
+    public void A_weight_tapped_on_its_plate_goes_back_into_the_bar_when_the_bar_has_room(bool fullBar, bool birdCamera, bool taken)
     {
         using var scene = new PuzzleScene();
         var scale = new Scale(scene, 30f, 30f, ("iron", 10f));
@@ -152,6 +153,8 @@ public sealed class ScaleBoxAndCapTests
         var weight = scale.Weight("iron").PositiveWeightObject;
         if (fullBar)
             scene.FillBar();
+        if (birdCamera)
+            scene.BirdCamera();
 
         scene.Tap(weight.GetComponent<LibraWeightObject>()!);
         scale.Poll(scene);
