@@ -1,7 +1,9 @@
+using Velloray.Engine;
+
 namespace Game.Effects;
 
 /// <summary>A glow switched off, on or looping; the puzzles give the commands, the level's effects draw it.</summary>
-public class EmissionBlink : Velloray.Engine.Behaviour
+public class EmissionBlink : Behaviour
 {
     public enum State
     {
@@ -10,7 +12,7 @@ public class EmissionBlink : Velloray.Engine.Behaviour
         Loop = 2,
     }
 
-    [Velloray.Engine.Serialized] private State _CurrentState;
+    [Serialized] private State _CurrentState;
 
     public State CurrentState => _CurrentState;
 
