@@ -4,7 +4,7 @@ using Base.Scroll;
 using Base.UI;
 using Game.Stories;
 using Game.UI;
-using Game.UI.Implementations.Windows.Story;
+using Game.UI.Implementations.Windows;
 using Velloray.Content.Localizations;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
@@ -85,7 +85,8 @@ public static class StoryWindowLayouts
             .Set("_scrollSystem", new ScrollSystem(scroll))
             .Set("_snapPointTarget", (Transform)snapTarget)
             .Set("_speed", 2.5f)
-            .Set("_predict", 0.5f);
+            // A drag toward the next card shifts the reference toward it, so a short flick is enough.
+            .Set("_predict", -0.5f);
 
         var cardTemplate = GameObject.CreateTemplate("Story card");
         var cardRect = cardTemplate.AddComponent<RectTransform>();

@@ -4,6 +4,7 @@ using Configs;
 using Game;
 using Game.Level;
 using Game.UI;
+using Game.UI.Implementations.Windows;
 using Velloray.Content.Level;
 using Velloray.Content.UI;
 using Velloray.Engine.Authoring;
@@ -24,6 +25,9 @@ internal sealed class LevelFixture : IDisposable
     public const string LevelB = "Tests/Level B";
     public const string TutorialScene = "Tests/Tutorial";
     public const string KeyId = "KEY";
+
+    /// <summary>The story of level A; it shows only when the saved progress has it (<see cref="WithStory"/>).</summary>
+    public const int StoryId = 5;
 
     public static readonly Vector3 ShelfAt = new(1.1f, 0.4f, 0f);
     public static readonly Vector3 LockAt = new(-1.1f, 0.4f, 0f);
@@ -50,7 +54,7 @@ internal sealed class LevelFixture : IDisposable
     public CameraRotate Orbit => Levels.CRotate;
 
     /// <summary>Starts scene "Game"; <paramref name="moreLevel"/> adds to the test level as it is built.</summary>
-    public static LevelFixture Start(Action<LevelBuilder>? moreLevel = null)
+    public static LevelFixture Start(Action<LevelBuilder>? moreLevel = null, Action? moreGame = null)
     {
         UIManager? windows = null;
         LevelManager? levels = null;
@@ -62,6 +66,7 @@ internal sealed class LevelFixture : IDisposable
             {
                 windows = GameWindows.Build();
                 levels = CameraRig.Build();
+                moreGame?.Invoke();
             });
             SceneBuilders.Register(LevelA, _ =>
             {
@@ -91,13 +96,17 @@ internal sealed class LevelFixture : IDisposable
         return level;
     }
 
+    /// <summary>Gives level A its story in the saved progress.</summary>
+    public void WithStory() => Progress.Instance.stories.Create(StoryId);
+
     /// <summary>Loads a level of the test pack and runs until its opening is over.</summary>
-    public void Play(int levelId = 0)
+    public void Play(int levelId = 0, int packId = PackId)
     {
-        OnMainThread(() => Levels.LoadLevel(PackId, levelId));
-        Assert.True(Host.RunUntil(() => Levels.CurrentLevel is { StartAnimationIsCompleted: true }, 20),
+        OnMainThread(() => Levels.LoadLevel(packId, levelId));
+        Xunit.Assert.True(Host.RunUntil(() => Levels.CurrentLevel is { StartAnimationIsCompleted: true } && !LoadingLevelWindow.IsActive
+                && !MenuBlackScreenWindow.IsBusyStatic, 20),
             "the level loads and opens: " + string.Join("\n", Host.Log.Of(LogLevel.Error).Select(e => e.Message)));
-        Host.RunFor(0.6);
+        Host.RunFor(0.2);
     }
 
     /// <summary>Runs game code inside a frame, where a button or a frame callback would run it.</summary>
@@ -106,6 +115,19 @@ internal sealed class LevelFixture : IDisposable
         MainThreadContext.Instance.Post(_ => action(), null);
         Host.RunFrames(1);
     }
+
+    /// <summary>A check made inside a frame.</summary>
+    public void Assert(Func<bool> condition) => Xunit.Assert.True(condition());
+
+    /// <summary>Completes the level as a level-ending puzzle would and runs until the end-of-level window is up.</summary>
+    public EndLevelWindow CompleteToEndWindow()
+    {
+        OnMainThread(() => Level.CompleteLevel());
+        Xunit.Assert.True(Host.RunUntil(() => Windows.GetLastOpenWindow() is EndLevelWindow && !MenuBlackScreenWindow.IsBusyStatic, 10));
+        return (EndLevelWindow)Windows.GetLastOpenWindow()!;
+    }
+
+    public bool RunUntilUnloaded() => Host.RunUntil(() => LevelManager.CurrentLevelName is null && !MenuBlackScreenWindow.IsBusyStatic, 10);
 
     public GameObject Find(string name) => Host.Find(name) ?? throw new InvalidOperationException("No object " + name);
 
@@ -136,7 +158,7 @@ internal sealed class LevelFixture : IDisposable
         return new PacksConfig().Set("_packs", new List<PacksConfig.Pack>
         {
             Pack(Game.General.Constants.Packs.TUTORIAL_PACK_ID, Level(0, TutorialScene)),
-            Pack(PackId, Level(0, LevelA), Level(1, LevelB)),
+            Pack(PackId, Level(0, LevelA).Set("_storyId", StoryId), Level(1, LevelB)),
         });
     }
 }

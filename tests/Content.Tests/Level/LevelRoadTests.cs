@@ -71,6 +71,9 @@ public sealed class LevelRoadTests
         Assert.Null(f.Host.Find("Cage"));
         Assert.False(f.Windows.Contains(WindowType.HUD));
         Assert.Null(LevelManager.CurrentPlayingLevel);
+        // The camera that stood at the final view went back onto the orbit of scene "Game", not away with the level.
+        Assert.True(f.Levels.MainCamera.IsAlive());
+        Assert.Same(f.Orbit.CameraParent, f.Levels.MainCamera.Transform.Parent);
         Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
     }
 }

@@ -1,5 +1,6 @@
 #pragma warning disable CS0649 // designer-set fields
 using Base;
+using Game.Tutorial;
 using Game.Tutorial.Implementations.Steps;
 using Game.UI.Implementations.Windows.Tutorial;
 using Velloray.Engine;
@@ -72,11 +73,5 @@ public class ClickAnimationImitation : AbstractAnimationImitation
             _uiSingleIndicator?.SetPositionFromWorld(_target!.Position);
     }
 
-    private void CancelAutoStop()
-    {
-        if (_autoStopTimer is null)
-            return;
-        GameFuncs.Instance.TryStopCorutine(_autoStopTimer);
-        _autoStopTimer = null;
-    }
+    private void CancelAutoStop() => DelayedCall.Cancel(ref _autoStopTimer);
 }

@@ -1,6 +1,7 @@
 #pragma warning disable CS0649 // designer-set fields
 using System.Numerics;
 using Base;
+using Game.Tutorial;
 using Game.Tutorial.Implementations.Steps;
 using Game.UI.Implementations.Windows.Tutorial;
 using Velloray.Engine;
@@ -82,11 +83,5 @@ public class IndicatorAnimationImitation : AbstractAnimationImitation
         });
     }
 
-    private void StopFade()
-    {
-        if (_fade is null)
-            return;
-        GameFuncs.Instance.TryStopCorutine(_fade);
-        _fade = null;
-    }
+    private void StopFade() => DelayedCall.Cancel(ref _fade);
 }

@@ -21,7 +21,7 @@ public class BaseStoryModel : StoryVisualizer.Model
     public override Sprite? Photo => _data.Photo;
 
     /// <summary>The localized text with every double blank made single, in one pass (three blanks become two).</summary>
-    public override string Text => Localizer.By(_data.Text).Replace("  ", " ", StringComparison.Ordinal);
+    public override string Text => string.IsNullOrEmpty(_data.Text) ? string.Empty : Localizer.By(_data.Text).Replace("  ", " ", StringComparison.Ordinal);
 
     public override bool IsUnlocked => _progressStory?.isUnlocked ?? false;
 }

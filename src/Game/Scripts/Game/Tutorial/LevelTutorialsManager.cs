@@ -1,4 +1,5 @@
 using Game.Level;
+using Game.Tutorial.Implementations.Steps;
 using Velloray.Engine;
 
 namespace Game.Tutorial;
@@ -53,18 +54,18 @@ public class LevelTutorialsManager : Behaviour
     public static bool BlockCameraRotate => Instance?.CurrentStep is { IsActive: true, BlockCameraRotate: true };
 
     /// <summary>Every running step blocks the pinch zoom except the one that teaches it.</summary>
-    public static bool BlockChangeFieldOfView => Instance?.CurrentStep is { IsActive: true } step && !IsZoomLesson(step);
+    public static bool BlockChangeFieldOfView => Instance?.CurrentStep is { IsActive: true } and not TutorialStepFieldOfView;
 
-    public static bool AllowGoToPuzzle(GoToPuzzleTrigger trigger) => Allow<TutorialStep>(_ => false);
+    public static bool AllowGoToPuzzle(GoToPuzzleTrigger trigger) => Allow<TutorialStepGoToPuzzle>(step => step.TargetPuzzle == trigger);
 
-    public static bool AllowGoToCameraPosition(GoToCameraPositionTrigger trigger) => Allow<TutorialStep>(_ => false);
+    public static bool AllowGoToCameraPosition(GoToCameraPositionTrigger trigger) =>
+        Allow<TutorialStepGoToCameraPosition>(step => step.TargetCameraPosition == trigger);
 
-    public static bool AllowUseItem(BaseItem item) => Allow<Implementations.Steps.TutorialStepUseItem>(step => step.Matches(item));
+    public static bool AllowUseItem(BaseItem item) => Allow<TutorialStepUseItem>(step => step.Matches(item));
 
-    public static bool AllowToDropItem(DropItemTrigger trigger) =>
-        Allow<Implementations.Steps.TutorialStepUseItem>(step => step.TargetDropItemTrigger == trigger);
+    public static bool AllowToDropItem(DropItemTrigger trigger) => Allow<TutorialStepUseItem>(step => step.TargetDropItemTrigger == trigger);
 
-    public static bool AllowWatchPreviewItem(BaseItem item) => Allow<TutorialStep>(_ => false);
+    public static bool AllowWatchPreviewItem(BaseItem item) => Allow<TutorialStepWatchPreviewItem>(step => step.Matches(item));
 
     protected override void Awake()
     {
@@ -121,6 +122,4 @@ public class LevelTutorialsManager : Behaviour
             return true;
         return manager.CurrentStep is TStep step && names(step);
     }
-
-    private static bool IsZoomLesson(TutorialStep step) => false;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Level;
 using Velloray.Engine;
 using Velloray.Engine.UI;
@@ -6,51 +7,65 @@ namespace Game.Tutorial;
 
 /// <summary>
 /// What the tutorial asks of the loaded level in one place: the camera that projects scene points onto the screen,
-/// the open puzzle and camera position it may leave, and the bird-mode button it hides. Until the level runtime joins,
-/// there is no open puzzle or position and the main camera projects.
+/// the open puzzle and camera position it may leave, the bird-mode button it hides and the item bar's slots.
 /// </summary>
 internal static class TutorialLevelLinks
 {
     /// <summary>The level's current camera: the bird camera while the bird mode is on.</summary>
-    public static Camera? CurrentCamera => Camera.Main;
+    public static Camera? CurrentCamera => LevelManager.Instance.OrNull()?.CurrentCamera.OrNull() ?? Camera.Main;
+
+    public static LevelController? CurrentLevel => LevelManager.Instance.OrNull()?.CurrentLevel.OrNull();
+
+    public static GoToPuzzleTrigger? OpenPuzzle => CurrentLevel?.CurrentActivePuzzle.OrNull();
+
+    public static GoToCameraPositionTrigger? OpenCameraPosition => CurrentLevel?.CurrentActiveCameraPosition.OrNull();
 
     /// <summary>Takes the camera out of the open puzzle, then out of the open camera position.</summary>
     public static void ExitOpenPuzzleAndPosition()
     {
+        OpenPuzzle?.Exit();
+        OpenCameraPosition?.Exit();
     }
 
-    /// <summary>Whether the open puzzle or camera position lets the bird camera be used (nothing open forbids nothing).</summary>
-    public static bool OpenPlaceAllowsBirdCamera => true;
+    /// <summary>Whether the open puzzle and camera position let the bird camera be used (nothing open forbids nothing).</summary>
+    public static bool OpenPlaceAllowsBirdCamera => OpenPuzzle is not { UseBirdCamera: false } && OpenCameraPosition is not { UseBirdCamera: false };
 
     /// <summary>Shows or hides the bird-mode button.</summary>
-    public static void SetBirdModeButton(bool active)
-    {
-    }
-
-    /// <summary>The bird-mode button as it should stand when a step that hid it stops.</summary>
-    public static void RestoreBirdModeButton() => SetBirdModeButton(true);
-
-    /// <summary>The screen point of a scene point, through the level's current camera.</summary>
-    public static System.Numerics.Vector2 ToScreen(System.Numerics.Vector3 world)
-    {
-        if (CurrentCamera is not { } camera)
-            return System.Numerics.Vector2.Zero;
-        var screen = camera.WorldToScreenPoint(world);
-        return new System.Numerics.Vector2(screen.X, screen.Y);
-    }
+    public static void SetBirdModeButton(bool active) => BirdMode.Instance.OrNull()?.SetActiveButton(active);
 
     /// <summary>
-    /// Whether the item bar holds a matching item, and the rectangle of its slot's button when the bar shows one.
+    /// The bird-mode button as it stands when a step that hid it stops: shown, unless the bird camera looks at a
+    /// puzzle, whose trigger then says.
     /// </summary>
-    public static bool TryFindItemSlot(Func<BaseItem, bool> matches, out RectTransform? button)
+    public static void RestoreBirdModeButton()
     {
-        button = null;
-        return Inventory.Instance is { } inventory && inventory.Slots.Any(slot => slot.SlotItem is { } item && item.IsAlive() && matches(item));
+        if (BirdMode.Mode == BirdMode.CameraMode.Bird && CurrentLevel?.CurrentPuzzle is { } puzzle)
+            SetBirdModeButton(puzzle.UseCameraModeButtonInBirdView);
+        else
+            SetBirdModeButton(true);
     }
 
-    /// <summary>Whether the manager belongs to the tutorial level's scene (pack 999).</summary>
-    public static bool IsTutorialLevel(Component levelObject) =>
-        Configs.PacksConfig.Instance is { } packs
-        && packs.TryGetPackLevelByScenePath(levelObject.GameObject.Scene.Path, out var packId, out _)
-        && packId == General.Constants.Packs.TUTORIAL_PACK_ID;
+    /// <summary>The screen point of a scene point, through the level's current camera.</summary>
+    public static Vector2 ToScreen(Vector3 world)
+    {
+        if (CurrentCamera is not { } camera)
+            return Vector2.Zero;
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The item bar's slot holding the item named by id, or the very item.</summary>
+    public static InventorySlot? FindItemSlot(bool byId, string id, BaseItem? item)
+    {
+        if (Inventory.Instance.OrNull() is not { } inventory)
+            return null;
+        return byId ? inventory.GetSlotWithItem(id) : item.IsAlive() ? inventory.GetSlotWithItem(item!) : null;
+    }
+
+    /// <summary>The rectangle of a slot's button, where the item-bar pointers start.</summary>
+    public static RectTransform? ButtonRect(InventorySlot slot) =>
+        slot.MainButton.OrNull()?.Transform as RectTransform ?? slot.Transform as RectTransform;
+
+    /// <summary>The screen point of an interface element.</summary>
+    public static Vector2 UiPoint(RectTransform rect) => new(rect.Position.X, rect.Position.Y);
 }

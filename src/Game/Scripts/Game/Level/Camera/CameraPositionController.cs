@@ -55,6 +55,12 @@ public class CameraPositionController : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
     public void Initialize()
     {
         MainCamera = LevelManager.Instance?.CRotate;
@@ -92,7 +98,7 @@ public class CameraPositionController : Behaviour
         CurrentPosition = position.PositionName;
         _currentPositionIndex = index;
         _speed = position.BaseSpeed;
-        camera.SetParent(null, true);
+        Detach(camera);
         CameraPositionIsDefault = false;
         CallSetPositionAction(position.PositionName);
 
@@ -168,6 +174,24 @@ public class CameraPositionController : Behaviour
     }
 
     private Transform? CameraTransform => LevelManager.Instance?.MainCamera.OrNull()?.Transform;
+
+    /// <summary>
+    /// Takes the camera off the orbit and keeps it a root of its own scene ("Game"): a root made while the level's
+    /// scene is active would go with the level.
+    /// </summary>
+    private static void Detach(Transform camera)
+    {
+        var own = camera.GameObject.Scene;
+        var active = SceneManager.GetActiveScene();
+        if (own == active || !own.IsLoaded)
+        {
+            camera.SetParent(null, true);
+            return;
+        }
+        SceneManager.SetActiveScene(own);
+        camera.SetParent(null, true);
+        SceneManager.SetActiveScene(active);
+    }
 
     private void CallSetPositionAction(string name)
     {

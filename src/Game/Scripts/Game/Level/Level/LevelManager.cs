@@ -350,6 +350,10 @@ public class LevelManager : Behaviour
                 exited = true;
             };
             window.onExit += onExit;
+            window.SetModel(new Game.Stories.BaseStoryModel(CurrentPlayingLevel.ProgressStory.id));
+            window.UpdateVisual();
+            window.ResetData();
+            window.Run(0.7f);
             await MenuBlackScreenWindow.ShowWindowAsync(1f, (WindowType)Constants.StoryWindowType);
             while (!exited)
                 await EngineTask.Delay(FLAG_CHECK_MILLISECONDS);
@@ -391,6 +395,19 @@ public class LevelManager : Behaviour
             return false;
         LoadNextLevelScene(path);
         return true;
+    }
+
+    // Tests of the shell's rules play a level's load and first completion with these two.
+    internal static void RaiseLevelLoaded(PackLevelModel level)
+    {
+        CurrentPlayingLevel = level;
+        LevelLoaded?.Invoke();
+    }
+
+    internal static void RaiseCompletedLevel(PackLevelModel level)
+    {
+        level.CompleteLevel();
+        onCompletedLevel?.Invoke(level);
     }
 
     /// <summary>One handler's steps: a failure is logged and skips the rest.</summary>

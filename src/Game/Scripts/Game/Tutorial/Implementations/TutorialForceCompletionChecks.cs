@@ -1,4 +1,7 @@
+using Game.Level;
 using Game.Tutorial.Implementations.Base;
+using Game.Tutorial.Implementations.Steps;
+using Velloray.Engine;
 
 namespace Game.Tutorial;
 
@@ -8,8 +11,16 @@ namespace Game.Tutorial;
 /// </summary>
 internal static class TutorialForceCompletionChecks
 {
-    /// <summary>Kind checks in the order they are tried; the level-runtime kinds join as they are built.</summary>
-    private static readonly List<(int Offset, Func<TutorialStep, bool> Check)> Checks = new();
+    /// <summary>
+    /// In the order tried: the current step is a camera-mode lesson and the camera is in that mode already; the next
+    /// step asks for a puzzle that is open; the next step asks for a camera position where the camera stands.
+    /// </summary>
+    private static readonly (int Offset, Func<TutorialStep, bool> Check)[] Checks =
+    [
+        (0, static step => step is TutorialStepSwitchCameraMode mode && BirdMode.Instance.OrNull()?.CurrentMode == mode.TargetCameraMode),
+        (1, static step => step is TutorialStepGoToPuzzle puzzle && CheckGoToPuzzle(puzzle)),
+        (1, static step => step is TutorialStepGoToCameraPosition position && CheckGoToCameraPosition(position)),
+    ];
 
     public static bool Run(BaseTutorial tutorial)
     {
@@ -29,5 +40,33 @@ internal static class TutorialForceCompletionChecks
             return false;
         steps[tutorial.LastStepIndex].ForceCompleteStep(true);
         return true;
+    }
+
+    /// <summary>The step's puzzle is open; another open puzzle, or else an open camera position, is left.</summary>
+    private static bool CheckGoToPuzzle(TutorialStepGoToPuzzle step)
+    {
+        if (TutorialLevelLinks.OpenPuzzle is { } open)
+        {
+            if (open == step.TargetPuzzle)
+                return true;
+            open.Exit();
+            return false;
+        }
+        TutorialLevelLinks.OpenCameraPosition?.Exit();
+        return false;
+    }
+
+    /// <summary>The camera stands at the step's position; another open position, or else an open puzzle, is left.</summary>
+    private static bool CheckGoToCameraPosition(TutorialStepGoToCameraPosition step)
+    {
+        if (TutorialLevelLinks.OpenCameraPosition is { } open)
+        {
+            if (open == step.TargetCameraPosition)
+                return true;
+            open.Exit();
+            return false;
+        }
+        TutorialLevelLinks.OpenPuzzle?.Exit();
+        return false;
     }
 }

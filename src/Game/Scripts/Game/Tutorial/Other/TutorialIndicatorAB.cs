@@ -73,11 +73,5 @@ public class TutorialIndicatorAB : Behaviour
         _indicator.UpdatePosition(_Speed, _LoopType);
     }
 
-    private void CancelCreation()
-    {
-        if (_cor is null)
-            return;
-        GameFuncs.Instance.TryStopCorutine(_cor);
-        _cor = null;
-    }
+    private void CancelCreation() => DelayedCall.Cancel(ref _cor);
 }

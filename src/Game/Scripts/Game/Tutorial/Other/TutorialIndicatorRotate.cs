@@ -92,7 +92,7 @@ public class TutorialIndicatorRotate : Behaviour
 
     private void Fade(float from, float to)
     {
-        Stop(ref _fade);
+        DelayedCall.Cancel(ref _fade);
         _fade = LerpCoroutineUtility.LerpCor(from, to, _fadeDuration, a => _indicator?.SetTransparency(a), () => _fade = null);
     }
 
@@ -100,16 +100,8 @@ public class TutorialIndicatorRotate : Behaviour
     {
         _sweep?.Kill();
         _sweep = null;
-        Stop(ref _fade);
-        Stop(ref _fadeOutDelay);
-        Stop(ref _restart);
-    }
-
-    private static void Stop(ref Routine? routine)
-    {
-        if (routine is null)
-            return;
-        GameFuncs.Instance.TryStopCorutine(routine);
-        routine = null;
+        DelayedCall.Cancel(ref _fade);
+        DelayedCall.Cancel(ref _fadeOutDelay);
+        DelayedCall.Cancel(ref _restart);
     }
 }

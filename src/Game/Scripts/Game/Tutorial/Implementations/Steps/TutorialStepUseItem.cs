@@ -74,7 +74,7 @@ public class TutorialStepUseItem : TutorialStep
         if (_uiIndicator is null || _TargetDropItemTrigger.OrNull() is not { } target)
             return;
         if (_itemRect.IsAlive())
-            _uiIndicator.SetPositionA(UiPoint(_itemRect!));
+            _uiIndicator.SetPositionA(TutorialLevelLinks.UiPoint(_itemRect!));
         _uiIndicator.SetPositionBFromFromWorld(target.Transform.Position + _IndicatorOffset);
         _uiIndicator.UpdatePosition(1f, LoopType.OneDirection);
     }
@@ -91,15 +91,15 @@ public class TutorialStepUseItem : TutorialStep
         _cor = null;
         if (!IsActive)
             return;
-        if (!TutorialLevelLinks.TryFindItemSlot(Matches, out var button))
+        if (TutorialLevelLinks.FindItemSlot(_UseItemID, _ItemIDToDrop, _ItemToDrop) is not { } slot)
         {
             var id = _UseItemID ? _ItemIDToDrop : _ItemToDrop.OrNull()?.ID;
             Log.Error("Step name: " + GameObject.Name + " Item not exist: " + id);
             return;
         }
-        if (button is null || _manager is null)
+        if (_manager is null)
             return;
-        _itemRect = button;
+        _itemRect = TutorialLevelLinks.ButtonRect(slot);
         _uiIndicator = _manager.CreateIndicatorAB();
         _uiIndicator.SetSize(new Vector2(128f, 128f));
         _uiIndicator.SetTransparency(1f);
@@ -114,13 +114,5 @@ public class TutorialStepUseItem : TutorialStep
         CompleteStep();
     }
 
-    private void CancelPointer()
-    {
-        if (_cor is null)
-            return;
-        GameFuncs.Instance.TryStopCorutine(_cor);
-        _cor = null;
-    }
-
-    private static Vector2 UiPoint(RectTransform rect) => new(rect.Position.X, rect.Position.Y);
+    private void CancelPointer() => DelayedCall.Cancel(ref _cor);
 }

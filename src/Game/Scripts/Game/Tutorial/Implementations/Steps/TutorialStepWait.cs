@@ -32,11 +32,5 @@ public class TutorialStepWait : TutorialStep
 
     protected override void OnDestroy() => Cancel();
 
-    private void Cancel()
-    {
-        if (_cor is null)
-            return;
-        GameFuncs.Instance.TryStopCorutine(_cor);
-        _cor = null;
-    }
+    private void Cancel() => DelayedCall.Cancel(ref _cor);
 }

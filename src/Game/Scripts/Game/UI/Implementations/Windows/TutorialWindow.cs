@@ -3,7 +3,7 @@ using Base.UI;
 using Game.Tutorial;
 using Game.UI.Implementations.Windows.Tutorial;
 using Velloray.Engine;
-using Velloray.Events;
+using Game.Level;
 
 namespace Game.UI.Implementations.Windows;
 
@@ -34,24 +34,25 @@ public class TutorialWindow : BaseUIWindow
 
     protected override void Start()
     {
-        EventAggregator.LevelEvents.LoadLevelComplette.OnEvent += OnLevelLoaded;
-        EventAggregator.LevelEvents.UnloadLevelComplette.OnEvent += OnLevelUnloaded;
+        LevelManager.LevelLoaded += OnLevelLoaded;
+        LevelManager.LevelUnloaded += OnLevelUnloaded;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventAggregator.LevelEvents.LoadLevelComplette.OnEvent -= OnLevelLoaded;
-        EventAggregator.LevelEvents.UnloadLevelComplette.OnEvent -= OnLevelUnloaded;
+        LevelManager.LevelLoaded -= OnLevelLoaded;
+        LevelManager.LevelUnloaded -= OnLevelUnloaded;
         if (_StopTutorialButton.IsAlive())
             _StopTutorialButton!.CustomButton.onClick -= OnStopClicked;
-        OnLevelUnloaded();
+        LeaveManager();
     }
 
+    // The tutorial level's first run has no stop button: the window does not listen there.
     private void OnLevelLoaded()
     {
-        OnLevelUnloaded();
-        if (LevelTutorialsManager.Instance is not { } manager || TutorialLevelLinks.IsTutorialLevel(manager))
+        LeaveManager();
+        if (LevelManager.IsTutorialLevel || LevelTutorialsManager.Instance is not { } manager)
             return;
         _levelTutorialsManager = manager;
         manager.TutorialStarted += ShowStopButton;
@@ -59,7 +60,13 @@ public class TutorialWindow : BaseUIWindow
         manager.TutorialCompleted += HideStopButton;
     }
 
-    private void OnLevelUnloaded()
+    private void OnLevelUnloaded(PackLevelModel? level)
+    {
+        if (!LevelManager.CheckIsTutorialLevel(level))
+            LeaveManager();
+    }
+
+    private void LeaveManager()
     {
         if (_levelTutorialsManager is not { } manager)
             return;

@@ -1,7 +1,7 @@
 using Configs;
 using Game.Stories;
 
-namespace Game.UI.Implementations.Windows.Story;
+namespace Game.UI.Implementations.Windows;
 
 /// <summary>Every configured story, in configuration order.</summary>
 public class BaseStoriesViewModel : StoriesViewerWindow.AbstractModel

@@ -6,7 +6,7 @@ using Game.Stories;
 using Velloray.Engine;
 using Velloray.Engine.UI;
 
-namespace Game.UI.Implementations.Windows.Story;
+namespace Game.UI.Implementations.Windows;
 
 /// <summary>Every story in a snapping gallery; each opening re-reads which stories are unlocked.</summary>
 public class StoriesViewerWindow : BaseUIWindow

@@ -1,11 +1,12 @@
 #pragma warning disable CS0649 // designer-set fields
 using System.Numerics;
 using Base;
+using Game.Level;
 using Game.Stories;
 using Velloray.Engine;
 using Velloray.Engine.UI;
 
-namespace Game.UI.Implementations.Windows.Story;
+namespace Game.UI.Implementations.Windows;
 
 /// <summary>
 /// The story shown after a level's first completion. It scales in from enlarged over a fading black screen and can be
@@ -68,15 +69,17 @@ public class StoryWindow : BaseUIWindow
 
     public void EditorFakeForceRun() => Run(0f);
 
-    private void OnTap()
+    /// <summary>The tap on the window, and the back key: ignored until the story has scaled in.</summary>
+    public void OnTap()
     {
         if (_isInteractible)
             Exit();
     }
 
-    private void Exit()
+    public void Exit()
     {
         _isInteractible = false;
         onExit?.Invoke();
+        LevelManager.Instance.OrNull()?.LevelEnd();
     }
 }
