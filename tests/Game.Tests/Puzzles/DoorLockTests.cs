@@ -51,7 +51,7 @@ public sealed class DoorLockTests
             foreach (var colour in new[] { "Blue", "Green", "Red" })
             {
                 Holes[colour] = scene.Target(colour + " keyhole", new Vector3(x, 0f, 0f), colour.ToUpperInvariant() + "_KEY");
-                Keys[colour] = new GameObject(colour + " key").AddComponent<Animator>();
+                Keys[colour] = PuzzleAnimators.Add(new GameObject(colour + " key"), 0.5f, null, "Turn");
                 KeyInPlace[colour] = Keys[colour].GameObject.AddComponent<InvokeAction>();
                 Manager.Set("_ditKey" + colour, Holes[colour]).Set("_animKey" + colour, Keys[colour]).Set("_eventKey" + colour, KeyInPlace[colour]);
                 x += 2f;
@@ -83,6 +83,7 @@ public sealed class DoorLockTests
 
         Assert.Equal(opens, triple.Door.Enabled);
         Assert.Equal(opens, triple.Behind.Enabled);
+        Assert.Equal(opens ? "Turn" : "Idle", PuzzleAnimators.State(triple.Keys["Green"], "Turn"));
     }
 
     [Fact]

@@ -94,6 +94,7 @@ public sealed class ElectroMachineAndHeaterTests
 
         scene.Circle(machine.Device, 5, release: false);
         Assert.Equal(50f, MathF.Abs(machine.Speed(scene)));
+        // One step back the way the finger came.
         scene.Host.MoveTo(scene.ScreenPoint(Vector3.Zero) + 150f * new Vector2(MathF.Cos(-4 * MathF.PI / 8f), MathF.Sin(-4 * MathF.PI / 8f)));
         Assert.Equal(40f, MathF.Abs(machine.Speed(scene)));
 

@@ -13,6 +13,7 @@ public sealed class GeneratorAndLampsTests
         public readonly InvokeAction WireMended;
         public readonly TapObject Lever;
         public readonly ParticleSystem Sparks;
+        public readonly Animator LeverAnimation, Indicator;
         public int Launches;
 
         public Generator(PuzzleScene scene)
@@ -28,8 +29,8 @@ public sealed class GeneratorAndLampsTests
             sparks.SetActive(true);
             Manager = new GameObject("Generator").AddComponent<GeneratorManager>()
                 .Set("_animWire", wireAnim).Set("_vfxSparks", Sparks).Set("_DITWire", Wire).Set("_leverButton", Lever)
-                .Set("_leverAnim", new GameObject("Lever animation").AddComponent<Animator>())
-                .Set("_indicatorAnim", new GameObject("Indicator").AddComponent<Animator>())
+                .Set("_leverAnim", LeverAnimation = PuzzleAnimators.Add(new GameObject("Lever animation"), 0.2f, null, "Try", "Successful"))
+                .Set("_indicatorAnim", Indicator = PuzzleAnimators.Add(new GameObject("Indicator"), 0.2f, null, "Try", "Successful"))
                 .Set("_onSparkSource", scene.Event("spark")).Set("_onSwitchSource", scene.Event("switch"));
             Manager.LaunchedAction += () => Launches++;
         }
@@ -51,8 +52,11 @@ public sealed class GeneratorAndLampsTests
         scene.Tap(generator.Lever);
         Assert.Equal(["switch", "switch"], scene.Heard);
 
+        Assert.Equal("Try", PuzzleAnimators.State(generator.LeverAnimation, "Try", "Successful"));
+        Assert.Equal("Idle", PuzzleAnimators.State(generator.Indicator, "Try", "Successful"));
         scene.Host.RunFor(0.3);
         Assert.Equal(["switch", "switch", "spark", "spark"], scene.Heard);
+        Assert.Equal("Try", PuzzleAnimators.State(generator.Indicator, "Try", "Successful"));
         Assert.False(generator.Sparks.IsPlaying);
         scene.Host.RunFor(0.3);
         Assert.True(generator.Sparks.IsPlaying);
@@ -77,6 +81,8 @@ public sealed class GeneratorAndLampsTests
 
         Assert.Equal(1, generator.Launches);
         Assert.Equal(["switch"], scene.Heard);
+        Assert.Equal("Successful", PuzzleAnimators.State(generator.LeverAnimation, "Try", "Successful"));
+        Assert.Equal("Successful", PuzzleAnimators.State(generator.Indicator, "Try", "Successful"));
         Assert.False(generator.Lever.GetComponent<Collider>()!.Enabled);
         Assert.False(generator.Sparks.IsPlaying);
     }

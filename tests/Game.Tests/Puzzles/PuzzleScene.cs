@@ -97,18 +97,8 @@ internal sealed class PuzzleScene : IDisposable
     }
 
     /// <summary>Circles the finger around an object, a sixteenth of a turn per frame, clockwise on screen unless told otherwise.</summary>
-    public void Circle(Component target, int steps, bool clockwise = true, bool release = true, float radius = 150f)
-    {
-        var centre = ScreenPoint(target.Transform.Position);
-        // Screen y grows upward: falling angles run clockwise.
-        var sign = clockwise ? -1f : 1f;
-        Vector2 At(int i) => centre + radius * new Vector2(MathF.Cos(sign * i * MathF.PI / 8f), MathF.Sin(sign * i * MathF.PI / 8f));
-        Host.Press(At(0));
-        for (var i = 1; i <= steps; i++)
-            Host.MoveTo(At(i));
-        if (release)
-            Host.Release();
-    }
+    public void Circle(Component target, int steps, bool clockwise = true, bool release = true, float radius = 150f) =>
+        PuzzleFixtures.Circle(Toolkit, target.Transform.Position, 0f, (clockwise ? -22.5f : 22.5f) * steps, steps, radius, release);
 
     /// <summary>Swipes a bar or door from its knob all the way to one end and lets it settle.</summary>
     public void Slide(SliderWithConnectPoints slider, bool right)

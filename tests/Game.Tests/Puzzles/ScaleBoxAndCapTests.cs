@@ -42,19 +42,8 @@ public sealed class ScaleBoxAndCapTests
         public void Start(PuzzleScene scene, bool atScale = true)
         {
             scene.Host.RunFrames(1);
-            Manager.Initialize();
-            Manager.EnableActivator = atScale;
+            PuzzleFixtures.Open(Manager, atScale);
             Step.StartStep();
-        }
-
-        /// <summary>Lets the level poll the scale for a while, as it does every frame.</summary>
-        public void Poll(PuzzleScene scene, int frames = 120)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                Manager.UpdateActivator();
-                scene.Host.RunFrames(1);
-            }
         }
 
         public float Tilt => MathF.Round(EulerMath.Normalize360(Manager.Libra.LocalEulerAngles.Z + 180f) - 180f, 2);
@@ -91,7 +80,7 @@ public sealed class ScaleBoxAndCapTests
         scale.Start(scene);
 
         scene.Drop("iron", scale.Positive);
-        scale.Poll(scene);
+        scene.Host.RunFor(2);
 
         Assert.Equal(solves ? ["solved"] : [], scene.Heard);
         Assert.Equal(solves, scale.Step.IsComplete);
@@ -106,10 +95,10 @@ public sealed class ScaleBoxAndCapTests
         scale.Weight("brass").Parameters.RemoveAfterComplete = true;
         scale.Start(scene);
 
-        scene.Drop("iron", scale.Positive);
         scene.Drop("brass", scale.Negative);
         Assert.True(scale.Weight("brass").NegativeWeightObject.ActiveSelf);
-        scale.Poll(scene);
+        scene.Drop("iron", scale.Positive);
+        scene.Host.RunFor(2);
 
         Assert.Equal(["solved"], scene.Heard);
         Assert.False(scale.Weight("brass").NegativeWeightObject.ActiveSelf);
@@ -129,13 +118,13 @@ public sealed class ScaleBoxAndCapTests
         scale.Start(scene, atScale: false);
 
         scene.Drop("iron", scale.Positive);
-        scale.Poll(scene);
+        scene.Host.RunFor(2);
         Assert.True(scale.Weight("iron").Parameters.EnableWeight);
         Assert.Equal(0f, scale.Tilt);
         Assert.Empty(scene.Heard);
 
         scale.Manager.EnableActivator = true;
-        scale.Poll(scene);
+        scene.Host.RunFor(2);
         Assert.Equal(["solved"], scene.Heard);
     }
 
@@ -149,7 +138,7 @@ public sealed class ScaleBoxAndCapTests
         var scale = new Scale(scene, 30f, 30f, ("iron", 10f));
         scale.Start(scene);
         scene.Drop("iron", scale.Positive);
-        scale.Poll(scene, 10);
+        scene.Host.RunFrames(10);
         var weight = scale.Weight("iron").PositiveWeightObject;
         if (fullBar)
             scene.FillBar();
@@ -157,7 +146,7 @@ public sealed class ScaleBoxAndCapTests
             scene.BirdCamera();
 
         scene.Tap(weight.GetComponent<LibraWeightObject>()!);
-        scale.Poll(scene);
+        scene.Host.RunFor(2);
 
         Assert.Equal(!taken, weight.ActiveSelf);
         Assert.Equal(taken, scene.Bar.Items().Contains(weight.GetComponent<LibraWeightObject>()));
@@ -174,7 +163,7 @@ public sealed class ScaleBoxAndCapTests
         scene.Drop("sphere", scale.Negative);
 
         scale.Manager.ResetPuzzle();
-        scale.Poll(scene);
+        scene.Host.RunFor(2);
 
         Assert.False(scale.Weight("iron").Parameters.EnableWeight);
         Assert.False(scale.Weight("iron").PositiveWeightObject.ActiveSelf);

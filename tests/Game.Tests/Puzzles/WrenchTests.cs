@@ -101,6 +101,7 @@ public sealed class WrenchTests
         public readonly DropItemTrigger[] Sockets;
         public readonly GameObject[] Models;
         public readonly InvokeAction Bolt1Done, Bolt2Done;
+        public readonly Animator[] Bolts;
         public readonly Transform SparksPlace;
 
         public Contact(PuzzleScene scene)
@@ -110,7 +111,10 @@ public sealed class WrenchTests
             foreach (var socket in Sockets.Skip(1))
                 socket.GameObject.SetActive(false);
             Models = [new GameObject("Plank"), new GameObject("Top bolt"), new GameObject("Bottom bolt")];
-            var bolts = new[] { new GameObject("Bolt 1 turn").AddComponent<Animator>(), new GameObject("Bolt 2 turn").AddComponent<Animator>() };
+            // Each bolt's clip tells of its end through the relay on its object, as the level's animation events do.
+            var bolts = new[] { new GameObject("Bolt 1 turn"), new GameObject("Bolt 2 turn") }
+                .Select(go => PuzzleAnimators.Add(go, 0.3f, nameof(InvokeAction.InvokeEvent), "Play", "Final")).ToArray();
+            Bolts = bolts;
             Bolt1Done = bolts[0].GameObject.AddComponent<InvokeAction>();
             Bolt2Done = bolts[1].GameObject.AddComponent<InvokeAction>();
             var template = new GameObject("Sparks template");
@@ -144,14 +148,15 @@ public sealed class WrenchTests
         Assert.All(contact.Models, m => Assert.True(m.ActiveSelf));
 
         scene.Drop("WRENCH", contact.Sockets[3]);
-        contact.Bolt1Done.InvokeEvent();
+        Assert.Equal("Play", PuzzleAnimators.State(contact.Bolts[0], "Play", "Final"));
+        scene.Host.RunFor(0.4);
+        Assert.Equal("Final", PuzzleAnimators.State(contact.Bolts[1], "Play", "Final"));
         Assert.Empty(scene.Heard);
-        contact.Bolt2Done.InvokeEvent();
-        scene.Host.RunFrames(1);
+        scene.Host.RunFor(0.4);
         Assert.Equal(["completed"], scene.Heard);
         Assert.Equal(1, contact.SparksPlace.ChildCount);
 
-        scene.Host.RunFor(1.1);
+        scene.Host.RunFor(0.8);
         Assert.Equal(0, contact.SparksPlace.ChildCount);
     }
 }
