@@ -7,4 +7,7 @@ public class EndLevelWindow : BaseUIWindow
     public event Action? onClickNext;
 
     protected void OnClickNext() => onClickNext?.Invoke();
+
+    /// <summary>Bound to the Next button; the back key presses it too, so the end flow never waits on a closed window.</summary>
+    public void ClickNext() => OnClickNext();
 }
