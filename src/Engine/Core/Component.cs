@@ -90,8 +90,6 @@ public abstract class Behaviour : Component
 
     internal bool IsAwake => _life.Stage != Stage.Created;
 
-    internal bool IsStarted => _life.Stage == Stage.Started;
-
     /// <summary>True when its per-frame calls run this frame: enabled, started and not destroyed.</summary>
     internal bool RunsFrames => _life.Enabled && _life.Stage == Stage.Started && !IsDestroyed;
 
