@@ -27,6 +27,8 @@ public abstract class WiredMazeMover : Behaviour
 
     public void StopMove() => _isMoving = false;
 
+    protected void RaiseDone() => DoneAction?.Invoke();
+
     /// <summary>Whether a move of this elapsed time has ended.</summary>
     protected abstract bool HasFinished(float time, float targetTime);
 
@@ -39,7 +41,7 @@ public abstract class WiredMazeMover : Behaviour
         {
             _time = _targetTime;
             _isMoving = false;
-            DoneAction?.Invoke();
+            RaiseDone();
             // A listener that started the next move starts it from here.
             if (_isMoving)
                 return;
