@@ -25,7 +25,6 @@ public class WiredMazeBallMoveManager : BasePuzzleController
 
     public bool _isOn;
 
-    private bool _ballIsMoving;
     private bool _notAtFirst;
     private bool _subscribed;
     private Routine? _run;
@@ -37,17 +36,12 @@ public class WiredMazeBallMoveManager : BasePuzzleController
             return;
         _subscribed = true;
         EventAggregator.PuzzlesEvents.GoToPuzzle.OnEvent += OnGoToPuzzle;
-        _ball.DoneAction += BallMoved;
     }
 
     protected override void OnDestroy()
     {
         if (_subscribed)
-        {
             EventAggregator.PuzzlesEvents.GoToPuzzle.OnEvent -= OnGoToPuzzle;
-            if (_ball.IsAlive())
-                _ball.DoneAction -= BallMoved;
-        }
         StopRoutine(_run);
     }
 
@@ -67,28 +61,19 @@ public class WiredMazeBallMoveManager : BasePuzzleController
         _run = StartRoutine(Run());
     }
 
-    private void BallMoved() => _ballIsMoving = false;
-
     private IEnumerator Run()
     {
         yield return new WaitForSeconds(_startTime);
         _ball.Transform.Position = _ballStartPoint.Position;
         _ball.GameObject.SetActive(true);
         foreach (var point in _ballWayPoints)
-            yield return MoveBall(point);
-        yield return MoveBall(_ballEndPoint);
+            yield return _ball.MoveAndWait(point.Position, _ballMoveTime);
+        yield return _ball.MoveAndWait(_ballEndPoint.Position, _ballMoveTime);
         if (_cameraPosition is not null && _pickUpTriggerPoint is not null)
             _cameraPosition.TargetPoint = _pickUpTriggerPoint;
         _onOpeningDoor.Invoke();
         if (_animOpenDoor is not null)
             _animOpenDoor.Enabled = true;
         CameraPositionBackButton.SetHidden(false);
-    }
-
-    private IEnumerator MoveBall(Transform to)
-    {
-        _ballIsMoving = true;
-        _ball.MoveTo(to.Position, _ballMoveTime);
-        yield return new WaitWhile(() => _ballIsMoving);
     }
 }

@@ -65,7 +65,6 @@ public class WiredMazeMoveAndRotateManager : BasePuzzleController
     private WiredMazeMoveAndRotateItem? _currentItem;
     private bool _isBusy;
     private int _counter;
-    private bool _ballIsMoving;
     private bool _subscribed;
     private Routine? _shift;
     private Routine? _wait;
@@ -108,7 +107,6 @@ public class WiredMazeMoveAndRotateManager : BasePuzzleController
             _joystick.UpAction += OnUp;
             _joystick.DownAction += OnDown;
             _buttonRotate.TapAction += RotateClicked;
-            _ball.DoneAction += BallMoved;
             EventAggregator.LevelEvents.CameraPositionSwitched.OnEvent += CameraPositionSwitched;
             _subscribed = true;
         }
@@ -138,8 +136,6 @@ public class WiredMazeMoveAndRotateManager : BasePuzzleController
         }
         if (_buttonRotate.IsAlive())
             _buttonRotate.TapAction -= RotateClicked;
-        if (_ball.IsAlive())
-            _ball.DoneAction -= BallMoved;
         EventAggregator.LevelEvents.CameraPositionSwitched.OnEvent -= CameraPositionSwitched;
     }
 
@@ -407,8 +403,6 @@ public class WiredMazeMoveAndRotateManager : BasePuzzleController
         _currentItem = null;
     }
 
-    private void BallMoved() => _ballIsMoving = false;
-
     private IEnumerator BallRun()
     {
         _isBusy = true;
@@ -426,8 +420,8 @@ public class WiredMazeMoveAndRotateManager : BasePuzzleController
         _ball.Transform.Position = _ballStartPoint.TransformPoint(_shiftBall);
         _ball.GameObject.SetActive(true);
         foreach (var point in _ballWayPoints)
-            yield return MoveBall(point.Position);
-        yield return MoveBall(_ballEndPoint.TransformPoint(_shiftBall));
+            yield return _ball.MoveAndWait(point.Position, _ballMoveTime);
+        yield return _ball.MoveAndWait(_ballEndPoint.TransformPoint(_shiftBall), _ballMoveTime);
         if (_cameraPosition is not null && _pickUpTriggerPoint is not null)
             _cameraPosition.TargetPoint = _pickUpTriggerPoint;
         if (_animOpenDoor is not null)
@@ -435,12 +429,6 @@ public class WiredMazeMoveAndRotateManager : BasePuzzleController
         _onDoorOpen.Invoke();
     }
 
-    private IEnumerator MoveBall(Vector3 to)
-    {
-        _ballIsMoving = true;
-        _ball.MoveTo(to, _ballMoveTime);
-        yield return new WaitWhile(() => _ballIsMoving);
-    }
 
     private IEnumerator SwitchButtonLightOff()
     {
