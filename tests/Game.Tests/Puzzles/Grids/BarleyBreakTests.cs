@@ -212,6 +212,27 @@ public sealed class BarleyBreakTests
     }
 
     [Fact]
+    public void Sending_chips_home_keeps_a_tile_in_a_start_slot_another_wandered_into()
+    {
+        using var host = HeadlessHost.Start();
+        var scene = new ToolkitScene(host);
+        var board = Row(scene, Line, [0, 1], [2, 2], solvedEmpty: false);
+        // The tile that starts in slot 1 goes home first, while the other still stands in slot 1.
+        board.Manager.PuzzleActivators = [board.Tiles[1], board.Tiles[0]];
+        new GameObject("Chips").AddComponent<BarleyBreakChips>().Set("_BarleyBreakManager", board.Manager)
+            .Set("_ActivateSlotsIndexes", new[] { 0, 1, 2 });
+        host.RunFrames(1);
+
+        GridFixtures.PressMoveRelease(scene, board.Tiles[1].GameObject, SlotAt(2));
+        host.RunFor(2);
+        GridFixtures.PressMoveRelease(scene, board.Tiles[0].GameObject, SlotAt(1));
+
+        Assert.Same(board.Tiles[0], board.Manager.Slots[0].TargetActivator);
+        Assert.Same(board.Tiles[1], board.Manager.Slots[1].TargetActivator);
+        Assert.Null(board.Manager.Slots[2].TargetActivator);
+    }
+
+    [Fact]
     public void The_missing_tile_dropped_onto_the_board_completes_it()
     {
         using var host = HeadlessHost.Start();
