@@ -9,7 +9,7 @@ namespace Game.Level;
 /// </summary>
 public class ChineseBoxHide : Behaviour
 {
-    /// <summary>A slot of the box; the figure the pointer is moved onto, while free, is where a held figure goes.</summary>
+    /// <summary>A slot of the box; a held figure goes to the slot the pointer entered while it was free.</summary>
     public class Slot : MouseEnterExitTrigger
     {
         [Serialized] private Transform _FigurePlace = null!;
