@@ -55,8 +55,6 @@ public class ShuffleCardManager : BasePuzzleController
 
     public Ease GetEaseShuffle => _EaseShuffle;
 
-    public IReadOnlyList<ShuffleCardElement> ShuffleElements => _ShuffleElements;
-
     protected override void Awake()
     {
         Instance = this;
