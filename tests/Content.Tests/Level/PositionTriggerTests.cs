@@ -85,6 +85,21 @@ public sealed class PositionTriggerTests
         Assert.False(p.DrawerDoor.Enabled);
     }
 
+    [Fact]
+    public void Once_the_bird_mode_is_asked_for_a_tap_is_ignored()
+    {
+        var (f, _) = Play();
+        using var __ = f;
+
+        // Still through the player camera: the swap comes half-way through the fade.
+        f.OnMainThread(() => BirdMode.Instance!.SwitchCameraMode());
+        f.Host.Tap(f.Find("Top shelf box"));
+        Assert.Same(f.Levels.MainCamera, f.Levels.FinalCurrentCamera);
+        f.Host.RunFor(seconds: 1.6);
+
+        Assert.True(f.Positions.CameraPositionIsDefault);
+    }
+
     [Theory]
     [InlineData("Top shelf box", 0f, true)]
     [InlineData("Top shelf box", 3f, false)]   // over 2 pixels a frame at a 1080-pixel width
