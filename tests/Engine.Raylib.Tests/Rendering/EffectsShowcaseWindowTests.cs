@@ -1,8 +1,6 @@
-using System.Numerics;
-using Game.Effects;
 using Velloray.Content;
 using Velloray.Content.Level;
-using Velloray.Engine.Authoring;
+using Velloray.Engine.Hosting;
 using Velloray.Engine.Raylib.Tests.Support;
 
 namespace Velloray.Engine.Raylib.Tests.Rendering;
@@ -14,6 +12,13 @@ public sealed class EffectsShowcaseWindowTests
     private readonly WindowFixture _window;
 
     public EffectsShowcaseWindowTests(WindowFixture window) => _window = window;
+
+    // Played on the game's clock before the window's frames: an unfocused window pauses the game's time.
+    private static void PlayFor(double seconds)
+    {
+        for (var i = 0; i < seconds * 60; i++)
+            Runtime.Current.Step(1.0 / 60);
+    }
 
     private static float Mean(Pixels frame, RectF rect, Func<Color32, float> channel)
     {
@@ -36,7 +41,8 @@ public sealed class EffectsShowcaseWindowTests
             GameContent.Register(Runtime.Current);
             var showcase = EffectsShowcase.Build();
             showcase.Lamp.OnEmission();
-        }, frames: 150);
+            PlayFor(seconds: 2);
+        });
 
         var whole = new RectF(0f, 0f, frame.Width, frame.Height);
         // The glowing lamp: bright cyan pixels, and the rope's gold.
@@ -53,14 +59,10 @@ public sealed class EffectsShowcaseWindowTests
         {
             GameContent.Register(Runtime.Current);
             var showcase = EffectsShowcase.Build();
-            // Once the scene runs, as a camera flight would arrive.
-            var timer = new GameObject("Tour");
-            timer.SetActive(false);
-            var arrive = new SceneEvent();
-            arrive.AddListener(() => showcase.GoTo(EffectsShowcase.LampPosition));
-            timer.AddComponent<EventTimer>().Set("_RandomDelay", new Vector2(0.2f, 0.2f)).Set("_PlayInAwake", true).Set("_OnDone", arrive);
-            timer.SetActive(true);
-        }, frames: 240);
+            PlayFor(seconds: 0.2);
+            showcase.GoTo(EffectsShowcase.LampPosition);
+            PlayFor(seconds: 3);
+        });
 
         var ground = new RectF(0f, 0f, frame.Width, frame.Height * 0.3f);
         Assert.True(Mean(frame, ground, c => c.R) > Mean(frame, ground, c => c.B) + 40f, "the ground in red fog");
