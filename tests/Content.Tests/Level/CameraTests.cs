@@ -138,6 +138,25 @@ public sealed class CameraTests
         Assert.InRange(f.Orbit.CurrentHeight, f.Orbit.MinHeight, f.Orbit.MaxHeight);
     }
 
+    [Fact]
+    public void The_item_bar_slides_in_at_close_ups_that_use_it_and_out_at_the_orbit()
+    {
+        using var f = LevelFixture.Start(level => level.Station("Window", new Vector3(0f, 1.6f, 0f), useInventory: false));
+        f.Play();
+        float ToShown() => Vector3.Distance(f.Bar.SlotsParent!.LocalPosition, f.Bar.PointShow!.LocalPosition);
+        float ToHidden() => Vector3.Distance(f.Bar.SlotsParent!.LocalPosition, f.Bar.PointHide!.LocalPosition);
+        Assert.True(ToHidden() < 1f);
+
+        f.TapAndFly("Shelf trigger");
+        Assert.True(ToShown() < 1f);
+        f.Host.Tap(f.BackButton.GameObject);
+        f.Host.RunFor(1.5);
+        Assert.True(ToHidden() < 1f);
+
+        f.TapAndFly("Window trigger");
+        Assert.True(ToHidden() < 1f);
+    }
+
     private static float DistanceToLine(Vector3 p, Vector3 a, Vector3 b)
     {
         var d = Vector3.Normalize(b - a);

@@ -52,4 +52,26 @@ public sealed class EndFlowTests
             Assert.True(f.Host.RunUntil(() => LevelManager.CurrentLevelName == next && f.Levels.CurrentLevel is { StartAnimationIsCompleted: true }, 15));
         Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
     }
+
+    [Fact]
+    public void A_first_completion_with_a_story_shows_it_after_the_end_window_and_goes_on_to_the_following_level()
+    {
+        using var f = LevelFixture.Start();
+        f.WithStory();
+        f.Play();
+        PressNext(f, f.CompleteToEndWindow());
+
+        Assert.True(f.Host.RunUntil(() => f.Windows.GetLastOpenWindow() is StoryWindow && !Game.UI.MenuBlackScreenWindow.IsBusyStatic, 10));
+        Assert.True(Progress.Instance.stories.FindById(LevelFixture.StoryId)!.isUnlocked);
+        f.Host.Tap(f.Windows.GetLastOpenWindow()!.RootObject.Transform.Find("Tap area")!.GameObject);
+
+        var endWindowAgain = false;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            endWindowAgain |= f.Windows.GetLastOpenWindow() is EndLevelWindow;
+            return LevelManager.CurrentLevelName == LevelFixture.LevelB && f.Levels.CurrentLevel is { StartAnimationIsCompleted: true };
+        }, 15));
+        Assert.False(endWindowAgain, "the end-of-level window shows once per level");
+        Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
+    }
 }

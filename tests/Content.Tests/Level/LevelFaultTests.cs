@@ -107,6 +107,10 @@ public sealed class LevelFaultTests
 
         var final = f.Positions.GetCameraPosition(CameraPositionController.FINAL_POSITION_NAME)!.TargetPoint.Position;
         Assert.True(Vector3.Distance(final, f.Levels.MainCamera.Transform.Position) < 1e-3f);
+
+        // A further completion is only logged.
+        f.OnMainThread(() => Velloray.Events.EventAggregator.LevelEvents.LevelCompleted.Invoke());
+        Assert.Contains("Level is Completed!", f.Host.Log.Entries.Select(e => e.Message));
     }
 
     [Fact]
