@@ -1,5 +1,6 @@
 using System.Numerics;
 using Base;
+using Game.Level;
 
 namespace Velloray.Game.Tests.Puzzles.Mechanisms;
 
@@ -36,6 +37,19 @@ internal static class MechanismParts
         spin.ConnectPoints = points;
         go.SetActive(true);
         return spin;
+    }
+
+    /// <summary>A knob or valve turned 0..1 by horizontal swipes over it; a tap object on it tells when it is held.</summary>
+    public static TurnObjectWithConnectPoints Knob(string name, Vector3 at, params ConnectPoint[] points)
+    {
+        var go = PuzzleScene.Box(name, at, 1.2f);
+        go.SetActive(false);
+        var knob = go.AddComponent<TurnObjectWithConnectPoints>().Set("_turnObject", go.Transform);
+        knob.Speed = 1f;
+        knob.ConnectPoints = points;
+        go.AddComponent<TapObject>();
+        go.SetActive(true);
+        return knob;
     }
 
     /// <summary>Circles the finger close around a spinner, a sixteenth of a turn per frame (counter-clockwise on screen turns it forward).</summary>
