@@ -52,6 +52,18 @@ internal static class MechanismParts
         return knob;
     }
 
+    /// <summary>A valve turned 0..1 a quarter turn by circling the finger around it (clockwise opens it).</summary>
+    public static TurnAroundObjectWithConnectPoints Valve(string name, Vector3 at, params ConnectPoint[] points)
+    {
+        var go = PuzzleScene.Box(name, at, 1.5f);
+        go.SetActive(false);
+        var valve = go.AddComponent<TurnAroundObjectWithConnectPoints>().Set("_turnObject", go.Transform);
+        valve.Speed = 1f;
+        valve.ConnectPoints = points;
+        go.SetActive(true);
+        return valve;
+    }
+
     /// <summary>Circles the finger close around a spinner, a sixteenth of a turn per frame (counter-clockwise on screen turns it forward).</summary>
     public static void Crank(PuzzleScene scene, Component spinner, int steps, bool clockwise = false, bool release = true) =>
         PuzzleFixtures.Circle(scene.Toolkit, spinner.Transform.Position, 0f, (clockwise ? -22.5f : 22.5f) * steps, steps, 30f, release);
