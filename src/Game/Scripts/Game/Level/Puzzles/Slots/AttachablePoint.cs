@@ -19,6 +19,8 @@ public class AttachablePoint : BasePoint, IColliderPointerHandler
 
     public bool HasSlot => CurrentSlot is not null;
 
+    protected IReadOnlyList<BaseSlot> Slots => _Slots;
+
     public override void Initialize()
     {
         LastPosition = Transform.Position;
