@@ -65,6 +65,13 @@ public static class Screen
         set => State.FullScreen = value;
     }
 
+    /// <summary>The graphics quality level, an index into the device's quality level names; the window host applies it.</summary>
+    public static int QualityLevel
+    {
+        get => State.QualityLevel;
+        set => State.QualityLevel = value;
+    }
+
     public static int SleepTimeout
     {
         get => State.SleepTimeout;

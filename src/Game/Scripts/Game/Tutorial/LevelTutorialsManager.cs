@@ -9,6 +9,16 @@ namespace Game.Tutorial;
 /// </summary>
 public class LevelTutorialsManager : Behaviour
 {
+    private static LevelTutorialsManager? _instance;
+
+    static LevelTutorialsManager() => Runtime.RegisterStaticReset(() => _instance = null);
+
+    public static LevelTutorialsManager? Instance => _instance.OrNull();
+
+    public event Action? TutorialStarted;
+    public event Action? TutorialStopped;
+    public event Action? TutorialCompleted;
+
     public static bool BlockBackButton => false;
     public static bool BlockBirdModeButton => false;
     public static bool BlockCameraRotate => false;
@@ -23,4 +33,19 @@ public class LevelTutorialsManager : Behaviour
     public static bool AllowToDropItem(DropItemTrigger trigger) => true;
 
     public static bool AllowWatchPreviewItem(BaseItem item) => true;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
+
+    /// <summary>Runs the first tutorial that is not complete; with no tutorials built it only reports the start.</summary>
+    public void StartTutorial() => TutorialStarted?.Invoke();
+
+    public void StopTutorial() => TutorialStopped?.Invoke();
+
+    public void CompleteTutorial() => TutorialCompleted?.Invoke();
 }

@@ -1,0 +1,34 @@
+using Configs;
+
+namespace Game.UI.Implementations.Windows;
+
+/// <summary>One pack seen through its configuration and its saved record.</summary>
+public sealed class PackModel
+{
+    private readonly PacksConfig.Pack? _packCnf;
+    private readonly Progress.Packs.Pack? _packProgress;
+
+    public PackModel(int id)
+    {
+        _packCnf = PacksConfig.Instance?.GetPackById(id);
+        _packProgress = Progress.Instance.packs.FindById(id);
+    }
+
+    public int Id => _packCnf?.Id ?? -1;
+
+    public bool IsOpen => _packProgress?.isOpen ?? false;
+
+    public bool IsComingSoon => _packCnf?.IsComingSoon ?? false;
+
+    public bool IsNeedShowUnlockPack
+    {
+        get => _packProgress?.isNeedShowUnlockPack ?? false;
+        set
+        {
+            if (_packProgress is not null)
+                _packProgress.isNeedShowUnlockPack = value;
+        }
+    }
+
+    public IReadOnlyList<string?> GetAssetBundles() => _packCnf?.GetAssetBundles() ?? [];
+}
