@@ -71,7 +71,8 @@ public class OptionsWindow : BaseUIWindow
     public void EnableButtons(IReadOnlyCollection<Buttons> buttons)
     {
         foreach (var (key, button) in _buttons)
-            button.Panel?.SwitchTo(buttons.Contains(key));
+            if (button.IsAlive())
+                button.Panel?.SwitchTo(buttons.Contains(key));
     }
 
     private readonly List<(CustomButton Button, Action<CustomButton> Handler)> _joined = new();
