@@ -85,6 +85,7 @@ internal static class MenuLayouts
         var closed = Overlay(rect, "Closed", null, new Color(0f, 0f, 0f, 0.55f), blocksPresses: true);
         Icon(Rect("Lock", closed.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(160f, 160f)), SpriteFactory.IconShape.Cross);
         var unlock = Overlay(rect, "Unlock animation", "PACK_UNLOCKED", new Color(Accent.R, Accent.G, Accent.B, 0.85f), blocksPresses: false);
+        unlock.GameObject.SetActive(false);
         return rect.GameObject.AddComponent<PackButton>()
             .Set("_packId", packId)
             .Set("_pnlComingSoon", comingSoon)

@@ -15,7 +15,7 @@ internal static class Widgets
 {
     public static readonly Color Ink = new(0.96f, 0.94f, 0.88f);
     public static readonly Color Accent = new(0.98f, 0.76f, 0.3f);
-    public static readonly Color ButtonFill = new(0.14f, 0.18f, 0.3f, 0.92f);
+    public static readonly Color ButtonFill = new(0.27f, 0.36f, 0.58f, 0.95f);
 
     /// <summary>A rectangle anchored (and pivoted) at a point of its parent, e.g. (0.5, 1) for the top middle.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)

@@ -18,7 +18,8 @@ public sealed class PackModel
 
     public bool IsOpen => _packProgress?.isOpen ?? false;
 
-    public bool IsComingSoon => _packCnf?.IsComingSoon ?? false;
+    /// <summary>A pack the configuration does not list yet is not out either.</summary>
+    public bool IsComingSoon => _packCnf?.IsComingSoon ?? true;
 
     public bool IsNeedShowUnlockPack
     {

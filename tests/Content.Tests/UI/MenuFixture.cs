@@ -1,0 +1,66 @@
+using Base;
+using Configs;
+using Game;
+using Game.General;
+using Game.Level;
+using Game.UI;
+using Velloray.Engine.Authoring;
+using Velloray.Content.UI;
+
+namespace Velloray.Content.Tests.UI;
+
+/// <summary>
+/// Scene "Game" as far as the windows need it: the window manager started with the real templates, the level manager,
+/// and a small pack configuration (the tutorial, and the Egypt list's pack with a hidden level among its levels).
+/// </summary>
+internal static class MenuFixture
+{
+    private const string Scene = "Tests/Menus";
+
+    /// <summary>The Egypt pack's levels: ids in list order, the second one hidden.</summary>
+    public static readonly int[] EgyptLevels = [0, 1, 2, 3];
+    public const int HiddenLevel = 1;
+
+    public static HeadlessHost Start(out UIManager manager, Action? beforeWindows = null)
+    {
+        UIManager? built = null;
+        var host = HeadlessHost.Start(Scene, () =>
+        {
+            GameContent.Register(Runtime.Current);
+            Resources.Register("DataSets/PacksConfig", Packs());
+            SceneBuilders.Register(Scene, _ =>
+            {
+                built = GameWindows.Build();
+                new GameObject("LevelManager").AddComponent<LevelManager>();
+            });
+        });
+        var progress = Progress.Instance;
+        progress.packs.ModifyByConfig();
+        progress.packs.Initialize();
+        beforeWindows?.Invoke();
+        manager = built!;
+        manager.Initialize();
+        host.RunFrames(1);
+        return host;
+    }
+
+    private static PacksConfig Packs() => new PacksConfig().Set("_packs", new List<PacksConfig.Pack>
+    {
+        Pack(Constants.Packs.TUTORIAL_PACK_ID, 0),
+        Pack(Constants.Packs.EGYPT_PACK_ID, EgyptLevels),
+    });
+
+    private static PacksConfig.Pack Pack(int id, params int[] levels) => new PacksConfig.Pack()
+        .Set("_id", id)
+        .Set("_keyCompletedPack", "PACK_COMPLETED")
+        .Set("_lightsByPlatforms", new InspectorMap<Platforms, PacksConfig.Light>([new(Platforms.Android, new PacksConfig.Light())]))
+        .Set("_levels", levels.Select(l => new PacksConfig.Level().Set("_id", l).Set("_scenePath", $"Tests/Level {id} {l}")
+            .Set("_isHide", id == Constants.Packs.EGYPT_PACK_ID && l == HiddenLevel)).ToList());
+
+    /// <summary>The control of a shown window by its path under the window's root object.</summary>
+    public static GameObject Control(this UIManager manager, WindowType type, string path) =>
+        manager.Window(type).RootObject.Transform.Find(path)?.GameObject
+        ?? throw new InvalidOperationException($"{type} has no {path}");
+
+    public static void CompleteTutorial() => Progress.Instance.packs.GetLevel(Constants.Packs.TUTORIAL_PACK_ID, 0)!.isCompleted = true;
+}
