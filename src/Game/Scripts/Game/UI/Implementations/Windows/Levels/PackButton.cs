@@ -1,5 +1,6 @@
 using Base;
 using Base.UI;
+using Game.General;
 using Velloray.Engine;
 using Velloray.Engine.UI;
 
@@ -69,8 +70,38 @@ public class PackButton : Behaviour
 
     public void SetCloseState(bool state) => _pnlClosedState.SwitchTo(state);
 
-    // Content packs are not delivered in this build: the level list opens at once.
-    private void OnClick() => ShowLevels();
+    private void OnClick()
+    {
+        var downloader = GameBase.PAD ? _packModel.GenerateBundleDownloader() : null;
+        if (downloader is null || downloader.IsDownloaded || UIManager.Instance is not { } manager)
+        {
+            ShowLevels();
+            return;
+        }
+        var window = manager.LoadWindow(WindowType.ResourcesLoading) as ResourceLoadingWindow;
+        if (window is null)
+        {
+            ShowLevels();
+            return;
+        }
+        _ = window.ShowAsync(0.5f, true);
+        downloader.AutoUnloadBeforeDownloading = true;
+        window.Run(downloader, false, false, true);
+        void Leave()
+        {
+            window.onCanceled -= OnCanceled;
+            window.onCompleted -= OnCompleted;
+        }
+        void OnCanceled() => Leave();
+        void OnCompleted()
+        {
+            Leave();
+            if (this.IsAlive())
+                ShowLevels();
+        }
+        window.onCanceled += OnCanceled;
+        window.onCompleted += OnCompleted;
+    }
 
     private void StopVideo()
     {

@@ -1,4 +1,5 @@
 using Configs;
+using Game.AssetBundles;
 
 namespace Game.UI.Implementations.Windows;
 
@@ -32,4 +33,16 @@ public sealed class PackModel
     }
 
     public IReadOnlyList<string?> GetAssetBundles() => _packCnf?.GetAssetBundles() ?? [];
+
+    /// <summary>The download of the pack's content packs: none without any, one downloader for one, a chain over several.</summary>
+    public IBundleDownloader? GenerateBundleDownloader()
+    {
+        var names = GetAssetBundles().Where(static n => !string.IsNullOrEmpty(n)).Select(static n => n!).ToArray();
+        return names.Length switch
+        {
+            0 => null,
+            1 => new BundleDownloader(names[0]),
+            _ => new MultyBundlesDownloader(names),
+        };
+    }
 }

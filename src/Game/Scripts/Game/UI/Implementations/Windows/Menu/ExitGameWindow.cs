@@ -1,4 +1,5 @@
 using Base.UI;
+using Game.General;
 using Velloray.Engine;
 
 namespace Game.UI.Implementations.Windows;

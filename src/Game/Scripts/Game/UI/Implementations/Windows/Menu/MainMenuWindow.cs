@@ -1,3 +1,4 @@
+using Game.General;
 using Velloray.Engine;
 
 namespace Game.UI.Implementations.Windows;

@@ -3,6 +3,7 @@ using Base.UI;
 using Configs;
 using Game.General;
 using Game.Level;
+using Game.Scenes;
 using Velloray.Engine;
 
 namespace Game.UI.Implementations.Windows;

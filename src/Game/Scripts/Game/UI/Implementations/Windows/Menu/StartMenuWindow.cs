@@ -1,5 +1,6 @@
 using Base;
 using Base.UI;
+using Game.General;
 using Velloray.Engine;
 
 namespace Game.UI.Implementations.Windows;
