@@ -7,6 +7,8 @@ namespace Velloray.Engine.Bench;
 /// <summary>
 /// Runs every benchmark of this assembly (or those whose name contains one of the filters given as arguments):
 /// warm-up runs, then timed runs, printing the median and worst time per run and the managed bytes allocated per run.
+/// The short warm-up's figures come first; then each benchmark runs on until the runtime has optimised it (its batch
+/// medians stop improving: tiered compilation needs both calls and time) and is measured again, the steady figures.
 /// </summary>
 public static class Program
 {
@@ -81,25 +83,9 @@ public static class Program
         {
             for (var i = 0; i < warmup; i++)
                 benchmark.RunOnce();
-
-            var ticks = new long[runs];
-            var bytes = 0L;
-            var collections = GC.CollectionCount(0);
-            for (var i = 0; i < runs; i++)
-            {
-                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                benchmark.RunOnce();
-                ticks[i] = Stopwatch.GetTimestamp() - start;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            }
-            collections = GC.CollectionCount(0) - collections;
-
-            Array.Sort(ticks);
-            var median = runs % 2 == 1 ? ticks[runs / 2] : (ticks[runs / 2 - 1] + ticks[runs / 2]) / 2.0;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {runs} runs after {warmup} warm-up: median {Micro(median)}, worst {Micro(ticks[^1])}, " +
-                $"allocated {bytes / (double)runs:0.#} bytes per run, {collections} gen-0 collections"));
+            Measure(benchmark, runs, $"{runs} runs after {warmup} warm-up");
+            var warmed = WarmUntilSteady(benchmark, Math.Max(10, runs / 10));
+            Measure(benchmark, runs, $"steady, after {warmed} more runs");
 
             if (benchmark is IBenchmarkCheck check)
                 foreach (var line in check.Check())
@@ -109,6 +95,53 @@ public static class Program
         {
             benchmark.Teardown();
         }
+    }
+
+    /// <summary>Runs batches until three in a row are no faster than the best batch by more than 3% (at least one second, at most ten); answers the runs made.</summary>
+    private static int WarmUntilSteady(IBenchmark benchmark, int batch)
+    {
+        var times = new long[batch];
+        var best = double.MaxValue;
+        var calm = 0;
+        var made = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 10 && (calm < 3 || clock.Elapsed.TotalSeconds < 1))
+        {
+            for (var i = 0; i < batch; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                benchmark.RunOnce();
+                times[i] = Stopwatch.GetTimestamp() - start;
+            }
+            made += batch;
+            Array.Sort(times);
+            var median = times[batch / 2];
+            calm = median < best * 0.97 ? 0 : calm + 1;
+            best = Math.Min(best, median);
+        }
+        return made;
+    }
+
+    private static void Measure(IBenchmark benchmark, int runs, string label)
+    {
+        var ticks = new long[runs];
+        var bytes = 0L;
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < runs; i++)
+        {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            benchmark.RunOnce();
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        }
+        collections = GC.CollectionCount(0) - collections;
+
+        Array.Sort(ticks);
+        var median = runs % 2 == 1 ? ticks[runs / 2] : (ticks[runs / 2 - 1] + ticks[runs / 2]) / 2.0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {label}: median {Micro(median)}, worst {Micro(ticks[^1])}, " +
+            $"allocated {bytes / (double)runs:0.#} bytes per run, {collections} gen-0 collections"));
     }
 
     private static string Micro(double ticks) =>

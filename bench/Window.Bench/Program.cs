@@ -12,14 +12,18 @@ namespace Velloray.Window.Bench;
 
 /// <summary>
 /// Frame time of the window at 540 x 960 on an engine scene: 500 lit objects (mesh renderers), 50 line renderers,
-/// 200 particles and a full-screen interface window of 200 elements. Each frame is one engine step with its drawing;
-/// prints the median and worst frame, and the drawing's own share. Run under a display
-/// (xvfb-run -a -s "-screen 0 1280x1024x24"); --msaa measures with multisampling.
+/// 200 particles and a full-screen interface window of 200 elements. Each engine frame is one engine step with its
+/// drawing. In the same run, in alternating rounds, a hand-written Raylib-cs program draws the same scene
+/// (<see cref="RawScene"/>); the bench prints both medians and 95th percentiles, their ratio, the drawing's own share
+/// and the bytes the engine allocates per steady frame. Run under a display
+/// (xvfb-run -a -s "-screen 0 1280x1024x24"); --msaa measures with multisampling. Last, it times the first frame of
+/// a fresh process, the engine's against a raw empty window's.
 /// </summary>
 public static class Program
 {
-    private const int Warmup = 30;
-    private const int Frames = 300;
+    private const int Warmup = 60;
+    private const int Rounds = 10;
+    private const int FramesPerRound = 30;
     private const int Width = 540;
     private const int Height = 960;
 
@@ -31,6 +35,8 @@ public static class Program
             Console.Error.WriteLine(WindowHost.NoDisplayMessage);
             return WindowHost.NoDisplayExitCode;
         }
+        if (args is ["--first-frame", var kind])
+            return ColdStart.Measure(kind);
         var msaa = args.Contains("--msaa");
         FontLibrary.Directory = Path.Combine(AppContext.BaseDirectory, "Fonts");
         RaylibWindow.Acquire("Velloray window bench", Width, Height, msaa);
@@ -38,6 +44,7 @@ public static class Program
         try
         {
             using var backend = new RenderBackend();
+            using var raw = new RawScene(Path.Combine(FontLibrary.Directory, "NotoSans-Regular.ttf"));
             var renderer = new SceneRenderer(backend);
             using var runtime = Runtime.Start(manualClock: true);
             runtime.Service<ScreenState>().SetSize(Width, Height);
@@ -52,30 +59,52 @@ public static class Program
                 draw.Stop();
             });
 
-            var frames = new List<double>(Frames);
-            var draws = new List<double>(Frames);
+            // Sized up front, so their growth is not counted as the engine's allocation.
+            var engine = new List<double>(Rounds * FramesPerRound);
+            var reference = new List<double>(Rounds * FramesPerRound);
+            var draws = new List<double>(Rounds * FramesPerRound);
             var clock = new Stopwatch();
-            for (var f = 0; f < Warmup + Frames; f++)
+            long allocated = 0;
+            for (var f = 0; f < Warmup; f++)
             {
-                draw.Reset();
-                clock.Restart();
                 runtime.Step(1.0 / 60.0);
-                if (f < Warmup)
-                    continue;
-                frames.Add(clock.Elapsed.TotalMilliseconds);
-                draws.Add(draw.Elapsed.TotalMilliseconds);
+                raw.Frame(1f / 60f);
             }
-            frames.Sort();
+            for (var round = 0; round < Rounds; round++)
+            {
+                for (var f = 0; f < FramesPerRound; f++)
+                {
+                    draw.Reset();
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    clock.Restart();
+                    runtime.Step(1.0 / 60.0);
+                    engine.Add(clock.Elapsed.TotalMilliseconds);
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    draws.Add(draw.Elapsed.TotalMilliseconds);
+                }
+                for (var f = 0; f < FramesPerRound; f++)
+                {
+                    clock.Restart();
+                    raw.Frame(1f / 60f);
+                    reference.Add(clock.Elapsed.TotalMilliseconds);
+                }
+            }
+            engine.Sort();
+            reference.Sort();
             draws.Sort();
-            var median = frames[frames.Count / 2];
-            Console.WriteLine($"window {Width}x{Height} msaa={(msaa ? "4x" : "off")}, 500 lit objects, 50 lines, 200 particles, 200 interface elements, {Frames} frames:");
-            Console.WriteLine($"  frame median {median:0.00} ms, worst {frames[^1]:0.00} ms ({1000.0 / median:0} fps at the median)");
-            Console.WriteLine($"  of which drawing: median {draws[draws.Count / 2]:0.00} ms, worst {draws[^1]:0.00} ms");
+            static double At(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * q))];
+            var median = At(engine, 0.5);
+            Console.WriteLine($"window {Width}x{Height} msaa={(msaa ? "4x" : "off")}, 500 lit objects, 50 lines, 200 particles, 200 interface elements, {engine.Count} frames each, side by side:");
+            Console.WriteLine($"  engine    median {median:0.00} ms, p95 {At(engine, 0.95):0.00} ms, worst {engine[^1]:0.00} ms ({1000.0 / median:0} fps at the median)");
+            Console.WriteLine($"            of which drawing: median {At(draws, 0.5):0.00} ms; allocated {allocated / (double)engine.Count:0} bytes a frame");
+            Console.WriteLine($"  raw raylib median {At(reference, 0.5):0.00} ms, p95 {At(reference, 0.95):0.00} ms, worst {reference[^1]:0.00} ms");
+            Console.WriteLine($"  ratio engine / raw: median {median / At(reference, 0.5):0.00}, p95 {At(engine, 0.95) / At(reference, 0.95):0.00}");
         }
         finally
         {
             RaylibWindow.Release();
         }
+        ColdStart.Compare();
         return 0;
     }
 

@@ -12,5 +12,6 @@ public static class GameContent
         Localizations.LanguageTables.Register();
         Audio.SoundContent.Register();
         UI.WindowTemplates.Register();
+        Scenes.GameScenes.Register();
     }
 }

@@ -26,6 +26,25 @@ public static class WindowHost
     /// Opens the window and runs the engine in it; <paramref name="setup"/> builds the game once the runtime and the
     /// screen's size exist. Returns the process's exit code: 0, or one of this class's codes.
     /// </summary>
+    /// <summary>
+    /// Reads the shipped fonts on a worker while the window opens (the desktop takes a while to give one), so the
+    /// first frame's text does not wait on them; whoever needs them sooner waits on the library's own lock.
+    /// </summary>
+    private static void WarmFonts()
+    {
+        // Without the files there is nothing to warm, and the error is told on the main thread when text needs them.
+        if (File.Exists(Path.Combine(UI.FontLibrary.Directory, UI.FontLibrary.RegularFile)) && File.Exists(Path.Combine(UI.FontLibrary.Directory, UI.FontLibrary.CjkFile)))
+            _ = Task.Run(() => _ = UI.FontLibrary.Default);
+    }
+
+    /// <summary>A black frame as soon as the window is open, so the desktop never shows it unpainted while the engine starts.</summary>
+    private static void PresentBlank()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Rl.EndDrawing();
+    }
+
     public static int Run(WindowHostOptions options, Action? setup = null) =>
         Run(options, setup, () => Rl.WindowShouldClose());
 
@@ -38,7 +57,9 @@ public static class WindowHost
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
         }
+        WarmFonts();
         RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa);
+        PresentBlank();
         try
         {
             using var session = new WindowSession(options, closeRequested);

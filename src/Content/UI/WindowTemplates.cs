@@ -37,7 +37,7 @@ public static class WindowTemplates
         [WindowType.HUD] = () => Build<HUDWindow>(WindowType.HUD, new(null, Backdrop.None, Color.Clear, BackButton: false), LevelLayouts.HUD),
         [WindowType.Tutorial] = () => Build<TutorialWindow>(WindowType.Tutorial, new(null, Backdrop.None, Color.Clear, BackButton: false)),
         [WindowType.LoadingLevel] = LoadingWindowTemplates.LoadingLevel,
-        [WindowType.LoadingGame] = () => Build<BaseUIWindow>(WindowType.LoadingGame, new(null, Backdrop.FullScreen, Night, BackButton: false, GameName)),
+        [WindowType.LoadingGame] = LoadingGameTemplate.Build,
         [WindowType.HintWindow] = () => Build<HintWindow>(WindowType.HintWindow, new("WINDOW_TITLE_HINT", Backdrop.Popup, Card, BackButton: true), LevelLayouts.Hint),
         [WindowType.BlackScreenWindow] = () => Build<MenuBlackScreenWindow>(WindowType.BlackScreenWindow, new(null, Backdrop.Black, Color.Black, BackButton: false)),
         [WindowType.Credits] = () => Build<BaseUIWindow>(WindowType.Credits, new("WINDOW_TITLE_CREDITS", Backdrop.FullScreen, Dusk, BackButton: true)),

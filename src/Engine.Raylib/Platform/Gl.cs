@@ -2,12 +2,13 @@ using System.Runtime.InteropServices;
 
 namespace Velloray.Engine.Raylib.Platform;
 
-/// <summary>The few OpenGL calls raylib's rlgl layer does not offer (stencil, colour mask, partial clears).</summary>
+/// <summary>The few OpenGL calls raylib's rlgl layer does not offer (stencil, colour mask, partial clears, flush).</summary>
 internal static partial class Gl
 {
     private const string Library = "libGL.so.1";
 
     public const int DepthBufferBit = 0x00000100;
+    public const int ColorBufferBit = 0x00004000;
     public const int StencilBufferBit = 0x00000400;
     public const int StencilTest = 0x0B90;
     public const int Always = 0x0207;
@@ -41,6 +42,9 @@ internal static partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glStencilMask")]
     public static partial void StencilMask(uint mask);
+
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    public static partial void Flush();
 
     [LibraryImport(Library, EntryPoint = "glColorMask")]
     public static partial void ColorMask(byte red, byte green, byte blue, byte alpha);

@@ -54,12 +54,13 @@ internal sealed unsafe class Canvas2D : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform float amount;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(g, g, g, c.a);
+            finalColor = vec4(mix(c.rgb, vec3(g), clamp(amount, 0.0, 1.0)), c.a);
         }
         """;
 
@@ -88,7 +89,12 @@ internal sealed unsafe class Canvas2D : IDisposable
     }
 
     private readonly RenderBackend _backend;
+    private readonly UiQuadBatch _batch = new();
+    private readonly RlShader _default;
+    private Matrix4x4 _screen;
     private readonly RlShader _greyscale;
+    private readonly int _greyAmountLocation;
+    private float _greyAmount = 1f;
     private readonly RlShader _mask;
     private readonly Stack<RectF> _scissors = new();
     private readonly Stack<Mask> _masks = new();
@@ -102,7 +108,10 @@ internal sealed unsafe class Canvas2D : IDisposable
     public Canvas2D(RenderBackend backend)
     {
         _backend = backend;
+        _default = new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _greyscale = LoadFragment(GreyscaleSource);
+        _greyAmountLocation = Rl.GetShaderLocation(_greyscale, "amount");
+        Rl.SetShaderValue(_greyscale, _greyAmountLocation, _greyAmount, RlUniform.Float);
         _mask = LoadFragment(MaskSource);
     }
 
@@ -112,12 +121,18 @@ internal sealed unsafe class Canvas2D : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, _backend.Width, _backend.Height);
-        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.ScreenPixels(_backend.Width, _backend.Height)));
+        _screen = GlSpace.ToRaylib(GlSpace.ScreenPixels(_backend.Width, _backend.Height));
+        Rlgl.SetMatrixProjection(_screen);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Gl.ClearStencil(0);
-        Gl.Clear(Gl.StencilBufferBit);
+        if (!_backend.StencilClean)
+        {
+            Gl.ClearStencil(0);
+            Gl.Clear(Gl.StencilBufferBit);
+        }
+        // Masks may write it from here on.
+        _backend.StencilClean = false;
         _shading = UiShading.Normal;
         _maskShader = false;
         _stencil = StencilState.Off;
@@ -201,43 +216,63 @@ internal sealed unsafe class Canvas2D : IDisposable
     /// Triangles in some space that <paramref name="toScreen"/> turns into screen pixels, each vertex colour multiplied
     /// by <paramref name="tint"/>. No winding is assumed: nothing is culled here.
     /// </summary>
-    public void DrawTriangles(List<UiVertex> vertices, List<int> indices, in Matrix4x4 toScreen, Color tint, Texture2D? texture, UiShading shading = UiShading.Normal)
+    public void DrawTriangles(List<UiVertex> vertices, List<int> indices, in Matrix4x4 toScreen, Color tint, Texture2D? texture, UiShading shading = UiShading.Normal, float greyAmount = 1f)
     {
         if (indices.Count < 3)
             return;
         SetShader(shading, _stencil.Shape);
+        if (shading == UiShading.Greyscale)
+            SetGreyAmount(greyAmount);
         var id = _backend.Textures.Get(texture).Id;
-        // raylib's batch keeps its texture only in quad mode: a triangle goes as a quad with its last corner twice,
-        // and the two triangles of a rectangle (a b c, c d a) as one quad.
+        var shader = CurrentShader;
+        var corners = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices);
+        var order = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices);
+        var tinted = new ColorCache(tint);
+        // The batch draws quads: a triangle goes as a quad with its last corner twice, and the two triangles of a
+        // rectangle (a b c, c d a) as one quad.
         var i = 0;
-        while (i + 2 < indices.Count)
+        while (i + 2 < order.Length)
         {
-            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            int a = order[i], b = order[i + 1], c = order[i + 2];
             var d = c;
             var step = 3;
-            if (i + 5 < indices.Count && indices[i + 3] == c && indices[i + 5] == a)
+            if (i + 5 < order.Length && order[i + 3] == c && order[i + 5] == a)
             {
-                d = indices[i + 4];
+                d = order[i + 4];
                 step = 6;
             }
-            RenderBackend.BeginQuad(id);
-            Vertex(vertices[a], toScreen, tint);
-            Vertex(vertices[b], toScreen, tint);
-            Vertex(vertices[c], toScreen, tint);
-            Vertex(vertices[d], toScreen, tint);
-            Rlgl.End();
+            var quad = _batch.Next(id, shader, _screen);
+            quad[0] = Vertex(corners[a], toScreen, ref tinted);
+            quad[1] = Vertex(corners[b], toScreen, ref tinted);
+            quad[2] = Vertex(corners[c], toScreen, ref tinted);
+            quad[3] = Vertex(corners[d], toScreen, ref tinted);
             i += step;
         }
-        Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(in UiVertex v, in Matrix4x4 toScreen, Color tint)
+    // The interface lies in the screen's plane: only the 2D part of the transform counts.
+    private static UiBatchVertex Vertex(in UiVertex v, in Matrix4x4 m, ref ColorCache tinted) => new()
     {
-        var p = Vector3.Transform(new Vector3(v.Position, 0f), toScreen);
-        var c = v.Color * tint;
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Position = new Vector2(v.Position.X * m.M11 + v.Position.Y * m.M21 + m.M41, v.Position.X * m.M12 + v.Position.Y * m.M22 + m.M42),
+        Uv = v.Uv,
+        Color = tinted.Packed(v.Color),
+    };
+
+    /// <summary>The packed bytes of a vertex colour times the tint, worked out again only when the colour changes.</summary>
+    private struct ColorCache(Color tint)
+    {
+        private Color _last = new(float.NaN, 0f, 0f, 0f);
+        private uint _packed;
+
+        public uint Packed(Color color)
+        {
+            if (color != _last)
+            {
+                _last = color;
+                _packed = UiBatchVertex.Pack(color * tint);
+            }
+            return _packed;
+        }
     }
 
     /// <summary>Clips what follows to a rectangle in screen pixels, or not at all (null). Not for use inside <see cref="PushScissor"/>.</summary>
@@ -347,6 +382,7 @@ internal sealed unsafe class Canvas2D : IDisposable
 
     public void Dispose()
     {
+        _batch.Dispose();
         Rl.UnloadShader(_greyscale);
         Rl.UnloadShader(_mask);
     }
@@ -393,32 +429,30 @@ internal sealed unsafe class Canvas2D : IDisposable
         Flush();
         _shading = shading;
         _maskShader = mask;
-        if (mask)
-            Rl.BeginShaderMode(_mask);
-        else if (shading == UiShading.Greyscale)
-            Rl.BeginShaderMode(_greyscale);
-        else
-            Rl.EndShaderMode();
+    }
+
+    private RlShader CurrentShader => _maskShader ? _mask : _shading == UiShading.Greyscale ? _greyscale : _default;
+
+    /// <summary>How far the greyscale shading greys what follows, 0 (full colour) to 1.</summary>
+    private void SetGreyAmount(float amount)
+    {
+        if (amount == _greyAmount)
+            return;
+        Flush();
+        _greyAmount = amount;
+        Rl.SetShaderValue(_greyscale, _greyAmountLocation, amount, RlUniform.Float);
     }
 
     private void Emit(in Quad2D q, Texture2D? texture)
     {
-        RenderBackend.BeginQuad(_backend.Textures.Get(texture).Id);
-        var c = q.Color;
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        Rlgl.TexCoord2f(q.Uv0.X, q.Uv0.Y);
-        Rlgl.Vertex2f(q.P0.X, q.P0.Y);
-        Rlgl.TexCoord2f(q.Uv1.X, q.Uv1.Y);
-        Rlgl.Vertex2f(q.P1.X, q.P1.Y);
-        Rlgl.TexCoord2f(q.Uv2.X, q.Uv2.Y);
-        Rlgl.Vertex2f(q.P2.X, q.P2.Y);
-        Rlgl.TexCoord2f(q.Uv3.X, q.Uv3.Y);
-        Rlgl.Vertex2f(q.P3.X, q.P3.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var quad = _batch.Next(_backend.Textures.Get(texture).Id, CurrentShader, _screen);
+        quad[0] = new UiBatchVertex(q.P0, q.Uv0, q.Color);
+        quad[1] = new UiBatchVertex(q.P1, q.Uv1, q.Color);
+        quad[2] = new UiBatchVertex(q.P2, q.Uv2, q.Color);
+        quad[3] = new UiBatchVertex(q.P3, q.Uv3, q.Color);
     }
 
-    private static void Flush() => Rlgl.DrawRenderBatchActive();
+    private void Flush() => _batch.Flush(CurrentShader, _screen);
 
     private static RectF Intersect(RectF a, RectF b)
     {

@@ -16,6 +16,7 @@ internal sealed class CanvasRenderer
     private static readonly int StencilReadMaskId = Graphic.StencilReadMaskId;
     private static readonly int StencilWriteMaskId = Graphic.StencilWriteMaskId;
     private static readonly int ColorMaskId = Graphic.ColorMaskId;
+    private static readonly int EffectAmountId = Shader.PropertyToID("_EffectAmount");
 
     public void Draw(Canvas2D canvas, IReadOnlyList<UiDrawItem> items)
     {
@@ -46,11 +47,13 @@ internal sealed class CanvasRenderer
         canvas.SetStencil(Stencil(material, item.Kind != UiDrawKind.Graphic));
         var tint = item.Tint * material.Color;
         var shading = ReferenceEquals(material.Shader, Shader.UiGreyscale) ? UiShading.Greyscale : UiShading.Normal;
+        // The greyscale material greys fully unless its "_EffectAmount" says how far (the end window fades it out).
+        var grey = material.HasProperty(EffectAmountId) ? material.GetFloat(EffectAmountId) : 1f;
         var toScreen = item.LocalToWorld;
         for (var p = 0; p < geometry.PartCount; p++)
         {
             var part = geometry[p];
-            canvas.DrawTriangles(part.Vertices, part.Indices, toScreen, tint, part.Texture, shading);
+            canvas.DrawTriangles(part.Vertices, part.Indices, toScreen, tint, part.Texture, shading, grey);
         }
     }
 

@@ -10,6 +10,9 @@ namespace Velloray.Engine.Raylib.Rendering;
 internal sealed unsafe class RenderBackend : IDisposable
 {
     private readonly LitShader _lit;
+    // Made on the first frame with a shadow: a scene without one never compiles its shader.
+    private ShadowMap? _shadowMap;
+    private bool _shadowReady;
     private RlMaterial _material;
     private RlMaterial _instancedMaterial;
     private readonly Dictionary<InstanceKey, InstanceGroup> _groupIndex = new();
@@ -42,7 +45,14 @@ internal sealed unsafe class RenderBackend : IDisposable
 
     public int Height { get; private set; }
 
-    public void BeginFrame(int width, int height)
+    /// <summary>True while nothing has written the stencil since it was last cleared this frame.</summary>
+    internal bool StencilClean { get; set; }
+
+    /// <summary>
+    /// Starts a frame on a black screen; <paramref name="clear"/> false leaves the clearing to a first camera that
+    /// covers the whole screen anyway (a software GL pays for every full-screen clear).
+    /// </summary>
+    public void BeginFrame(int width, int height, bool clear = true)
     {
         Width = width;
         Height = height;
@@ -50,8 +60,17 @@ internal sealed unsafe class RenderBackend : IDisposable
         _screenProjection = Rlgl.GetMatrixProjection();
         _screenModelView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(0, 0, width, height);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
+        StencilClean = clear;
+        if (clear)
+            ClearAll(Color.Black);
+    }
+
+    /// <summary>Colour, depth and stencil in one clear, which costs a software GL no more than the first two.</summary>
+    private static void ClearAll(Color color)
+    {
+        Rlgl.ClearColor(color.R8, color.G8, color.B8, 255);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
     }
 
     /// <summary>Flushes raylib's batch and frees GPU copies that were destroyed or went unused.</summary>
@@ -61,6 +80,14 @@ internal sealed unsafe class RenderBackend : IDisposable
         RestoreScreenState();
         Meshes.EndFrame();
         Textures.EndFrame();
+    }
+
+    /// <summary>Draws this frame's shadow map, when the lighting has a shadow, before the cameras that use it.</summary>
+    public void RenderShadows(SceneLighting lighting, RenderList list)
+    {
+        _shadowReady = lighting.Shadow is { } shadow && (_shadowMap ??= new ShadowMap()).Render(shadow, list, Meshes);
+        if (_shadowReady)
+            RestoreScreenState();
     }
 
     /// <summary>One camera: clears its rectangle, draws opaque meshes, then everything transparent back to front.</summary>
@@ -80,7 +107,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullFaceForEngineMeshes);
-        _lit.SetScene(lighting, view.Position);
+        _lit.SetScene(lighting, view.Position, _shadowReady ? _shadowMap : null);
 
         _transparent.Clear();
         _opaque.Clear();
@@ -146,6 +173,7 @@ internal sealed unsafe class RenderBackend : IDisposable
     public void Dispose()
     {
         Canvas.Dispose();
+        _shadowMap?.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         _lit.Dispose();
@@ -174,7 +202,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         return (x0, y0, x1 - x0, y1 - y0);
     }
 
-    private static void Clear(in CameraView view, int x, int y, int w, int h)
+    private void Clear(in CameraView view, int x, int y, int w, int h)
     {
         if (view.ClearFlags == CameraClearFlags.Nothing)
             return;
@@ -188,9 +216,8 @@ internal sealed unsafe class RenderBackend : IDisposable
         else
         {
             // No sky is drawn: a skybox camera clears to its background colour, always opaque.
-            var c = view.BackgroundColor;
-            Rlgl.ClearColor(c.R8, c.G8, c.B8, 255);
-            Rlgl.ClearScreenBuffers();
+            ClearAll(view.BackgroundColor);
+            StencilClean |= x <= 0 && y <= 0 && x + w >= Width && y + h >= Height;
         }
         Rlgl.DisableScissorTest();
     }
@@ -200,7 +227,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         if (Meshes.Get(draw.Mesh) is not { } mesh)
             return;
         _lit.SetSurface(draw.Surface);
-        _material.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+        SetMaps(_material, draw.Surface);
         if (draw.Surface.TwoSided)
             Rlgl.DisableBackfaceCulling();
         Rl.DrawMesh(mesh, _material, GlSpace.ToRaylib(draw.LocalToWorld));
@@ -248,7 +275,7 @@ internal sealed unsafe class RenderBackend : IDisposable
         if (count == 1)
         {
             _lit.SetSurface(draw.Surface);
-            _material.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+            SetMaps(_material, draw.Surface);
             Rl.DrawMesh(mesh, _material, GlSpace.ToRaylib(draw.LocalToWorld));
         }
         else
@@ -258,7 +285,7 @@ internal sealed unsafe class RenderBackend : IDisposable
             for (var i = 0; i < count; i++)
                 _instances[i] = GlSpace.ToRaylib(group.Transforms[i]);
             _lit.SetSurface(draw.Surface, instanced: true);
-            _instancedMaterial.Maps[0].Texture = Textures.Get(draw.Surface.MainTexture);
+            SetMaps(_instancedMaterial, draw.Surface);
             fixed (Matrix4x4* transforms = _instances)
                 Rl.DrawMeshInstanced(mesh, _instancedMaterial, transforms, count);
         }
@@ -266,6 +293,15 @@ internal sealed unsafe class RenderBackend : IDisposable
             Rlgl.EnableBackfaceCulling();
     }
 
+
+    /// <summary>The surface's textures on raylib's material: main, and normal and emission maps only when it has them.</summary>
+    private void SetMaps(RlMaterial material, in Surface surface)
+    {
+        material.Maps[0].Texture = Textures.Get(surface.MainTexture);
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Normal].Texture = surface.NormalMap is { } normal ? Textures.Get(normal) : default;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Emission].Texture = surface.EmissionMap is { } glow ? Textures.Get(glow) : default;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Brdf].Texture = _shadowReady && surface.ReceivesShadows ? _shadowMap!.Depth : default;
+    }
 
     private readonly record struct InstanceKey(object Mesh, int Part, int Version, Surface Surface);
 

@@ -6,7 +6,7 @@ namespace Velloray.Engine.Raylib.Rendering;
 /// A mesh placed in the world with its surface, on a layer. <see cref="SortingOrder"/> orders transparent things
 /// before their distance does (higher is drawn later).
 /// </summary>
-internal readonly record struct MeshDraw(MeshRef Mesh, Matrix4x4 LocalToWorld, Surface Surface, int Layer = 0, int SortingOrder = 0);
+internal readonly record struct MeshDraw(MeshRef Mesh, Matrix4x4 LocalToWorld, Surface Surface, int Layer = 0, int SortingOrder = 0, bool CastsShadow = false);
 
 /// <summary>
 /// A strip through world points that turns its face to the camera (a line renderer). <see cref="Widths"/> and

@@ -7,10 +7,16 @@ internal enum AmbientKind { Flat, Trilight }
 internal enum FogKind { None, Linear, Exponential, ExponentialSquared }
 
 /// <summary>A light from one direction; <see cref="Direction"/> is where its light travels.</summary>
-internal readonly record struct DirectionalLight(Vector3 Direction, Color Color, float Intensity);
+internal readonly record struct DirectionalLight(Vector3 Direction, Color Color, float Intensity, bool CastsShadows = false);
 
-/// <summary>A light from a point, fading to nothing at <see cref="Range"/>.</summary>
-internal readonly record struct PointLight(Vector3 Position, Color Color, float Intensity, float Range);
+/// <summary>The shadow map of the one shadowed directional light: its direction, the box it must cover, texels a side, softness and darkness.</summary>
+internal readonly record struct ShadowSettings(Vector3 Direction, Bounds Casters, int Resolution, bool Soft, float Strength);
+
+/// <summary>
+/// A light from a point, fading to nothing at <see cref="Range"/>; a spot light shines only inside its cone along
+/// <see cref="Direction"/>, <see cref="SpotAngle"/> degrees wide (0: all round).
+/// </summary>
+internal readonly record struct PointLight(Vector3 Position, Color Color, float Intensity, float Range, Vector3 Direction = default, float SpotAngle = 0f);
 
 internal readonly record struct FogSettings(FogKind Kind, Color Color, float Density, float Start, float End)
 {
@@ -40,8 +46,12 @@ internal sealed class SceneLighting
 
     public FogSettings Fog { get; set; } = FogSettings.None;
 
+    /// <summary>The shadow to draw this frame, or none.</summary>
+    public ShadowSettings? Shadow { get; set; }
+
     public void Clear()
     {
+        Shadow = null;
         Directional.Clear();
         Points.Clear();
         Ambient = AmbientKind.Flat;

@@ -19,7 +19,10 @@ internal sealed class SceneRenderer
 
     public void Render(int width, int height)
     {
-        _backend.BeginFrame(width, height);
+        _cameras.Clear();
+        if (Runtime.HasCurrent)
+            SortedCameras();
+        _backend.BeginFrame(width, height, clear: !FirstCameraClearsAll());
         try
         {
             if (Runtime.HasCurrent)
@@ -31,14 +34,24 @@ internal sealed class SceneRenderer
         }
     }
 
+    private bool FirstCameraClearsAll()
+    {
+        if (_cameras.Count == 0 || _cameras[0].ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor))
+            return false;
+        var r = _cameras[0].Rect;
+        return r.X <= 0f && r.Y <= 0f && r.X + r.Width >= 1f && r.Y + r.Height >= 1f;
+    }
+
     private void RenderRuntime(Runtime runtime, int width, int height)
     {
-        SortedCameras();
         if (_cameras.Count > 0)
         {
             _world.Gather(runtime.Service<RenderWorld>(), _list, _lighting);
+            _backend.RenderShadows(_lighting, _list);
             foreach (var camera in _cameras)
                 _backend.RenderCamera(CameraView.From(camera, width, height), _lighting, _list);
+            // A software GL rasterises only what has been flushed: the scene is drawn while the interface is built.
+            Platform.Gl.Flush();
         }
         // Only a runtime that has an interface draws one; asking for it here would make one.
         if (runtime.TryService<UiSystem>() is { } ui)
@@ -49,8 +62,10 @@ internal sealed class SceneRenderer
     private void SortedCameras()
     {
         _cameras.Clear();
-        foreach (var camera in Camera.EnabledList)
-            if (!camera.IsDestroyed && camera.IsActiveAndEnabled)
+        // By index: a foreach over the list's interface would box its enumerator every frame.
+        var enabled = Camera.EnabledList;
+        for (var i = 0; i < enabled.Count; i++)
+            if (enabled[i] is { IsDestroyed: false, IsActiveAndEnabled: true } camera)
                 _cameras.Add(camera);
         for (var i = 1; i < _cameras.Count; i++)
         {

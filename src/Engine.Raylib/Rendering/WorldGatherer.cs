@@ -15,6 +15,9 @@ internal sealed class WorldGatherer
     private readonly FrameArena<Color> _colors = new(1024);
     private readonly FrameArena<Billboard> _quads = new(1024);
     private ParticleSystem.Particle[] _particles = new ParticleSystem.Particle[256];
+    private bool _casting;
+    private bool _anyCaster;
+    private Bounds _casters;
 
     public void Gather(RenderWorld world, RenderList list, SceneLighting lighting)
     {
@@ -23,6 +26,10 @@ internal sealed class WorldGatherer
         _widths.Reset();
         _colors.Reset();
         _quads.Reset();
+        GatherLighting(world, lighting);
+        _casting = lighting.Shadow is not null;
+        _casters = default;
+        _anyCaster = false;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -48,7 +55,8 @@ internal sealed class WorldGatherer
                     break;
             }
         }
-        GatherLighting(world, lighting);
+        if (lighting.Shadow is { } shadow)
+            lighting.Shadow = _anyCaster ? shadow with { Casters = _casters } : null;
         _meshes.EndFrame();
     }
 
@@ -57,6 +65,16 @@ internal sealed class WorldGatherer
         if (mesh.IsDestroyed || mesh.VertexCount == 0)
             return;
         var toWorld = renderer.Transform.LocalToWorld;
+        var casts = _casting && renderer.ShadowCastingMode != ShadowCastingMode.Off;
+        if (casts)
+        {
+            var bounds = mesh.Bounds.Transformed(toWorld);
+            if (_anyCaster)
+                _casters.Encapsulate(bounds);
+            else
+                _casters = bounds;
+            _anyCaster = true;
+        }
         // Submesh i draws with material i; a renderer without materials draws every submesh with the default one.
         var materials = renderer.MaterialCount;
         var parts = materials == 0 ? mesh.SubMeshCount : Math.Min(materials, mesh.SubMeshCount);
@@ -64,7 +82,10 @@ internal sealed class WorldGatherer
         {
             var material = materials == 0 ? fallback : renderer.GetActiveMaterial(s) ?? fallback;
             var reference = skin is null ? EngineMeshes.Of(mesh, s) : _meshes.Of(skin, s);
-            list.Meshes.Add(new MeshDraw(reference, toWorld, Surface.From(material), renderer.Layer, renderer.SortingOrder));
+            var surface = Surface.From(material);
+            if (_casting && renderer.ReceiveShadows)
+                surface = surface with { ReceivesShadows = true };
+            list.Meshes.Add(new MeshDraw(reference, toWorld, surface, renderer.Layer, renderer.SortingOrder, casts && !surface.Transparent));
         }
     }
 
@@ -129,7 +150,7 @@ internal sealed class WorldGatherer
         for (var i = 0; i < count; i++)
         {
             var p = _particles[i];
-            span[i] = new Billboard(p.Position, new Vector2(p.Size, p.Size), 0f, p.Color * tint, whole);
+            span[i] = new Billboard(p.Position, new Vector2(p.Size, p.Size), p.Rotation, p.Color * tint, whole);
         }
         list.Billboards.Add(new BillboardBatch(quads, material?.MainTexture, Layer: system.Layer, SortPosition: system.Transform.Position, SortingOrder: system.SortingOrder));
     }
@@ -144,9 +165,17 @@ internal sealed class WorldGatherer
             if (light.IsDestroyed || !light.IsActiveAndEnabled || light.Intensity <= 0f)
                 continue;
             if (light.Type == LightType.Directional)
-                lighting.Directional.Add(new DirectionalLight(light.Transform.Forward, light.Color, light.Intensity));
+            {
+                var quality = QualitySettings.Shadows;
+                var shadowed = lighting.Shadow is null && light.Shadows != LightShadows.None && light.ShadowStrength > 0f && quality != ShadowQuality.Disable;
+                if (shadowed)
+                    lighting.Shadow = new ShadowSettings(light.Transform.Forward, default, QualitySettings.ShadowResolution,
+                        light.Shadows == LightShadows.Soft && quality == ShadowQuality.All, light.ShadowStrength);
+                lighting.Directional.Add(new DirectionalLight(light.Transform.Forward, light.Color, light.Intensity, shadowed));
+            }
+            else if (light.Type == LightType.Spot)
+                lighting.Points.Add(new PointLight(light.Transform.Position, light.Color, light.Intensity, light.Range, light.Transform.Forward, light.SpotAngle));
             else
-                // The shader has no cones: a spot light lights all round, as far as its range.
                 lighting.Points.Add(new PointLight(light.Transform.Position, light.Color, light.Intensity, light.Range));
         }
         var k = RenderSettings.AmbientIntensity;

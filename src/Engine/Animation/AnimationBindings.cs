@@ -15,7 +15,7 @@ public static class AnimationBindings
     private static readonly object Gate = new();
     private static readonly List<Registration> Registrations = new();
     private static readonly List<PrefixRegistration> Prefixes = new();
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component, float>?> Reflected = new();
+    private static readonly ConcurrentDictionary<(Type, string), FloatAccess?> Reflected = new();
 
     static AnimationBindings() => PresentationBindings.EnsureRegistered();
 
@@ -56,8 +56,8 @@ public static class AnimationBindings
             Prefixes.Add(new PrefixRegistration(componentType, prefix, get, set));
     }
 
-    /// <summary>The setter a clip uses for a property of a component of this type, or null when there is none.</summary>
-    internal static Action<Component, float>? FindSetter(Type componentType, string propertyName)
+    /// <summary>How a clip reads and writes a property of a component of this type, or null when there is none.</summary>
+    internal static FloatAccess? FindProperty(Type componentType, string propertyName)
     {
         lock (Gate)
         {
@@ -65,7 +65,7 @@ public static class AnimationBindings
             {
                 var r = Registrations[i];
                 if (r.PropertyName == propertyName && r.ComponentType.IsAssignableFrom(componentType))
-                    return r.Set;
+                    return new FloatAccess(r.Get, r.Set);
             }
             for (var i = Prefixes.Count - 1; i >= 0; i--)
             {
@@ -73,29 +73,29 @@ public static class AnimationBindings
                 if (propertyName.Length > p.Prefix.Length && propertyName.StartsWith(p.Prefix, StringComparison.Ordinal) && p.ComponentType.IsAssignableFrom(componentType))
                 {
                     var rest = propertyName[p.Prefix.Length..];
-                    var set = p.Set;
-                    return (c, v) => set(c, rest, v);
+                    var (get, set) = (p.Get, p.Set);
+                    return new FloatAccess(c => get(c, rest), (c, v) => set(c, rest, v));
                 }
             }
         }
         return Reflected.GetOrAdd((componentType, propertyName), static key => Reflect(key.Item1, key.Item2));
     }
 
-    private static Action<Component, float>? Reflect(Type type, string name)
+    private static FloatAccess? Reflect(Type type, string name)
     {
         if (FindMember(type, name, out var member, out var memberType))
         {
             if (memberType == typeof(float))
-                return Setter<float>(type, member);
+                return new FloatAccess(Getter<float>(type, member), Setter<float>(type, member));
             if (memberType == typeof(int))
             {
-                var set = Setter<int>(type, member);
-                return (c, v) => set(c, (int)MathF.Round(v));
+                var (get, set) = (Getter<int>(type, member), Setter<int>(type, member));
+                return new FloatAccess(c => get(c), (c, v) => set(c, (int)MathF.Round(v)));
             }
             if (memberType == typeof(bool))
             {
-                var set = Setter<bool>(type, member);
-                return (c, v) => set(c, v > 0.5f);
+                var (get, set) = (Getter<bool>(type, member), Setter<bool>(type, member));
+                return new FloatAccess(c => get(c) ? 1f : 0f, (c, v) => set(c, v > 0.5f));
             }
         }
 
@@ -104,29 +104,35 @@ public static class AnimationBindings
             return null;
         var channel = name[^1];
         if (memberType == typeof(Color) && "rgba".IndexOf(channel) is var ci and >= 0)
-        {
-            var get = Getter<Color>(type, member);
-            var set = Setter<Color>(type, member);
             return ci switch
             {
-                0 => (c, v) => set(c, get(c) with { R = v }),
-                1 => (c, v) => set(c, get(c) with { G = v }),
-                2 => (c, v) => set(c, get(c) with { B = v }),
-                _ => (c, v) => set(c, get(c) with { A = v }),
+                0 => Channel<Color>(type, member, c => c.R, (c, v) => c with { R = v }),
+                1 => Channel<Color>(type, member, c => c.G, (c, v) => c with { G = v }),
+                2 => Channel<Color>(type, member, c => c.B, (c, v) => c with { B = v }),
+                _ => Channel<Color>(type, member, c => c.A, (c, v) => c with { A = v }),
             };
-        }
         if (memberType == typeof(Vector3) && "xyz".IndexOf(channel) is var vi and >= 0)
-        {
-            var get = Getter<Vector3>(type, member);
-            var set = Setter<Vector3>(type, member);
-            return (c, v) =>
+            return Channel<Vector3>(type, member, p => p[vi], (p, v) =>
             {
-                var value = get(c);
-                value[vi] = v;
-                set(c, value);
-            };
-        }
+                p[vi] = v;
+                return p;
+            });
+        // Interface clips drive a rect's anchored position and size delta this way.
+        if (memberType == typeof(Vector2) && "xy".IndexOf(channel) is var wi and >= 0)
+            return Channel<Vector2>(type, member, p => p[wi], (p, v) =>
+            {
+                p[wi] = v;
+                return p;
+            });
         return null;
+    }
+
+    /// <summary>One number of a compound member (a colour's channel, a vector's axis), read and written through the whole.</summary>
+    private static FloatAccess Channel<T>(Type type, MemberInfo member, Func<T, float> read, Func<T, float, T> write)
+    {
+        var get = Getter<T>(type, member);
+        var set = Setter<T>(type, member);
+        return new FloatAccess(c => read(get(c)), (c, v) => set(c, write(get(c), v)));
     }
 
     private static bool FindMember(Type type, string name, out MemberInfo member, out Type memberType)
@@ -167,3 +173,6 @@ public static class AnimationBindings
         return Expression.Lambda<Action<Component, T>>(body, c, v).Compile();
     }
 }
+
+/// <summary>Reads and writes one animated number of a component.</summary>
+internal sealed record FloatAccess(Func<Component, float> Get, Action<Component, float> Set);

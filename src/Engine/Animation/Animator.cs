@@ -5,6 +5,8 @@ namespace Velloray.Engine;
 /// frame, and moves to another state when a transition's conditions hold. Enabling the component starts every layer
 /// at its default state; disabling it stops it where it is. Parameters keep their values across that (only
 /// <see cref="Rebind"/> and a new controller put them back to their defaults).
+/// A transition with a duration cross-fades: for its seconds both states play, the new one blended over the old by
+/// the part of the duration gone. Later layers blend over earlier ones by their weight, overriding or adding to them.
 /// </summary>
 public sealed class Animator : Behaviour, IAnimationPlayer
 {
@@ -34,6 +36,10 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         public bool CheckFromIncluded;
         public bool EntryPending;
         public double TransitionLeft;
+        public double TransitionDuration;
+        public AnimatorState? FromState;
+        public double FromTime;
+        public float Weight = 1f;
     }
 
     public AnimatorController? Controller
@@ -100,9 +106,9 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     public float GetFloat(int id) => GetFloat(id, null);
 
     /// <summary>Switches a layer to a state at once, at a normalised time; its events at that time fire with the next step.</summary>
-    public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => Play(StringToHash(stateName), stateName, layer, normalizedTime);
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => _ = Play(StringToHash(stateName), stateName, layer, normalizedTime);
 
-    public void Play(int stateNameHash, int layer = 0, float normalizedTime = 0f) => Play(stateNameHash, null, layer, normalizedTime);
+    public void Play(int stateNameHash, int layer = 0, float normalizedTime = 0f) => _ = Play(stateNameHash, null, layer, normalizedTime);
 
     /// <summary>Binds the clips again, puts the parameters back to their defaults and restarts every layer at its default state.</summary>
     public void Rebind()
@@ -111,6 +117,39 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         _bindings.Clear();
         EnsureBound();
         _events.Generation++;
+    }
+
+    /// <summary>Cross-fades a layer into a state over a part of the current state's length.</summary>
+    public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = 0, float normalizedTimeOffset = 0f)
+    {
+        var seconds = EnsureBound() && layer >= 0 && layer < _layers.Length && _layers[layer].State is { } current
+            ? normalizedTransitionDuration * current.Length
+            : 0f;
+        CrossFadeInFixedTime(stateName, seconds, layer, normalizedTimeOffset);
+    }
+
+    /// <summary>Cross-fades a layer into a state over <paramref name="seconds"/>; the same state playing is left alone.</summary>
+    public void CrossFadeInFixedTime(string stateName, float seconds, int layer = 0, float normalizedTimeOffset = 0f)
+    {
+        var hash = StringToHash(stateName);
+        if (EnsureBound() && layer >= 0 && layer < _layers.Length && _layers[layer].State is { } current && current.NameHash == hash && _layers[layer].FromState is null)
+            return;
+        var from = layer >= 0 && layer < _layers.Length ? _layers[layer] : null;
+        var (fromState, fromTime) = (from?.State, from?.Time ?? 0);
+        if (!Play(hash, stateName, layer, normalizedTimeOffset) || !(seconds > 0f))
+            return;
+        from!.FromState = fromState;
+        from.FromTime = fromTime;
+        from.TransitionLeft = from.TransitionDuration = seconds;
+    }
+
+    /// <summary>How much a layer above the base one counts, 0..1 (the base layer always counts fully).</summary>
+    public float GetLayerWeight(int layer) => EnsureBound() && layer >= 0 && layer < _layers.Length ? (layer == 0 ? 1f : _layers[layer].Weight) : 0f;
+
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if (EnsureBound() && layer > 0 && layer < _layers.Length)
+            _layers[layer].Weight = float.IsFinite(weight) ? Math.Clamp(weight, 0f, 1f) : 0f;
     }
 
     /// <summary>True for the seconds of the last transition's duration after it switched.</summary>
@@ -167,8 +206,28 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         }
         if (generation == _events.Generation)
             Step(layer, dt);
-        if (_playing && layer.State?.Clip is { } clip && !IsDestroyed)
-            _bindings.Get(clip, GameObject).Sample((float)clip.WrapTime(layer.Time));
+        if (_playing && !IsDestroyed)
+            Sample(layer, index);
+    }
+
+    private void Sample(Layer layer, int index)
+    {
+        var weight = index == 0 ? 1f : layer.Weight;
+        var additive = index > 0 && _bound!.Layers[index].BlendingMode == AnimatorLayerBlendingMode.Additive;
+        if (layer.FromState is not null && layer.TransitionLeft <= 1e-6)
+            layer.FromState = null;
+        if (weight <= 0f)
+            return;
+        if (layer.FromState?.Clip is { } from && layer.TransitionDuration > 0)
+        {
+            // The old pose first, then the new one over it by the part of the fade gone.
+            var fade = (float)(1 - layer.TransitionLeft / layer.TransitionDuration);
+            _bindings.Get(from, GameObject).Blend((float)from.WrapTime(layer.FromTime), additive ? weight * (1f - fade) : weight, additive);
+            if (_playing && !IsDestroyed && layer.State?.Clip is { } to)
+                _bindings.Get(to, GameObject).Blend((float)to.WrapTime(layer.Time), weight * fade, additive);
+        }
+        else if (layer.State?.Clip is { } clip)
+            _bindings.Get(clip, GameObject).Blend((float)clip.WrapTime(layer.Time), weight, additive);
     }
 
     private void FireEntry(Layer layer)
@@ -180,6 +239,11 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     private void Step(Layer layer, double dt)
     {
         var state = layer.State!;
+        if (layer.FromState is { } fading)
+        {
+            var fromNext = layer.FromTime + dt * fading.Speed * SpeedMultiplier(fading);
+            layer.FromTime = fading.Loop ? fromNext : Math.Clamp(fromNext, 0, fading.Length);
+        }
         double length = state.Length;
         var previous = layer.Time;
         var next = previous + dt * state.Speed * SpeedMultiplier(state);
@@ -213,8 +277,11 @@ public sealed class Animator : Behaviour, IAnimationPlayer
             if (used[c].Mode == AnimatorConditionMode.If && _bound.IndexOfParameter(used[c].ParameterHash) is var i and >= 0
                 && _bound.Parameters[i].Type == AnimatorControllerParameterType.Trigger)
                 _ints[i] = 0;
+        var (fromState, fromTime) = (layer.State, layer.Time);
         Enter(layer, chosen.Destination, 0f);
-        layer.TransitionLeft = chosen.Duration;
+        layer.FromState = fromState;
+        layer.FromTime = fromTime;
+        layer.TransitionLeft = layer.TransitionDuration = chosen.Duration;
         return true;
     }
 
@@ -270,33 +337,36 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         return included && point <= to + Tolerance;
     }
 
-    private void Play(int hash, string? name, int layerIndex, float normalizedTime)
+    private bool Play(int hash, string? name, int layerIndex, float normalizedTime)
     {
         if (!EnsureBound())
         {
             Log.Warning($"Animator on {Name} has no controller to play '{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}'.");
-            return;
+            return false;
         }
         if (layerIndex < 0 || layerIndex >= _layers.Length)
         {
             Log.Warning($"Animator on {Name} has no layer {layerIndex}.");
-            return;
+            return false;
         }
         var state = _bound!.Layers[layerIndex].FindState(hash);
         if (state is null)
         {
             Log.Warning($"Animator on {Name}: no state '{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}' in layer {_bound.Layers[layerIndex].Name}.");
-            return;
+            return false;
         }
         var layer = _layers[layerIndex];
         Enter(layer, state, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
         layer.TransitionLeft = 0;
+        layer.FromState = null;
+        return true;
     }
 
     private void EnterDefault(int index)
     {
         var layer = _layers[index];
         layer.TransitionLeft = 0;
+        layer.FromState = null;
         if (_bound!.Layers[index].DefaultState is { } state)
             Enter(layer, state, 0f);
         else
@@ -364,7 +434,7 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         _boundVersion = _controller.Version;
         for (var i = keptLayers; i < layers.Length; i++)
         {
-            layers[i] = new Layer();
+            layers[i] = new Layer { Weight = _controller.Layers[i].DefaultWeight };
             EnterDefault(i);
         }
         return true;

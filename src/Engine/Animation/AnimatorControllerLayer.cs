@@ -16,6 +16,12 @@ public sealed class AnimatorControllerLayer
 
     public string Name { get; }
 
+    /// <summary>The weight the layer starts with (the base layer always counts fully).</summary>
+    public float DefaultWeight { get; set; } = 1f;
+
+    /// <summary>Whether the layer replaces the pose below it by its weight or adds its clips' change to it.</summary>
+    public AnimatorLayerBlendingMode BlendingMode { get; set; }
+
     public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>Transitions tested from whatever state plays (before that state's own), never into the state already playing.</summary>
@@ -62,4 +68,10 @@ public sealed class AnimatorControllerLayer
                 return s;
         return null;
     }
+}
+
+public enum AnimatorLayerBlendingMode
+{
+    Override,
+    Additive,
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Velloray.Engine;
 
 /// <summary>A clip's curves resolved against one animated object: sampling writes every bound property.</summary>
@@ -21,6 +23,21 @@ internal sealed class BoundClip
     {
         foreach (var p in _properties)
             p.Sample(time);
+    }
+
+    /// <summary>
+    /// Moves every property from the value it holds toward the clip's value by <paramref name="weight"/>; an additive
+    /// blend adds the clip's change since its first frame instead, scaled by the weight.
+    /// </summary>
+    public void Blend(float time, float weight, bool additive)
+    {
+        if (weight >= 1f && !additive)
+        {
+            Sample(time);
+            return;
+        }
+        foreach (var p in _properties)
+            p.Blend(time, weight, additive);
     }
 
     /// <summary>Resolves the clip's curves below <paramref name="root"/>; what cannot be found is reported to <paramref name="warnings"/>.</summary>
@@ -66,8 +83,8 @@ internal sealed class BoundClip
                 properties.Add(new EnabledProperty(behaviour, curve));
                 continue;
             }
-            if (AnimationBindings.FindSetter(component.GetType(), binding.PropertyName) is { } setter)
-                properties.Add(new FloatProperty(component, setter, curve));
+            if (AnimationBindings.FindProperty(component.GetType(), binding.PropertyName) is { } access)
+                properties.Add(new FloatProperty(component, access, curve));
             else
                 warnings($"{binding.Type.Name} has no animated property '{binding.PropertyName}'");
         }
@@ -92,13 +109,68 @@ internal abstract class AnimatedProperty
         }
         catch (Exception e)
         {
-            // A property that throws once is left alone from then on, so a broken setter does not flood the log.
-            _failed = true;
-            Log.Exception(e, "animated property of " + Owner.Name);
+            Fail(e);
         }
     }
 
+    public void Blend(float time, float weight, bool additive)
+    {
+        if (_failed || Owner.IsDestroyed)
+            return;
+        try
+        {
+            Span<float> held = stackalloc float[3];
+            Span<float> value = stackalloc float[3];
+            Read(held);
+            Evaluate(time, value);
+            if (additive)
+            {
+                Span<float> first = stackalloc float[3];
+                Evaluate(0f, first);   // the clip's first frame is the pose an additive layer adds to
+                for (var i = 0; i < 3; i++)
+                    value[i] = held[i] + (Angles ? DeltaAngle(first[i], value[i]) : value[i] - first[i]) * weight;
+            }
+            else
+            {
+                for (var i = 0; i < 3; i++)
+                    value[i] = held[i] + (Angles ? DeltaAngle(held[i], value[i]) : value[i] - held[i]) * weight;
+            }
+            Write(value);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    protected virtual bool Angles => false;
+
     protected abstract void Apply(float time);
+
+    /// <summary>The value the object holds now, in up to three numbers.</summary>
+    protected abstract void Read(Span<float> into);
+
+    /// <summary>The clip's value at a time, in the same numbers.</summary>
+    protected abstract void Evaluate(float time, Span<float> into);
+
+    protected abstract void Write(ReadOnlySpan<float> values);
+
+    private static float DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        if (d > 180f)
+            d -= 360f;
+        else if (d < -180f)
+            d += 360f;
+        return d;
+    }
+
+    private void Fail(Exception e)
+    {
+        // A property that throws once is left alone from then on, so a broken setter does not flood the log.
+        _failed = true;
+        Log.Exception(e, "animated property of " + Owner.Name);
+    }
 }
 
 internal sealed class TransformProperty(Transform transform, TransformProperty.Channel channel) : AnimatedProperty
@@ -108,6 +180,8 @@ internal sealed class TransformProperty(Transform transform, TransformProperty.C
     public readonly AnimationCurve?[] Curves = new AnimationCurve?[3];
 
     protected override EngineObject Owner => transform;
+
+    protected override bool Angles => channel == Channel.Euler;
 
     public static bool TryParse(string name, out Channel channel, out int axis)
     {
@@ -139,18 +213,41 @@ internal sealed class TransformProperty(Transform transform, TransformProperty.C
     {
         var (x, y, z) = (Curves[0], Curves[1], Curves[2]);
         var partial = x is null || y is null || z is null;
-        var value = !partial ? default : channel switch
-        {
-            Channel.Position => transform.LocalPosition,
-            Channel.Euler => transform.LocalEulerAngles,
-            _ => transform.LocalScale,
-        };
+        var value = !partial ? default : Held();
         if (x is not null)
             value.X = x.Evaluate(time);
         if (y is not null)
             value.Y = y.Evaluate(time);
         if (z is not null)
             value.Z = z.Evaluate(time);
+        Set(value);
+    }
+
+    protected override void Read(Span<float> into)
+    {
+        var held = Held();
+        (into[0], into[1], into[2]) = (held.X, held.Y, held.Z);
+    }
+
+    protected override void Evaluate(float time, Span<float> into)
+    {
+        Read(into);
+        for (var i = 0; i < 3; i++)
+            if (Curves[i] is { } curve)
+                into[i] = curve.Evaluate(time);
+    }
+
+    protected override void Write(ReadOnlySpan<float> values) => Set(new Vector3(values[0], values[1], values[2]));
+
+    private Vector3 Held() => channel switch
+    {
+        Channel.Position => transform.LocalPosition,
+        Channel.Euler => transform.LocalEulerAngles,
+        _ => transform.LocalScale,
+    };
+
+    private void Set(Vector3 value)
+    {
         switch (channel)
         {
             case Channel.Position:
@@ -170,9 +267,17 @@ internal sealed class ActiveProperty(GameObject gameObject, AnimationCurve curve
 {
     protected override EngineObject Owner => gameObject;
 
-    protected override void Apply(float time)
+    protected override void Apply(float time) => Set(curve.Evaluate(time));
+
+    protected override void Read(Span<float> into) => into[0] = gameObject.ActiveSelf ? 1f : 0f;
+
+    protected override void Evaluate(float time, Span<float> into) => into[0] = curve.Evaluate(time);
+
+    protected override void Write(ReadOnlySpan<float> values) => Set(values[0]);
+
+    private void Set(float value)
     {
-        var active = curve.Evaluate(time) > 0.5f;
+        var active = value > 0.5f;
         if (gameObject.ActiveSelf != active)
             gameObject.SetActive(active);
     }
@@ -183,13 +288,25 @@ internal sealed class EnabledProperty(Behaviour behaviour, AnimationCurve curve)
     protected override EngineObject Owner => behaviour;
 
     protected override void Apply(float time) => behaviour.Enabled = curve.Evaluate(time) > 0.5f;
+
+    protected override void Read(Span<float> into) => into[0] = behaviour.Enabled ? 1f : 0f;
+
+    protected override void Evaluate(float time, Span<float> into) => into[0] = curve.Evaluate(time);
+
+    protected override void Write(ReadOnlySpan<float> values) => behaviour.Enabled = values[0] > 0.5f;
 }
 
-internal sealed class FloatProperty(Component component, Action<Component, float> set, AnimationCurve curve) : AnimatedProperty
+internal sealed class FloatProperty(Component component, FloatAccess access, AnimationCurve curve) : AnimatedProperty
 {
     protected override EngineObject Owner => component;
 
-    protected override void Apply(float time) => set(component, curve.Evaluate(time));
+    protected override void Apply(float time) => access.Set(component, curve.Evaluate(time));
+
+    protected override void Read(Span<float> into) => into[0] = access.Get(component);
+
+    protected override void Evaluate(float time, Span<float> into) => into[0] = curve.Evaluate(time);
+
+    protected override void Write(ReadOnlySpan<float> values) => access.Set(component, values[0]);
 }
 
 /// <summary>The clips a player has bound, per clip, for the object it animates; a different object starts afresh.</summary>

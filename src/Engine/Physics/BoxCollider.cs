@@ -24,6 +24,24 @@ public sealed class BoxCollider : Collider
 
     public override Bounds Bounds => Bounds.FromCenterSize(_center, Vector3.Abs(_size)).Transformed(Transform.LocalToWorld);
 
+    internal override WorldShape Shape
+    {
+        get
+        {
+            var m = Transform.LocalToWorld;
+            var s = AxisScales(m);
+            return new WorldShape
+            {
+                Kind = ShapeKind.Box,
+                Center = Vector3.Transform(_center, m),
+                AxisX = s.X > 0f ? Axis(m, 0) / s.X : Vector3.UnitX,
+                AxisY = s.Y > 0f ? Axis(m, 1) / s.Y : Vector3.UnitY,
+                AxisZ = s.Z > 0f ? Axis(m, 2) / s.Z : Vector3.UnitZ,
+                Half = Vector3.Abs(_size) * s * 0.5f,
+            };
+        }
+    }
+
     internal override bool RaycastShape(in Ray ray, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0f;

@@ -54,6 +54,15 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override WorldShape Shape
+    {
+        get
+        {
+            var (a, b, r) = World();
+            return WorldShape.Capsule(a, b, r);
+        }
+    }
+
     internal override bool RaycastShape(in Ray ray, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0f;

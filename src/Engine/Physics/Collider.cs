@@ -14,6 +14,8 @@ public abstract class Collider : Behaviour
     // The transform and its pose version when the broad phase last took this collider's box; null forces a new box.
     internal Transform? _boxedTransform;
     internal int _boxedPoseVersion;
+    // The rigid body that moves this collider (its own object's or the nearest parent's), kept by the simulation.
+    internal Rigidbody? _body;
 
     // Closed to the engine's own shapes: the broad phase and the narrow phase must agree on them.
     private protected Collider() { }
@@ -27,6 +29,12 @@ public abstract class Collider : Behaviour
 
     /// <summary>The world-space axis-aligned box around the shape.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>The rigid body this collider moves with (on its own object or a parent), or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => _world is { } world ? world.Simulation.BodyOf(this) : null;
+
+    /// <summary>The shape in world space, for overlaps and contacts.</summary>
+    internal abstract WorldShape Shape { get; }
 
     /// <summary>Casts a ray against this collider alone (layers and trigger settings aside); a disabled collider is never hit.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
@@ -42,9 +50,6 @@ public abstract class Collider : Behaviour
 
     /// <summary>The first entry of the ray into the shape within <paramref name="maxDistance"/>; a ray starting inside misses.</summary>
     internal abstract bool RaycastShape(in Ray ray, float maxDistance, out float distance, out Vector3 normal);
-
-    /// <summary>The world sphere for overlap tests when the shape is one; null otherwise.</summary>
-    internal virtual (Vector3 Center, float Radius)? WorldSphere => null;
 
     protected internal sealed override void OnEnable()
     {
@@ -63,6 +68,8 @@ public abstract class Collider : Behaviour
     {
         _boxedTransform = null;
         _world?.MarkShapeChanged();
+        if (_body is { } body)
+            body._massDirty = true;
     }
 
     /// <summary>Lengths of the world matrix's axes: the world scale of each local axis.</summary>

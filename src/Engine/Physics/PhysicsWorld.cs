@@ -14,6 +14,9 @@ internal sealed class PhysicsWorld : IRuntimeService
     /// <summary>Order of the trigger step among the fixed-step hooks, leaving room for motion before it.</summary>
     public const int TriggerHookOrder = 100;
 
+    /// <summary>Order of the rigid-body step among the fixed-step hooks: bodies move before triggers look.</summary>
+    public const int SimulationHookOrder = 50;
+
     // Rebuilding now and then keeps a refitted tree from growing loose as things move.
     private const int RefitsPerRebuild = 32;
 
@@ -27,6 +30,7 @@ internal sealed class PhysicsWorld : IRuntimeService
     private Runtime _runtime = null!;
     private ColliderPointerEvents _pointer = null!;
     private TriggerTracker _triggers = null!;
+    private readonly List<object> _handlers = new();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -36,11 +40,18 @@ internal sealed class PhysicsWorld : IRuntimeService
 
     public Runtime Runtime => _runtime;
 
+    public PhysicsSimulation Simulation { get; private set; } = null!;
+
+    /// <summary>Grows whenever a collider comes or goes.</summary>
+    public int StructureVersion { get; private set; }
+
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
         _pointer = new ColliderPointerEvents(this);
         _triggers = new TriggerTracker(this);
+        Simulation = new PhysicsSimulation(this);
+        runtime.AddFrameHook(FramePhase.Fixed, SimulationHookOrder, Simulation.Step);
         runtime.AddFrameHook(FramePhase.Pointer, PointerHookOrder, _pointer.Step);
         runtime.AddFrameHook(FramePhase.Fixed, TriggerHookOrder, _triggers.Step);
     }
@@ -52,6 +63,7 @@ internal sealed class PhysicsWorld : IRuntimeService
         collider._worldIndex = _colliders.Count;
         _colliders.Add(collider);
         _structureDirty = true;
+        StructureVersion++;
     }
 
     public void Remove(Collider collider)
@@ -65,6 +77,7 @@ internal sealed class PhysicsWorld : IRuntimeService
         _colliders.RemoveAt(_colliders.Count - 1);
         collider._worldIndex = -1;
         _structureDirty = true;
+        StructureVersion++;
     }
 
     public void MarkShapeChanged() => _shapeDirty = true;
@@ -219,18 +232,33 @@ internal sealed class PhysicsWorld : IRuntimeService
     {
         if (!target.IsAlive() || !target.ActiveInHierarchy)
             return;
-        foreach (var handler in target.GetComponents<T>())
+        // The handlers are listed first, as a call may add or remove components; the shared list keeps steps from
+        // allocating, and a nested call works above the outer one's entries.
+        var start = _handlers.Count;
+        foreach (var c in target._components)
+            if (c is T && !c.IsDestroyed)
+                _handlers.Add(c);
+        var end = _handlers.Count;
+        try
         {
-            if (handler is Behaviour { IsActiveAndEnabled: false })
-                continue;
-            try
+            for (var i = start; i < end; i++)
             {
-                call(handler, arg);
+                var handler = (T)_handlers[i];
+                if (handler is Behaviour { IsActiveAndEnabled: false })
+                    continue;
+                try
+                {
+                    call(handler, arg);
+                }
+                catch (Exception e)
+                {
+                    _runtime.Log.Exception(e, $"{handler.GetType().Name}.{what} on {target.Name}");
+                }
             }
-            catch (Exception e)
-            {
-                _runtime.Log.Exception(e, $"{handler.GetType().Name}.{what} on {target.Name}");
-            }
+        }
+        finally
+        {
+            _handlers.RemoveRange(start, _handlers.Count - start);
         }
     }
 }

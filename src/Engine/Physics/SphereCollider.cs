@@ -30,7 +30,14 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override (Vector3 Center, float Radius)? WorldSphere => World();
+    internal override WorldShape Shape
+    {
+        get
+        {
+            var (c, r) = World();
+            return WorldShape.Sphere(c, r);
+        }
+    }
 
     internal override bool RaycastShape(in Ray ray, float maxDistance, out float distance, out Vector3 normal)
     {

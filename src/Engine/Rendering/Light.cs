@@ -13,6 +13,7 @@ public sealed class Light : Behaviour
     [Serialized] private float _range = 10f;
     [Serialized] private float _spotAngle = 30f;
     [Serialized] private LightShadows _shadows;
+    [Serialized] private float _shadowStrength = 1f;
 
     public LightType Type
     {
@@ -46,10 +47,18 @@ public sealed class Light : Behaviour
         set => _spotAngle = Math.Clamp(value, 1f, 179f);
     }
 
+    /// <summary>Shadows of a directional light (the first one with them on casts them), as the quality level allows.</summary>
     public LightShadows Shadows
     {
         get => _shadows;
         set => _shadows = value;
+    }
+
+    /// <summary>How dark a shadow is: 0 none, 1 the light is wholly kept out.</summary>
+    public float ShadowStrength
+    {
+        get => _shadowStrength;
+        set => _shadowStrength = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The enabled lights of the running engine, in the order they were enabled.</summary>

@@ -6,10 +6,14 @@ public enum ParticleSystemSimulationSpace { Local, World }
 
 public enum ParticleSystemShapeType { Sphere, Cone, Box }
 
+/// <summary>What a system does to its object once it has stopped and its last particle has died.</summary>
+public enum ParticleSystemStopAction { None, Disable, Destroy, Callback }
+
 /// <summary>
 /// Emits, moves and ages small billboards: a start state drawn at random within set ranges, emission by rate and by
 /// bursts within each cycle of <see cref="MainModule.Duration"/>, an emitter shape, and colour and size over each
-/// particle's life. It is stepped once a frame on scaled time, with the engine's random generator; the window host
+/// particle's life, a start rotation and a spin. It is stepped once a frame on scaled time (or unscaled, for effects
+/// that play while the game is paused), with the engine's random generator, allocating nothing; the window host
 /// reads the particles with <see cref="GetParticles(Span{Particle})"/>. A disabled system neither moves nor draws.
 /// </summary>
 public sealed class ParticleSystem : Renderer
@@ -21,6 +25,7 @@ public sealed class ParticleSystem : Renderer
     [Serialized] private ShapeModule _shape = new();
     [Serialized] private ColorOverLifetimeModule _colorOverLifetime = new();
     [Serialized] private SizeOverLifetimeModule _sizeOverLifetime = new();
+    [Serialized] private RotationOverLifetimeModule _rotationOverLifetime = new();
 
     private readonly List<LiveParticle> _particles = new();
     private bool _playing;
@@ -28,6 +33,7 @@ public sealed class ParticleSystem : Renderer
     private bool _emitting;
     private float _time;
     private float _emitAccumulator;
+    private bool _stopPending;
 
     private struct LiveParticle
     {
@@ -37,6 +43,8 @@ public sealed class ParticleSystem : Renderer
         public Color StartColor;
         public float Lifetime;
         public float Remaining;
+        public float Rotation;
+        public float Spin;
     }
 
     /// <summary>A particle as drawn: world position and velocity, current size and colour, and its life.</summary>
@@ -48,6 +56,8 @@ public sealed class ParticleSystem : Renderer
         public Color Color;
         public float StartLifetime;
         public float RemainingLifetime;
+        /// <summary>Degrees the billboard is turned in the view plane.</summary>
+        public float Rotation;
     }
 
     /// <summary>A value drawn uniformly between two bounds (equal bounds give a constant).</summary>
@@ -78,6 +88,11 @@ public sealed class ParticleSystem : Renderer
         public bool PlayOnAwake { get; set; } = true;
         /// <summary>How much of the world's gravity (9.81 units per second squared, down) pulls the particles.</summary>
         public float GravityModifier { get; set; }
+        /// <summary>Degrees each particle starts turned by.</summary>
+        public MinMax StartRotation { get; set; } = 0f;
+        /// <summary>Steps on real time, so the effect plays on while the game's time is slowed or stopped.</summary>
+        public bool UseUnscaledTime { get; set; }
+        public ParticleSystemStopAction StopAction { get; set; }
     }
 
     public sealed class EmissionModule
@@ -115,11 +130,22 @@ public sealed class ParticleSystem : Renderer
         public AnimationCurve Size { get; set; } = AnimationCurve.Constant(0f, 1f, 1f);
     }
 
+    public sealed class RotationOverLifetimeModule
+    {
+        public bool Enabled { get; set; }
+        /// <summary>Degrees a second each particle spins, drawn once per particle.</summary>
+        public MinMax AngularVelocity { get; set; } = 45f;
+    }
+
     public MainModule Main => _main;
     public EmissionModule Emission => _emission;
     public ShapeModule Shape => _shape;
     public ColorOverLifetimeModule ColorOverLifetime => _colorOverLifetime;
     public SizeOverLifetimeModule SizeOverLifetime => _sizeOverLifetime;
+    public RotationOverLifetimeModule RotationOverLifetime => _rotationOverLifetime;
+
+    /// <summary>Raised when the system has stopped and its last particle died, with the stop action <see cref="ParticleSystemStopAction.Callback"/>.</summary>
+    public event Action<ParticleSystem>? Stopped;
 
     /// <summary>True from <see cref="Play"/> until it is stopped or paused, or, without looping, until its last particle has died.</summary>
     public bool IsPlaying => _playing && !_paused;
@@ -146,6 +172,7 @@ public sealed class ParticleSystem : Renderer
     {
         foreach (var ps in Family(withChildren))
         {
+            ps._stopPending |= ps._playing;
             ps._playing = false;
             ps._paused = false;
             ps._emitting = false;
@@ -183,19 +210,23 @@ public sealed class ParticleSystem : Renderer
         for (var i = 0; i < n; i++)
         {
             var p = _particles[i];
-            var lived = p.Lifetime <= 0f ? 1f : Math.Clamp(1f - p.Remaining / p.Lifetime, 0f, 1f);
             destination[i] = new Particle
             {
                 Position = world ? p.Position : Vector3.Transform(p.Position, toWorld),
                 Velocity = world ? p.Velocity : Vector3.Transform(p.Velocity, rotation),
-                Size = _sizeOverLifetime.Enabled ? p.StartSize * _sizeOverLifetime.Size.Evaluate(lived) : p.StartSize,
-                Color = _colorOverLifetime.Enabled ? p.StartColor * _colorOverLifetime.Color.Evaluate(lived) : p.StartColor,
+                Size = SizeOf(p),
+                Color = _colorOverLifetime.Enabled ? p.StartColor * _colorOverLifetime.Color.Evaluate(Lived(p)) : p.StartColor,
                 StartLifetime = p.Lifetime,
                 RemainingLifetime = p.Remaining,
+                Rotation = p.Rotation,
             };
         }
         return n;
     }
+
+    private static float Lived(in LiveParticle p) => p.Lifetime <= 0f ? 1f : Math.Clamp(1f - p.Remaining / p.Lifetime, 0f, 1f);
+
+    private float SizeOf(in LiveParticle p) => _sizeOverLifetime.Enabled ? p.StartSize * _sizeOverLifetime.Size.Evaluate(Lived(p)) : p.StartSize;
 
     public int GetParticles(Particle[] destination) => GetParticles((Span<Particle>)destination);
 
@@ -210,35 +241,68 @@ public sealed class ParticleSystem : Renderer
     {
         base.OnDisable();
         Stop(withChildren: false, clear: true);
+        // Being switched off is not the effect finishing: no stop action for it.
+        _stopPending = false;
     }
 
     protected override Bounds ComputeWorldBounds()
     {
         if (_particles.Count == 0)
             return base.ComputeWorldBounds();
-        var buffer = new Particle[_particles.Count];
-        GetParticles(buffer);
-        var bounds = new Bounds(buffer[0].Position, Vector3.Zero);
+        var world = _main.SimulationSpace == ParticleSystemSimulationSpace.World;
+        var toWorld = world ? Matrix4x4.Identity : Transform.LocalToWorld;
+        Bounds bounds = default;
         var largest = 0f;
-        foreach (var p in buffer)
+        for (var i = 0; i < _particles.Count; i++)
         {
-            bounds.Encapsulate(p.Position);
-            largest = MathF.Max(largest, p.Size);
+            var p = _particles[i];
+            var at = world ? p.Position : Vector3.Transform(p.Position, toWorld);
+            if (i == 0)
+                bounds = new Bounds(at, Vector3.Zero);
+            else
+                bounds.Encapsulate(at);
+            largest = MathF.Max(largest, SizeOf(p));
         }
         bounds.Expand(largest);
         return bounds;
     }
 
     /// <summary>One step of <paramref name="dt"/> seconds: ages and moves the particles, then emits for the step.</summary>
-    internal void Simulate(float dt)
+    internal void Simulate(float dt, float unscaledDt)
     {
+        if (_main.UseUnscaledTime)
+            dt = unscaledDt;
         if (_paused || dt <= 0f)
             return;
         Age(dt);
         if (_playing && _emitting)
             EmitOver(dt);
         if (_playing && !_emitting && _particles.Count == 0)
+        {
             _playing = false;
+            _stopPending = true;
+        }
+        if (_stopPending && _particles.Count == 0)
+        {
+            _stopPending = false;
+            RunStopAction();
+        }
+    }
+
+    private void RunStopAction()
+    {
+        switch (_main.StopAction)
+        {
+            case ParticleSystemStopAction.Disable:
+                GameObject.SetActive(false);
+                break;
+            case ParticleSystemStopAction.Destroy:
+                Destroy(GameObject);
+                break;
+            case ParticleSystemStopAction.Callback:
+                Stopped?.Invoke(this);
+                break;
+        }
     }
 
     private void PlaySelf()
@@ -252,6 +316,7 @@ public sealed class ParticleSystem : Renderer
         if (_playing)
             return;
         _playing = true;
+        _stopPending = false;
         _emitting = true;
         _time = 0f;
         _emitAccumulator = 0f;
@@ -274,6 +339,7 @@ public sealed class ParticleSystem : Renderer
             }
             p.Velocity += pull;
             p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
             _particles[i] = p;
         }
     }
@@ -340,6 +406,8 @@ public sealed class ParticleSystem : Renderer
                 StartColor = _main.StartColor,
                 Lifetime = lifetime,
                 Remaining = lifetime,
+                Rotation = _main.StartRotation.Sample(),
+                Spin = _rotationOverLifetime.Enabled ? _rotationOverLifetime.AngularVelocity.Sample() : 0f,
             });
         }
     }

@@ -84,7 +84,10 @@ public sealed class RenderWorld : IRuntimeService
     private void StepParticles()
     {
         var dt = Time.DeltaTime;
-        for (var i = 0; i < _particleSystems.Count; i++)
-            _particleSystems[i].Simulate(dt);
+        var unscaled = Time.UnscaledDeltaTime;
+        // Backwards, as a stop action may switch a system off and take it out of the list.
+        for (var i = _particleSystems.Count - 1; i >= 0; i--)
+            if (i < _particleSystems.Count)
+                _particleSystems[i].Simulate(dt, unscaled);
     }
 }

@@ -14,7 +14,13 @@ public abstract class Tween
     internal double _time;
     internal float _duration;
     internal float _delay;
-    internal Ease _ease = Ease.Linear;
+    /// <summary>
+    /// The ease of every tween that names none: linear, so a tween moves evenly unless it asks otherwise (the
+    /// designers' ease fields start at linear too).
+    /// </summary>
+    public const Ease DefaultEase = Ease.Linear;
+
+    internal Ease _ease = DefaultEase;
     internal AnimationCurve? _easeCurve;
     internal int _loops = 1;
     internal LoopType _loopType;

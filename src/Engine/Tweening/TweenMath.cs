@@ -30,6 +30,15 @@ internal static class TweenMath<T> where T : struct
             return Quaternion.Normalize(v);
         }));
 
+    /// <summary>A value changed by a relative amount; a rotation turned by another after it.</summary>
+    public static readonly Func<T, T, T> Add = Pick<Func<T, T, T>>(
+        (Func<float, float, float>)((a, b) => a + b),
+        (Func<Vector2, Vector2, Vector2>)((a, b) => a + b),
+        (Func<Vector3, Vector3, Vector3>)((a, b) => a + b),
+        (Func<Vector4, Vector4, Vector4>)((a, b) => a + b),
+        (Func<Color, Color, Color>)((a, b) => a + b),
+        (Func<Quaternion, Quaternion, Quaternion>)((a, b) => Quaternion.Normalize(a * b)));
+
     private static TDelegate Pick<TDelegate>(Delegate forFloat, Delegate forVector2, Delegate forVector3, Delegate forVector4, Delegate forColor, Delegate forQuaternion)
         where TDelegate : Delegate
     {

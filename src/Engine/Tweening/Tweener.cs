@@ -6,8 +6,13 @@ public sealed class Tweener<T> : Tween where T : struct
     private static readonly Func<T, T, float, T> Lerp = TweenMath<T>.Lerp;
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
-    private readonly T _end;
+    private T _end;
     private T _start;
+    private readonly T _given;
+    private T _from;
+    private bool _hasFrom;
+    private bool _swapped;
+    private bool _relative;
 
     internal Tweener(Func<T> getter, Action<T> setter, T end, float duration)
     {
@@ -16,7 +21,32 @@ public sealed class Tweener<T> : Tween where T : struct
         _getter = getter;
         _setter = setter;
         _end = end;
+        _given = end;
         _duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+    }
+
+    /// <summary>Plays backwards: from the end value given (added to the current one when relative) to the current value.</summary>
+    public Tweener<T> From()
+    {
+        if (!_started)
+            _swapped = true;
+        return this;
+    }
+
+    /// <summary>Starts at <paramref name="value"/> instead of the value the getter reads.</summary>
+    public Tweener<T> From(T value)
+    {
+        if (!_started)
+            (_from, _hasFrom) = (value, true);
+        return this;
+    }
+
+    /// <summary>Takes the end value given as a change from the start (for rotations: a turn after it).</summary>
+    public Tweener<T> SetRelative(bool relative = true)
+    {
+        if (!_started)
+            _relative = relative;
+        return this;
     }
 
     /// <summary>The value read when the tween started (after its delay); default until then.</summary>
@@ -28,7 +58,9 @@ public sealed class Tweener<T> : Tween where T : struct
     {
         try
         {
-            _start = _getter();
+            var current = _hasFrom ? _from : _getter();
+            var given = _relative ? TweenMath<T>.Add(current, _given) : _given;
+            (_start, _end) = _swapped ? (given, current) : (current, given);
         }
         catch (Exception e)
         {

@@ -48,6 +48,28 @@ public static class Tweens
     public static Tweener<Quaternion> LocalRotate(Transform transform, Quaternion to, float duration) =>
         Make(() => transform.LocalRotation, q => transform.LocalRotation = q, to, duration).SetTarget(transform);
 
+    /// <summary>
+    /// Turns a transform to Euler angles taken as three numbers, so a turn can go past 180 degrees and round more than
+    /// once (to 720 on y: two whole turns); world angles, or local ones with <paramref name="local"/>.
+    /// </summary>
+    public static Tweener<Vector3> RotateAngles(Transform transform, Vector3 eulerAngles, float duration, bool local = false) => local
+        ? Make(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, eulerAngles, duration).SetTarget(transform)
+        : Make(() => transform.EulerAngles, v => transform.EulerAngles = v, eulerAngles, duration).SetTarget(transform);
+
+    /// <summary>
+    /// Turns a transform by angles about its own axes from where it stands when the tween starts, any size of turn
+    /// (360 on y: once round). Like every tween it can also play <see cref="Tweener{T}.From()"/> the turned pose back.
+    /// </summary>
+    public static Tweener<Vector3> RotateBy(Transform transform, Vector3 eulerAngles, float duration)
+    {
+        var start = Quaternion.Identity;
+        return Make(() =>
+        {
+            start = transform.LocalRotation;
+            return Vector3.Zero;
+        }, v => transform.LocalRotation = start * EulerMath.ToQuaternion(v), eulerAngles, duration).SetTarget(transform);
+    }
+
     /// <summary>Scales a transform to a local scale.</summary>
     public static Tweener<Vector3> Scale(Transform transform, Vector3 to, float duration) =>
         Make(() => transform.LocalScale, v => transform.LocalScale = v, to, duration).SetTarget(transform);

@@ -43,16 +43,6 @@ public sealed class InterfaceTests
         return image;
     }
 
-    private static Texture2D Texels(int width, int height, Func<int, int, Color> color)
-    {
-        var texture = new Texture2D(width, height) { FilterMode = FilterMode.Point };
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-                texture.SetPixel(x, y, color(x, y));
-        texture.Apply();
-        return texture;
-    }
-
     private static readonly RectF FillRect = new(170, 380, 200, 200);
 
     public static TheoryData<Image.FillMethodType, int, float, float> Fills => new()
@@ -105,13 +95,13 @@ public sealed class InterfaceTests
         {
             var canvas = Screen().Transform;
             // 30 x 30 texels: a red frame 10 wide round a green middle.
-            var framed = Texels(30, 30, (x, y) => x is >= 10 and < 20 && y is >= 10 and < 20 ? Color.Green : Color.Red);
+            var framed = Scenes.Texels(30, 30, (x, y) => x is >= 10 and < 20 && y is >= 10 and < 20 ? Color.Green : Color.Red);
             var sliced = Fill(canvas, 20, 20, 300, 200, Color.White);
             sliced.Sprite = new Sprite(framed, border: new Vector4(10, 10, 10, 10));
             sliced.Type = Image.ImageType.Sliced;
 
             var raw = Box(canvas, 20, 600, 100, 100).GameObject.AddComponent<RawImage>();
-            raw.Texture = Texels(2, 1, (x, _) => x == 0 ? Color.Red : Color.Blue);
+            raw.Texture = Scenes.Texels(2, 1, (x, _) => x == 0 ? Color.Red : Color.Blue);
             raw.UvRect = new RectF(0.5f, 0f, 0.5f, 1f);
         });
 

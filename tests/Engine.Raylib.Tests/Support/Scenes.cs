@@ -6,6 +6,17 @@ namespace Velloray.Engine.Raylib.Tests.Support;
 /// <summary>Small meshes and views for the drawing tests, wound as the engine winds them (front faces clockwise seen from the camera).</summary>
 internal static class Scenes
 {
+    /// <summary>A point-filtered texture whose texel at (x, y) has the colour the function gives.</summary>
+    public static Texture2D Texels(int width, int height, Func<int, int, Color> color)
+    {
+        var texture = new Texture2D(width, height) { FilterMode = FilterMode.Point };
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                texture.SetPixel(x, y, color(x, y));
+        texture.Apply();
+        return texture;
+    }
+
     /// <summary>A camera at the origin looking along +Z over the whole test window.</summary>
     public static CameraView View(Vector3? position = null, Vector3? forward = null, Color? background = null, RectF? rect = null) => new(
         position ?? Vector3.Zero,

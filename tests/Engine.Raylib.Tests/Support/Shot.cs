@@ -6,7 +6,8 @@ namespace Velloray.Engine.Raylib.Tests.Support;
 /// </summary>
 internal static class Shot
 {
-    public static Pixels Take(WindowFixture window, Action setup, int frames = 2)
+    /// <summary>The frame after <paramref name="frames"/> frames; with VELLORAY_SHOTS naming a folder, a copy is kept there to look at.</summary>
+    public static Pixels Take(WindowFixture window, Action setup, int frames = 2, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         Skip.IfNot(window.HasWindow, "No display: the window tests need one (run them under xvfb-run).");
         var path = Path.Combine(Path.GetTempPath(), "velloray-shot-" + Guid.NewGuid().ToString("N") + ".png");
@@ -14,6 +15,8 @@ internal static class Shot
         {
             var exit = WindowHost.Run(new WindowHostOptions { Frames = frames, ScreenshotPath = path }, setup);
             Assert.Equal(0, exit);
+            if (Environment.GetEnvironmentVariable("VELLORAY_SHOTS") is { Length: > 0 } keep)
+                File.Copy(path, Path.Combine(keep, test + "-" + Guid.NewGuid().ToString("N")[..6] + ".png"), overwrite: true);
             return Pixels.FromFile(path);
         }
         finally

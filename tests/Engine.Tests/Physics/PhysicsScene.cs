@@ -34,6 +34,34 @@ internal static class PhysicsScene
     }
 
     public static Ray Forward(float x = 0f, float y = 0f) => new(new Vector3(x, y, 0f), Vector3.UnitZ);
+
+    public static CapsuleCollider Capsule(string name, Vector3 position, float radius = 0.5f, float height = 2f, int direction = 1, bool trigger = false)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        capsule.Direction = direction;
+        capsule.IsTrigger = trigger;
+        return capsule;
+    }
+
+    /// <summary>A static floor whose top is at y = <paramref name="top"/>.</summary>
+    public static BoxCollider Floor(float top = 0f, float size = 40f)
+    {
+        var floor = Box("Floor", new Vector3(0, top - 0.5f, 0));
+        floor.Size = new Vector3(size, 1f, size);
+        return floor;
+    }
+
+    /// <summary>A rigid body on the collider's object.</summary>
+    public static Rigidbody Body(Collider collider, float mass = 1f)
+    {
+        var body = collider.GameObject.AddComponent<Rigidbody>();
+        body.Mass = mass;
+        return body;
+    }
 }
 
 /// <summary>Writes "Name.Callback" (and the other collider's name for triggers) into a list, shared between objects if wanted.</summary>

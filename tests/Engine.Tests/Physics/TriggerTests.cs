@@ -81,4 +81,49 @@ public sealed class TriggerTests
         host.RunFrames(3);
         Assert.Equal(["Zone.TriggerEnter(Ball)"], calls);
     }
+
+    public static TheoryData<string, float, float, bool> TurnedShapes => new()
+    {
+        // A trigger turned 45 degrees about Z, a small sphere at (x, y): inside the trigger's world box in every case.
+        { "box", 0.3f, 0.3f, true },
+        { "box", 0.6f, 0.6f, false },
+        { "box", 0.6f, -0.1f, true },
+        { "capsule", 1.2f, 1.2f, true },
+        { "capsule", 1.2f, -1.2f, false },
+        { "capsule", 0.3f, -0.3f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TurnedShapes))]
+    public void A_turned_box_or_capsule_trigger_overlaps_by_its_own_shape_not_by_its_world_box(string kind, float x, float y, bool overlaps)
+    {
+        using var host = HeadlessHost.Start();
+        var calls = new List<string>();
+        Collider zone = kind == "box" ? Box("Zone", Vector3.Zero, trigger: true) : Capsule("Zone", Vector3.Zero, radius: 0.4f, height: 4f, direction: 0, trigger: true);
+        zone.Transform.EulerAngles = new Vector3(0, 0, 45);
+        zone.GameObject.AddComponent<CallbackRecorder>().Calls = calls;
+        var ball = Sphere("Ball", new Vector3(x, y, 0), radius: 0.1f);
+        Assert.True(zone.Bounds.Contains(ball.Transform.Position));
+        host.RunFrames(3);
+        Assert.Equal(overlaps ? ["Zone.TriggerEnter(Ball)"] : [], calls);
+    }
+
+    [Fact]
+    public void Two_turned_boxes_whose_world_boxes_overlap_raise_nothing_until_the_boxes_meet()
+    {
+        using var host = HeadlessHost.Start();
+        var calls = new List<string>();
+        var zone = Box("Zone", Vector3.Zero, trigger: true);
+        zone.Transform.EulerAngles = new Vector3(0, 0, 45);
+        zone.GameObject.AddComponent<CallbackRecorder>().Calls = calls;
+        var crate = Box("Crate", new Vector3(1.1f, 1.1f, 0));
+        crate.Transform.EulerAngles = new Vector3(0, 0, 45);
+        host.RunFrames(3);
+        Assert.True(zone.Bounds.Intersects(crate.Bounds));
+        Assert.Empty(calls);
+
+        crate.Transform.Position = new Vector3(0.7f, 0.7f, 0);
+        host.RunFrames(3);
+        Assert.Equal(["Zone.TriggerEnter(Crate)"], calls);
+    }
 }

@@ -5,7 +5,7 @@ namespace Velloray.Engine.Tests.Rendering;
 [Collection(HeadlessCollection.Name)]
 public sealed class ParticleSystemTests
 {
-    private static ParticleSystem Make(Action<ParticleSystem> setup)
+    internal static ParticleSystem Make(Action<ParticleSystem> setup)
     {
         var go = new GameObject("Sparks");
         go.SetActive(false);

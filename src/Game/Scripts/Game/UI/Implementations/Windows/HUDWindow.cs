@@ -29,8 +29,6 @@ public class HUDWindow : BaseUIWindow
     private LevelTutorialsManager? _levelTutorialsManager;
     private bool _isInitialized;
 
-    static HUDWindow() => Runtime.RegisterStaticReset(() => CheatsCanvasShown = static () => false);
-
     private CustomButton HintButton => _buttons[Buttons.Hint].CustomButton;
 
     private CustomButton BirdHumanButton => _buttons[Buttons.BirdHumanMode].CustomButton;
@@ -135,7 +133,8 @@ public class HUDWindow : BaseUIWindow
     {
         if (UIManager.Instance is not { } manager)
             return;
-        if (CheatsCanvasShown())
+        // With the developer panel open the hint starts at once, without its window.
+        if (Cheats.Instance is { Panel.IsShowed: true })
             manager.GetWindowAsType<HintWindow>(WindowType.HintWindow)?.WatchHint();
         else
             _ = manager.ShowWindowAsync(0.25f, WindowType.HintWindow, true);
@@ -156,7 +155,4 @@ public class HUDWindow : BaseUIWindow
         _levelTutorialsManager.TutorialCompleted -= ShowHintButton;
         _levelTutorialsManager = null;
     }
-
-    /// <summary>The developer panel is shown: the hint starts without its window. The game shell sets the question.</summary>
-    public static Func<bool> CheatsCanvasShown { get; set; } = static () => false;
 }

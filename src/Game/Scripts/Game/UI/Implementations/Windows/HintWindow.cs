@@ -39,8 +39,10 @@ public class HintWindow : BaseUIWindow
     public void WatchHint()
     {
         if (TryStartHint())
-            onWatchHint?.Invoke();
+            RaiseWatchHint();
     }
+
+    protected static void RaiseWatchHint() => onWatchHint?.Invoke();
 
     private bool TryStartHint()
     {

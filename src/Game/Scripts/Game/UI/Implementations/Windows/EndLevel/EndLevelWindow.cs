@@ -26,7 +26,8 @@ public class EndLevelWindow : BaseUIWindow
     protected override void Awake()
     {
         foreach (var view in _views.Views)
-            view.onClickNext += OnClickNext;
+            if (view.IsAlive())
+                view.onClickNext += OnClickNext;
     }
 
     protected override void OnDestroy()
@@ -73,5 +74,5 @@ public class EndLevelWindow : BaseUIWindow
         return States.AllPacksCompleted;
     }
 
-    private void OnClickNext() => onClickNext?.Invoke();
+    protected void OnClickNext() => onClickNext?.Invoke();
 }

@@ -92,7 +92,7 @@ public class OptionsWindow : BaseUIWindow
         try
         {
             var set = _isLoadedLevel ? _buttonsInLevel : _buttonsDefault;
-            return MultyPlatformsAuthentificator.IsAuthenticated ? set : set.Where(static b => b != Buttons.Achievements).ToArray();
+            return MultyPlatformsAuthentificator.IsAuthenticated() ? set : set.Where(static b => b != Buttons.Achievements).ToArray();
         }
         catch (Exception e)
         {

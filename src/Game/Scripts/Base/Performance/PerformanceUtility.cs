@@ -1,0 +1,18 @@
+using Velloray.Engine;
+
+namespace Base;
+
+/// <summary>Scales the screen resolution. Nothing in the game calls it.</summary>
+public static class PerformanceUtility
+{
+    static PerformanceUtility() => Runtime.RegisterStaticReset(static () => onSetResolutionScale = null);
+
+    public static event Action<float>? onSetResolutionScale;
+
+    public static void SetResolutionScale(float scale)
+    {
+        Runtime.Current.Service<ScreenState>().SetSize((int)(Screen.Width * scale), (int)(Screen.Height * scale));
+        Screen.FullScreen = true;
+        onSetResolutionScale?.Invoke(scale);
+    }
+}
