@@ -3,6 +3,7 @@ using Configs;
 using Game;
 using Game.General;
 using Game.Level;
+using Game.Tutorial;
 using Game.UI;
 using Velloray.Engine.Authoring;
 using Velloray.Content.UI;
@@ -20,6 +21,9 @@ internal static class MenuFixture
     /// <summary>The Egypt pack's levels: ids in list order, the second one hidden.</summary>
     public static readonly int[] EgyptLevels = [0, 1, 2, 3];
     public const int HiddenLevel = 1;
+
+    /// <summary>A one-level pack, so that the Egypt pack can be completed while another is not.</summary>
+    public const int SteampunkPack = 1;
 
     public static HeadlessHost Start(out UIManager manager, Action? beforeWindows = null)
     {
@@ -48,6 +52,7 @@ internal static class MenuFixture
     {
         Pack(Constants.Packs.TUTORIAL_PACK_ID, 0),
         Pack(Constants.Packs.EGYPT_PACK_ID, EgyptLevels),
+        Pack(SteampunkPack, 0),
     });
 
     private static PacksConfig.Pack Pack(int id, params int[] levels) => new PacksConfig.Pack()
@@ -62,5 +67,20 @@ internal static class MenuFixture
         manager.Window(type).RootObject.Transform.Find(path)?.GameObject
         ?? throw new InvalidOperationException($"{type} has no {path}");
 
-    public static void CompleteTutorial() => Progress.Instance.packs.GetLevel(Constants.Packs.TUTORIAL_PACK_ID, 0)!.isCompleted = true;
+    public static void CompleteTutorial() => Complete(Constants.Packs.TUTORIAL_PACK_ID, 0);
+
+    public static void Complete(int packId, params int[] levels)
+    {
+        foreach (var level in levels)
+            Progress.Instance.packs.GetLevel(packId, level)!.isCompleted = true;
+    }
+
+    /// <summary>Loads a level as the level list would, with the level's tutorial sequencer beside it.</summary>
+    public static LevelTutorialsManager Play(HeadlessHost host, int packId, int levelId)
+    {
+        var tutorials = new GameObject("Level tutorials").AddComponent<LevelTutorialsManager>();
+        LevelManager.Instance!.LoadLevel(packId, levelId);
+        host.RunFrames(2);
+        return tutorials;
+    }
 }
