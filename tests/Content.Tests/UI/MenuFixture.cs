@@ -41,6 +41,8 @@ internal static class MenuFixture
         var progress = Progress.Instance;
         progress.packs.ModifyByConfig();
         progress.packs.Initialize();
+        // Start-up's first step: the volumes the settings change are the sound manager's.
+        Game.Sound.SoundManager.Instance.Init();
         beforeWindows?.Invoke();
         manager = built!;
         manager.Initialize();
