@@ -44,7 +44,7 @@ public static class LoadingWindowTemplates
         var states = new GameObject("States");
         states.Transform.SetParent(card, false);
 
-        var check = StatePanel<CheckBeforeLoadingState>(card, states, "Checking", showBackButton: false);
+        var check = StatePanel<CheckBeforeLoadingState>(card, states, "Checking", showBackButton: true);
         LocalizedLabel(check.Panel, "Text", "CHECKING_DOWNLOAD", new Vector2(0f, 0f), new Vector2(820f, 200f), 56f);
 
         var noSpace = StatePanel<NoEnoughtDiskSpaceState>(card, states, "Not enough space", showBackButton: true);
@@ -95,7 +95,8 @@ public static class LoadingWindowTemplates
         var template = Build<NoInternetWindow>(WindowType.NoInternet, new("WINDOW_TITLE_NO_INTERNET", Backdrop.Popup, Card, BackButton: true));
         var window = template.GetComponent<NoInternetWindow>()!;
         var card = window.RootObject.Transform.Find("Card")!;
-        var description = LocalizedLabel((RectTransform)card, "Description", NoInternetWindow.NO_INTERNET_KEY, new Vector2(0f, -60f), new Vector2(820f, 360f), 56f);
+        // The window writes its own text: the no-connection notice, or the reason its opener gives.
+        var description = Label((RectTransform)card, "Description", new Vector2(0f, -60f), new Vector2(820f, 360f), 56f);
         window.Set("_txtDescription", description);
         return template;
     }

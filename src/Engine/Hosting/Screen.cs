@@ -32,7 +32,7 @@ public sealed class ScreenState : IRuntimeService
     /// <summary>Raised after the size changed, with the new width and height.</summary>
     public event Action<int, int>? Resized;
 
-    public void SetSize(int width, int height)
+    internal void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), "A screen has a positive size.");
@@ -59,17 +59,17 @@ public static class Screen
 
     public static RectF SafeArea => State.SafeArea;
 
+    /// <summary>Asks for a drawing resolution and the full-screen switch, as a game's quality or performance option does.</summary>
+    public static void SetResolution(int width, int height, bool fullScreen)
+    {
+        State.SetSize(width, height);
+        State.FullScreen = fullScreen;
+    }
+
     public static bool FullScreen
     {
         get => State.FullScreen;
         set => State.FullScreen = value;
-    }
-
-    /// <summary>The graphics quality level, an index into the device's quality level names; the window host applies it.</summary>
-    public static int QualityLevel
-    {
-        get => State.QualityLevel;
-        set => State.QualityLevel = value;
     }
 
     public static int SleepTimeout

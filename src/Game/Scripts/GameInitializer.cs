@@ -3,6 +3,7 @@ using Base;
 using Configs;
 using Game.General;
 using Game.Level;
+using Game.Scenes;
 using Game.UI;
 using Velloray.Engine;
 
@@ -99,6 +100,7 @@ public partial class GameInitializer : Behaviour
         Log.Info("Init 7");
         _LevelManager.Initialize();
         InAppReviewsHandler.Run();
+        ScenesHandler.Run();
         yield return null;
 
         Input.MultiTouchEnabled = true;

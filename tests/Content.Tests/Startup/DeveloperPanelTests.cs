@@ -157,3 +157,53 @@ public sealed class FrameRateOverlayTests
         Assert.InRange(Vector2.Distance(host.ScreenPointOf(plate), start + new Vector2(300f, 500f)), 0f, 20f);
     }
 }
+
+[Collection(HeadlessCollection.Name)]
+public sealed class DeveloperProgressButtonTests
+{
+    private static global::Configs.PacksConfig.Pack Pack(int id, params int[] levels) => new global::Configs.PacksConfig.Pack()
+        .Set("_id", id)
+        .Set("_levels", levels.Select(l => new global::Configs.PacksConfig.Level().Set("_id", l).Set("_scenePath", "Scenes/Test/" + l)).ToList());
+
+    /// <summary>The tutorial, a pack of three levels and a pack of one, with the panel's main grid open.</summary>
+    private static HeadlessHost Start()
+    {
+        var host = Launch.Start(() => Resources.Register("DataSets/PacksConfig", new global::Configs.PacksConfig().Set("_packs",
+            new List<global::Configs.PacksConfig.Pack> { Pack(999, 0), Pack(1, 10, 11, 12), Pack(2, 20) })));
+        host.RunFor(Launch.ToMainMenu);
+        Cheats.Instance!.Show();
+        host.Tap(host.Find("Show button")!);
+        host.RunFrames(2);
+        return host;
+    }
+
+    private static IEnumerable<bool> Completed(int packId) => Progress.Instance.packs.FindById(packId)!._items.Select(l => l.isCompleted);
+
+    [Fact]
+    public void Completing_all_levels_without_the_last_leaves_a_pack_of_one_level_untouched()
+    {
+        using var host = Start();
+
+        host.Tap(host.Find("Complete all levels without last")!);
+        host.RunFrames(2);
+
+        Assert.Equal([true, true, false], Completed(1));
+        Assert.Equal([false], Completed(2));
+        Assert.Equal([false], Completed(999));
+    }
+
+    [Fact]
+    public void Skipping_the_tutorial_from_the_menu_completes_it_and_unlocking_opens_every_level()
+    {
+        using var host = Start();
+
+        host.Tap(host.Find("Skip Tutor.")!);
+        host.RunFrames(2);
+        host.Tap(host.Find("Unlock all levels")!);
+        host.RunFrames(2);
+
+        Assert.Equal([true], Completed(999));
+        Assert.All(Progress.Instance.packs._items.SelectMany(p => p._items), l => Assert.True(l.isUnlocked));
+        Assert.Equal([false, false, false], Completed(1));
+    }
+}

@@ -66,7 +66,7 @@ public sealed class FailingServicesStartupTests
         });
         host.RunFor(Launch.ToMainMenu);
 
-        Assert.True(host.Log.Contains(LogLevel.Info, "Login Unsuccessful InternalError"));
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Login Unsuccessful InternalError"));
         Assert.True(host.Log.Contains(LogLevel.Warning, "Advertising service initialization failed"));
         Assert.Empty(Devices.Notifications.Scheduled);
         Assert.Equal(WindowType.MainMenu, Launch.TopWindow());

@@ -25,11 +25,7 @@ public sealed class AutoAdsHandlerTests
             .Set("_PreloadLevelWindows", new List<WindowType> { WindowType.EndLevel });
     }
 
-    private static void PressNext(EndLevelWindow window)
-    {
-        var field = typeof(EndLevelWindow).GetField("onClickNext", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-        (field.GetValue(window) as Action)?.Invoke();
-    }
+    private static void PressNext(EndLevelWindow window) => ServicesFixture.RaiseEvent(typeof(EndLevelWindow), window, "onClickNext");
 
     [Fact]
     public void Next_on_every_new_end_of_level_window_lets_the_level_end_flow_go_on_without_an_advert()

@@ -56,7 +56,7 @@ public sealed class PlatformServicesTests
 
         Assert.Equal(IAuthenticator.Status.Failed, answer);
         Assert.NotNull(AndroidAuthenticator.Error);
-        Assert.True(host.Log.Contains(LogLevel.Info, "Login Unsuccessful " + status));
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Login Unsuccessful " + status));
     }
 
     [Fact]

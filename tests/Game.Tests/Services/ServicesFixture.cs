@@ -48,11 +48,13 @@ internal static class ServicesFixture
     }
 
     /// <summary>What the hint window does when it starts a hint; this fixture has no hint content to start.</summary>
-    public static void WatchHint()
+    public static void WatchHint() => RaiseEvent(typeof(global::Game.UI.Implementations.Windows.HintWindow), null, "onWatchHint");
+
+    /// <summary>Raises a window's event as its own content would, for windows whose content is not built here.</summary>
+    public static void RaiseEvent(Type owner, object? window, string name)
     {
-        var field = typeof(global::Game.UI.Implementations.Windows.HintWindow).GetField("onWatchHint",
-            System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
-        (field.GetValue(null) as Action)?.Invoke();
+        var flags = System.Reflection.BindingFlags.NonPublic | (window is null ? System.Reflection.BindingFlags.Static : System.Reflection.BindingFlags.Instance);
+        (owner.GetField(name, flags)!.GetValue(window) as Action)?.Invoke();
     }
 
     public static IEnumerable<string> Reported => Devices.GameServices.Achievements.Select(a => a.Id);

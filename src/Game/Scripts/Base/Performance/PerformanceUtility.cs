@@ -11,8 +11,7 @@ public static class PerformanceUtility
 
     public static void SetResolutionScale(float scale)
     {
-        Runtime.Current.Service<ScreenState>().SetSize((int)(Screen.Width * scale), (int)(Screen.Height * scale));
-        Screen.FullScreen = true;
+        Screen.SetResolution((int)(Screen.Width * scale), (int)(Screen.Height * scale), fullScreen: true);
         onSetResolutionScale?.Invoke(scale);
     }
 }

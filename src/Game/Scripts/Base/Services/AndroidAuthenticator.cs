@@ -29,7 +29,7 @@ public sealed class AndroidAuthenticator : IAuthenticator
                 return;
             }
             Error = "Failed to retrieve the game services' authorization code";
-            Log.Info("Login Unsuccessful " + status);
+            Log.Warning("Login Unsuccessful " + status);
             onComlete?.Invoke(IAuthenticator.Status.Failed);
         });
 

@@ -13,6 +13,6 @@ public sealed class DeviceAchivmentManager : IAchivmentManager
             if (saved)
                 Log.Info("Achievement " + achievement + " saved successfully!");
             else
-                Log.Info("Failed to save achievement " + achievement + "!");
+                Log.Warning("Failed to save achievement " + achievement + "!");
         });
 }

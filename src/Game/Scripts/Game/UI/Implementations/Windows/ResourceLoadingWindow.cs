@@ -52,9 +52,11 @@ public class ResourceLoadingWindow : BaseUIWindow
             _btnBack!.GameObject.SetActive(value);
     }
 
-    // The back button leaves a running download alone: its completion or error still drives the machine.
+    // The back button leaves a running download alone (its completion or error still drives the machine), but a size
+    // answer that arrives after the player left is not heard.
     private void Cancel()
     {
+        _stationBehaviour.ForgetPendingAnswers();
         HideAsync(HideSeconds).Forget();
         onCanceled?.Invoke();
     }

@@ -31,6 +31,9 @@ public abstract class AbstractResourceLoadingState : Behaviour, IState
         OnStop();
     }
 
+    /// <summary>The player left the window: answers still on their way for this run are not heard; a running download goes on.</summary>
+    public void ForgetPendingAnswers() => _run++;
+
     protected abstract void OnRun();
 
     protected virtual void OnStop() => HidePanel();

@@ -37,6 +37,9 @@ public class ResourceLoading_StationBehaviour : AbstractStationBehaviour<Abstrac
 
     public virtual void Cancel() => onCanceled?.Invoke();
 
+    /// <summary>The window was left: a size answer still on its way must not drive the machine any more.</summary>
+    public void ForgetPendingAnswers() => _allStates.ForEach(s => s.ForgetPendingAnswers());
+
     public virtual void Downloaded() => onDownloaded?.Invoke();
 
     public virtual void SetActiveBackButton(bool value) => _setActiveBackButton?.Invoke(value);
