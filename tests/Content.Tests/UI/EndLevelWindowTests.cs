@@ -18,8 +18,7 @@ public sealed class EndLevelWindowTests
         manager.ShowImmediately(WindowType.EndLevel, false, true);
         host.RunFrames(1);
         var shown = window.CurrentState;
-        Game.Level.LevelManager.Instance!.UnloadLevel();
-        host.RunFrames(1);
+        MenuFixture.Leave(host);
         return shown;
     }
 

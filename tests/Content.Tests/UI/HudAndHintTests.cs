@@ -57,7 +57,7 @@ public sealed class HudAndHintTests
             || host.RunUntil(() => manager.Control(WindowType.HUD, "Safe area/Hint panel").GetComponent<CanvasGroup>()!.Alpha > 0.9f, 1));
 
         host.PressBack();
-        host.RunFrames(2);
+        host.RunUntil(() => manager.Contains(WindowType.MainMenu) && !MenuBlackScreenWindow.IsBusyStatic, 5);
 
         Assert.Null(LevelManager.CurrentPlayingLevel);
         Assert.IsType<MainMenuWindow>(manager.GetLastOpenWindow());

@@ -4,7 +4,9 @@ using Game;
 using Game.General;
 using Game.Level;
 using Game.Tutorial;
+using Game.Scenes;
 using Game.UI;
+using Game.UI.Implementations.Windows;
 using Velloray.Engine.Authoring;
 using Velloray.Content.UI;
 
@@ -37,6 +39,10 @@ internal static class MenuFixture
                 built = GameWindows.Build();
                 new GameObject("LevelManager").AddComponent<LevelManager>();
             });
+            // Each level scene holds its tutorial sequencer, which the HUD and the hint window find.
+            foreach (var pack in Packs().Packs)
+                foreach (var level in pack.Levels)
+                    SceneBuilders.Register(level.ScenePath!, _ => new GameObject("Level tutorials").AddComponent<LevelTutorialsManager>());
         });
         var progress = Progress.Instance;
         progress.packs.ModifyByConfig();
@@ -46,6 +52,7 @@ internal static class MenuFixture
         beforeWindows?.Invoke();
         manager = built!;
         manager.Initialize();
+        ScenesHandler.Run();
         host.RunFrames(1);
         return host;
     }
@@ -77,12 +84,28 @@ internal static class MenuFixture
             Progress.Instance.packs.GetLevel(packId, level)!.isCompleted = true;
     }
 
-    /// <summary>Loads a level as the level list would, with the level's tutorial sequencer beside it.</summary>
+    /// <summary>Loads a level as the level list would and waits until it has loaded; answers the level's tutorial sequencer.</summary>
     public static LevelTutorialsManager Play(HeadlessHost host, int packId, int levelId)
     {
-        var tutorials = new GameObject("Level tutorials").AddComponent<LevelTutorialsManager>();
-        LevelManager.Instance!.LoadLevel(packId, levelId);
-        host.RunFrames(2);
-        return tutorials;
+        host.Begin(() =>
+        {
+            LevelManager.Instance!.LoadLevel(packId, levelId);
+            return Task.CompletedTask;
+        });
+        Assert.True(host.RunUntil(() => LevelManager.CurrentLevelName is not null && !LoadingLevelWindow.IsActive, 5), "the level loads: " + string.Join(" | ", host.Log.Entries.TakeLast(8).Select(e => e.Message)));
+        return LevelTutorialsManager.Instance!;
+    }
+
+    /// <summary>Leaves the level as the options' main-menu button would and waits until the menu is back.</summary>
+    public static void Leave(HeadlessHost host)
+    {
+        host.Begin(() =>
+        {
+            LevelManager.Instance!.UnloadLevel();
+            return Task.CompletedTask;
+        });
+        Assert.True(host.RunUntil(() => LevelManager.CurrentPlayingLevel is null && !MenuBlackScreenWindow.IsBusyStatic
+            && UIManager.Instance!.Contains(WindowType.MainMenu), 5), "the menu is back");
+        host.RunFrames(1);
     }
 }

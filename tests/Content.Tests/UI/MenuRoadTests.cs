@@ -58,10 +58,14 @@ public sealed class MenuRoadTests
         var levels = list.RootObject.GetComponentsInChildren<LevelButton>().ToList();
         Assert.Equal(["Level 1", "Level 3", "Level 4"], levels.Select(b => b.Transform.Find("Caption")!.GetComponent<Text>()!.Value));
 
-        // A first-time player plays the tutorial before the chosen level.
-        TapAndWait(host, levels[1].GameObject, 0.1);
+        // A first-time player plays the tutorial before the chosen level, behind the level-loading screen.
+        TapAndWait(host, levels[1].GameObject, 1);
         Assert.True(LevelManager.IsTutorialLevel);
+        Assert.True(LoadingLevelWindow.IsActive);
+        Assert.True(manager.Window(WindowType.LoadingLevel).IsShowed);
+        Assert.True(host.RunUntil(() => !LoadingLevelWindow.IsActive, 5));
         Assert.False(manager.Contains(WindowType.MainMenu));
+        Assert.Equal("Tests/Level 999 0", LevelManager.CurrentLevelName);
         var hud = manager.Window(WindowType.HUD);
         Assert.True(hud.IsShowed);
         Assert.False(manager.Control(WindowType.HUD, "Safe area/Hint button").ActiveSelf);
@@ -75,8 +79,7 @@ public sealed class MenuRoadTests
         TapAndWait(host, manager.Control(WindowType.EndLevel, "Safe area/Level completed/Next button"), 0.1);
         Assert.Equal(1, nexts);
 
-        LevelManager.Instance!.UnloadLevel();
-        host.RunFrames(2);
+        MenuFixture.Leave(host);
         Assert.False(manager.Contains(WindowType.HUD));
         Assert.IsType<MainMenuWindow>(manager.GetLastOpenWindow());
         Assert.Empty(host.Log.Of(LogLevel.Error).Select(e => e.Message));

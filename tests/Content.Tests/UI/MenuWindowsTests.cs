@@ -33,8 +33,7 @@ public sealed class MenuWindowsTests
         {
             // A level left again brings the menu set back, with the sign-in asked afresh.
             MenuFixture.Play(host, 0, 0);
-            Game.Level.LevelManager.Instance!.UnloadLevel();
-            host.RunFrames(1);
+            MenuFixture.Leave(host);
         }
 
         Assert.Equal(expected.Split(' '), VisibleOptions(manager));
@@ -47,8 +46,7 @@ public sealed class MenuWindowsTests
         MenuFixture.Play(host, 999, 0);
         Assert.Contains("MainMenu", VisibleOptions(manager));
 
-        Game.Level.LevelManager.Instance!.UnloadLevel();
-        host.RunFrames(1);
+        MenuFixture.Leave(host);
 
         Assert.Equal(["Settings", "Story", "TheVelloray2"], VisibleOptions(manager));
     }
@@ -68,7 +66,7 @@ public sealed class MenuWindowsTests
         Assert.Equal([OptionsWindow.URL_THE_VELLORAY_2], device.OpenedUrls);
 
         host.Tap(manager.Control(WindowType.Options, "Card/MainMenu button"));
-        host.RunFrames(1);
+        host.RunUntil(() => manager.Contains(WindowType.MainMenu) && !MenuBlackScreenWindow.IsBusyStatic, 5);
         Assert.Null(Game.Level.LevelManager.CurrentPlayingLevel);
         Assert.False(manager.Window(WindowType.Options).IsShowed);
         Assert.IsType<MainMenuWindow>(manager.GetLastOpenWindow());
@@ -83,7 +81,7 @@ public sealed class MenuWindowsTests
         using var host = MenuFixture.Start(out var manager, () => Progress.Instance.settings.musicsVolume = 0.3f);
         manager.ShowImmediately(WindowType.Settings, false, true);
         host.RunFrames(1);
-        var levels = Devices.Info.QualityLevelNames.Count;
+        var levels = QualitySettings.Levels.Count;
 
         Assert.Equal("Music:", Row(manager, "MUSIC", "Name"));
         Assert.Equal("On", Row(manager, "MUSIC", "Value"));
@@ -92,12 +90,13 @@ public sealed class MenuWindowsTests
         host.Tap(manager.Control(WindowType.Settings, "Card/MUSIC row"));
         Assert.Equal(("On", 1f), (Row(manager, "MUSIC", "Value"), Progress.Instance.settings.musicsVolume));
 
-        Assert.Equal("Low", Row(manager, "QUALITY", "Value"));
-        for (var i = 0; i < levels; i++)
-            host.Tap(manager.Control(WindowType.Settings, "Card/QUALITY row"));
-        Assert.Equal((0, "Low"), (Screen.QualityLevel, Row(manager, "QUALITY", "Value")));
+        // A run starts on the highest level; the next press wraps to the lowest.
+        Assert.Equal("High", Row(manager, "QUALITY", "Value"));
         host.Tap(manager.Control(WindowType.Settings, "Card/QUALITY row"));
-        Assert.Equal(1, Screen.QualityLevel);
+        Assert.Equal((0, "Low", ShadowQuality.Disable), (QualitySettings.GetQualityLevel(), Row(manager, "QUALITY", "Value"), QualitySettings.Shadows));
+        for (var i = 1; i < levels; i++)
+            host.Tap(manager.Control(WindowType.Settings, "Card/QUALITY row"));
+        Assert.Equal(levels - 1, QualitySettings.GetQualityLevel());
 
         Assert.Equal("Full screen", Row(manager, "DISPLAY_MODE", "Value"));
         host.Tap(manager.Control(WindowType.Settings, "Card/DISPLAY_MODE row"));

@@ -1,14 +1,16 @@
 using Configs;
 using Game.General;
+using Game.Scenes;
 using Game.UI;
+using Velloray.Events;
 using Velloray.Engine;
 
 namespace Game.Level;
 
 /// <summary>
 /// The level manager of scene "Game", as far as start-up, the shell's handlers and the windows need it so far: its
-/// static state and events, <see cref="Initialize"/>, and loading and leaving a level, which for now swap the level
-/// windows in and out without a scene. Playing levels joins it with the level runtime.
+/// static state and events, <see cref="Initialize"/>, and loading and leaving a level scene with its windows. Playing
+/// levels joins it with the level runtime.
 /// </summary>
 public class LevelManager : Behaviour
 {
@@ -20,6 +22,7 @@ public class LevelManager : Behaviour
         CurrentPlayingLevel = null;
         IsLevelEnd = false;
         IsLoaded = false;
+        CurrentLevelName = null;
         LevelLoaded = null;
         LevelUnloaded = null;
         onCompletedLevel = null;
@@ -46,6 +49,9 @@ public class LevelManager : Behaviour
     /// <summary>The level-end flow runs.</summary>
     public static bool IsLevelEnd { get; private set; }
 
+    /// <summary>The scene path of the loaded level; null while none is loaded.</summary>
+    public static string? CurrentLevelName { get; private set; }
+
     /// <summary>A level has finished loading once; never cleared.</summary>
     public static bool IsLoaded { get; private set; }
 
@@ -71,31 +77,64 @@ public class LevelManager : Behaviour
 
     public void SetNextLevelToLoad(int packId, int levelId) => _nextLevelToLoad = new PackLevelModel(packId, levelId);
 
+    /// <summary>Loads the level's scene on top of "Game" through the level-loading screen, with the level windows shown from the start.</summary>
     public void LoadLevel(int packId, int levelId)
     {
         Log.Info("Load level: " + packId + "_" + levelId);
         CurrentPlayingLevel = new PackLevelModel(packId, levelId);
-        if (UIManager.Instance is not { } manager)
+        var path = PacksConfig.Instance?.GetLevelBy(packId, levelId)?.ScenePath;
+        if (string.IsNullOrEmpty(path) || UIManager.Instance is not { } manager)
+        {
+            Log.Error("Error loading scene: " + path);
             return;
-        manager.UnloadMenuWindows();
+        }
+        EventAggregator.LevelEvents.LoadLevelStaring.Invoke();
         manager.LoadLevelWindows();
         manager.ShowLevelWindows();
-        IsLoaded = true;
-        LevelLoaded?.Invoke();
+        var loader = SceneLoaders.fadeWithPreloaderLoader;
+        void Leave()
+        {
+            loader.onLoaded -= OnLoaded;
+            loader.onFailed -= OnFailed;
+        }
+        void OnLoaded(string loaded)
+        {
+            Leave();
+            CurrentLevelName = loaded;
+            IsLoaded = true;
+            LevelLoaded?.Invoke();
+            EventAggregator.LevelEvents.LoadLevelComplette.Invoke();
+        }
+        void OnFailed(string failed)
+        {
+            Leave();
+            CurrentPlayingLevel = null;
+        }
+        loader.onLoaded += OnLoaded;
+        loader.onFailed += OnFailed;
+        GameBase.SceneManager.Load(path, loader, LoadSceneMode.Additive);
     }
 
+    /// <summary>Unloads the level's scene through the black screen; the scene handler brings the menu back.</summary>
     public void UnloadLevel()
     {
-        if (CurrentPlayingLevel is not { } left)
+        if (CurrentLevelName is null)
             return;
-        var configured = PacksConfig.Instance?.GetLevelBy(left.PackId, left.LevelId) is null ? null : left;
-        LevelUnloaded?.Invoke(configured);
-        CurrentPlayingLevel = null;
-        if (UIManager.Instance is not { } manager)
-            return;
-        manager.UnloadLevelWindows();
-        manager.LoadMenuWindows();
-        manager.ShowMenuWindows();
+        var unloader = SceneLoaders.fadeUnloader;
+        void OnUnloaded(string path)
+        {
+            unloader.onUnloaded -= OnUnloaded;
+            var configured = PacksConfig.Instance is { } config && config.TryGetPackLevelByScenePath(path, out var packId, out var levelId)
+                ? new PackLevelModel(packId, levelId)
+                : null;
+            LevelUnloaded?.Invoke(configured);
+            EventAggregator.LevelEvents.UnloadLevelComplette.Invoke();
+            UIManager.Instance?.UnloadLevelWindows();
+            CurrentPlayingLevel = null;
+            CurrentLevelName = null;
+        }
+        unloader.onUnloaded += OnUnloaded;
+        GameBase.SceneManager.UnloadLastScene(unloader);
     }
 
     // Until the level runtime loads levels, tests play its part with these two.

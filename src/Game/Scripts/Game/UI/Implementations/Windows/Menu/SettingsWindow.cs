@@ -29,7 +29,7 @@ public class SettingsWindow : BaseUIWindow
     public override void Initialize()
     {
         base.Initialize();
-        _qualityLevel = Screen.QualityLevel;
+        _qualityLevel = QualitySettings.GetQualityLevel();
         Log.Info("Initialize() => " + QualityName(_qualityLevel));
         UpdateQuality();
         if (!_isInitialized)
@@ -91,9 +91,8 @@ public class SettingsWindow : BaseUIWindow
 
     private void OnClickQuality()
     {
-        var count = Math.Max(1, Devices.Info.QualityLevelNames.Count);
-        _qualityLevel = (_qualityLevel + 1) % count;
-        Screen.QualityLevel = _qualityLevel;
+        _qualityLevel = (_qualityLevel + 1) % QualitySettings.Levels.Count;
+        QualitySettings.SetQualityLevel(_qualityLevel);
         UpdateQuality();
     }
 
@@ -147,7 +146,7 @@ public class SettingsWindow : BaseUIWindow
 
     private static string QualityName(int level)
     {
-        var names = Devices.Info.QualityLevelNames;
-        return level >= 0 && level < names.Count ? names[level] : level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var names = QualitySettings.Names;
+        return level >= 0 && level < names.Length ? names[level] : level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
