@@ -74,10 +74,10 @@ internal static class LevelListLayouts
         var button = template.AddComponent<Button>();
         button.TargetGraphic = plate;
         Sound(template, button);
-        var caption = Label(Rect("Caption", rect, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(300f, 120f)), null, 56f, TextAnchor.MiddleLeft);
+        var caption = Label(Rect("Caption", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Cell.X - 40f, 120f)), null, 44f);
 
-        // The markers follow the caption's end; the level list moves them there.
-        var markers = Rect("Indicators", rect, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        // The markers sit just after the centred caption's end, measured from its centre; the level button moves them there.
+        var markers = Rect("Indicators", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
         var check = Icon(Stretched("Completed", markers), SpriteFactory.IconShape.Check, Color.Clear);
         var indicator = new ColorIndicator().Set("_img", check).Set("_datas", new[]
         {
