@@ -10,21 +10,13 @@ namespace Velloray.Game.Tests.UI;
 [Collection(HeadlessCollection.Name)]
 public sealed class DelayedActionsTests
 {
-    private static T Wired<T>(GameObject target, Func<GameObject, T> add) where T : Component
-    {
-        target.SetActive(false);
-        var component = add(target);
-        target.SetActive(true);
-        return component;
-    }
-
     [Fact]
     public void A_black_line_destroyed_before_its_delayed_show_leaves_its_panel_hidden()
     {
         using var host = HeadlessHost.Start();
         var panel = RectTransform.Create("Line", Canvas.Create().Transform).GameObject.AddComponent<Panel>();
         var owner = new GameObject("HUD part");
-        var line = Wired(owner, go => go.AddComponent<HUDPanelBlackLine>().Set("_panel", panel));
+        var line = owner.AddComponent<HUDPanelBlackLine>().Set("_panel", panel);
         line.Init();
         host.RunFrames(1);
 
