@@ -20,14 +20,9 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.08f, 0.1f, 0.16f);
-        camera.Transform.Position = new Vector3(0f, 2f, -6f);
-        var birdCamera = new GameObject("Bird Camera").AddComponent<Camera>();
-        birdCamera.Enabled = false;
-
         var windows = GameWindows.Build();
-        var levelManager = new GameObject("LevelManager").AddComponent<LevelManager>();
+        var levelManager = Level.CameraRig.Build();
+        levelManager.MainCamera.BackgroundColor = new Color(0.08f, 0.1f, 0.16f);
         if (ServicesConfig.Instance?.IsDeveloperBuild == true)
             CheatTrigger();
 

@@ -14,7 +14,7 @@ namespace Velloray.Content.UI;
 /// <summary>The layouts of the windows a level shows: the HUD, the hint offer and the end of the level.</summary>
 internal static class LevelLayouts
 {
-    /// <summary>The slot of the camera-position back button, which the level runtime fills.</summary>
+    /// <summary>The camera-position back button's object.</summary>
     public const string BackButtonPanel = "BackButtonPanel";
 
     private static readonly Vector2 RoundButton = new(170f, 170f);
@@ -41,8 +41,7 @@ internal static class LevelLayouts
         MenuLayouts.OpensWindow(IconButton(Rect("Options button", controls, new Vector2(1f, 1f), new Vector2(-48f, -48f), RoundButton),
             SpriteFactory.IconShape.Gear), WindowType.Options, 0.25f, withBlackScreen: false);
 
-        var backSlot = Rect(BackButtonPanel, controls, new Vector2(0f, 1f), new Vector2(48f, -48f), RoundButton);
-        var backButton = backSlot.GameObject.AddComponent<CameraPositionBackButton>();
+        var backButton = LevelWindowLayouts.BackButton(controls, BackButtonPanel);
 
         var strip = Rect("Hint panel", controls, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(940f, 200f));
         Plate(strip, new Color(0.05f, 0.07f, 0.12f, 0.8f), 32f).RaycastTarget = false;
@@ -89,7 +88,7 @@ internal static class LevelLayouts
         var background = Rect("Background", packRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(900f, 700f));
         var backgroundImage = Plate(background, Color.White, 40f);
         backgroundImage.PreserveAspect = true;
-        var bird = Rect("Bird", packRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(480f, 480f));
+        var bird = Rect("Bird picture", packRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(480f, 480f));
         var birdImage = bird.GameObject.AddComponent<Image>();
         birdImage.PreserveAspect = true;
         var description = Label(Rect("Description", packRect, new Vector2(0.5f, 0.5f), new Vector2(0f, -320f), new Vector2(900f, 260f)), null, 52f);

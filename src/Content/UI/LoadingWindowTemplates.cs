@@ -32,7 +32,8 @@ public static class LoadingWindowTemplates
         var panel = Area("Level loading", window.RootObject.Transform, new Vector2(0f, 0f), new Vector2(900f, 600f));
         var number = Label(panel, "Level number", new Vector2(0f, 100f), new Vector2(900f, 260f), 220f);
         var subText = Label(panel, "Sub text", new Vector2(0f, -120f), new Vector2(900f, 120f), 72f);
-        window.Set("_txtLevelNumber", number).Set("_txtSubText", subText).Set("_pnlLevelLoading", panel.GameObject.AddComponent<Panel>());
+        window.Set("_txtLevelNumber", number).Set("_txtSubText", subText).Set("_rotatorIndicator", Spinner(panel))
+            .Set("_pnlLevelLoading", panel.GameObject.AddComponent<Panel>());
         return template;
     }
 
@@ -49,13 +50,13 @@ public static class LoadingWindowTemplates
 
         var noSpace = StatePanel<NoEnoughtDiskSpaceState>(card, states, "Not enough space", showBackButton: true);
         LocalizedLabel(noSpace.Panel, "Text", "NOT_ENOUGH_DISK_SPACE", new Vector2(0f, 60f), new Vector2(820f, 240f), 52f);
-        noSpace.State.Set("_btnExit", TextButton(noSpace.Panel, "Exit button", "EXIT", new Vector2(0f, -200f)));
+        noSpace.State.Set("_btnExit", TextButton(noSpace.Panel, "Exit button", "EXIT", new Vector2(0f, -190f)));
 
         var prompt = StatePanel<ExistLoadingDataState>(card, states, "Prompt", showBackButton: true);
         prompt.State
             .Set("_txtDescription", Description(prompt.Panel))
-            .Set("_btnDownload", TextButton(prompt.Panel, "Download button", "DOWNLOAD", new Vector2(-210f, -230f)))
-            .Set("_btnExit", TextButton(prompt.Panel, "Exit button", "EXIT", new Vector2(210f, -230f)));
+            .Set("_btnDownload", TextButton(prompt.Panel, "Download button", "DOWNLOAD", new Vector2(-210f, -190f)))
+            .Set("_btnExit", TextButton(prompt.Panel, "Exit button", "EXIT", new Vector2(210f, -190f)));
 
         var loading = StatePanel<LoadingState>(card, states, "Loading", showBackButton: false);
         var statusPanels = new List<InspectorKeyValuePair<BundleDownloadingData.Status, LoadingState.StateData>>
@@ -64,7 +65,7 @@ public static class LoadingWindowTemplates
             Status(loading.Panel, BundleDownloadingData.Status.Loading, "PREPARING_DOWNLOAD"),
             Status(loading.Panel, BundleDownloadingData.Status.Completed, "DOWNLOAD_COMPLETE"),
         };
-        var cancel = TextButton(loading.Panel, "Cancel button", "CANCEL", new Vector2(0f, -230f));
+        var cancel = TextButton(loading.Panel, "Cancel button", "CANCEL", new Vector2(0f, -200f));
         loading.State
             .Set("_bar", ProgressBar(loading.Panel))
             .Set("_txtProgress", Label(loading.Panel, "Progress", new Vector2(0f, -80f), new Vector2(820f, 90f), 56f))
@@ -74,13 +75,14 @@ public static class LoadingWindowTemplates
         var error = StatePanel<ErrorLoadingDataState>(card, states, "Error", showBackButton: true);
         error.State
             .Set("_txtDescription", Label(error.Panel, "Description", new Vector2(0f, 60f), new Vector2(820f, 240f), 52f))
-            .Set("_btnRetry", TextButton(error.Panel, "Retry button", "RETRY", new Vector2(0f, -200f)));
+            .Set("_btnRetry", TextButton(error.Panel, "Retry button", "RETRY", new Vector2(0f, -190f)));
 
         var completed = StatePanel<CompletedLoadingState>(card, states, "Completed", showBackButton: false);
         LocalizedLabel(completed.Panel, "Text", "DOWNLOAD_COMPLETE", new Vector2(0f, 0f), new Vector2(820f, 200f), 56f);
 
         window
-            .Set("_btnBack", CloseButton(card))
+            // The card's close button leaves the window, which then reports the cancellation.
+            .Set("_btnBack", CornerButton((RectTransform)card, SpriteFactory.IconShape.Cross, 120f, new Vector2(32f, -32f)))
             .Set("_checkBeforeLoadingState", check.State)
             .Set("_noEnoughtDiskSpaceState", noSpace.State)
             .Set("_existLoadingDataState", prompt.State)
@@ -101,13 +103,31 @@ public static class LoadingWindowTemplates
         return template;
     }
 
+    /// <summary>A gear that keeps turning, one turn a second, while the screen is up.</summary>
+    private static RotatorHelper Spinner(RectTransform parent)
+    {
+        var rect = Area("Spinner", parent, new Vector2(0f, -300f), new Vector2(140f, 140f));
+        var gear = rect.GameObject.AddComponent<Image>();
+        gear.Sprite = SpriteFactory.Icon(SpriteFactory.IconShape.Gear);
+        gear.Color = Accent;
+        gear.RaycastTarget = false;
+        var target = new PositionWrapperSerialize().Set("_positionWrapper", PositionWrappers.Transform)
+            .Set("data", (AbstractPositionWrapper.AbstractData)new TransformWrapper.Data { transform = rect, type = TransformWrapper.Types.LocalRotation });
+        var turn = new RotatorBySpeed { speed = 6f }
+            .Set("_isLoop", true)
+            .Set("_targetAngles", new Vector3(0f, 0f, -360f))
+            .Set("_positionWrapperSerialize", target);
+        var rotator = new RotatorSerialize().Set("_type", Rotators.BySpeed).Set("_rotator", (AbstractRotator)turn);
+        return rect.GameObject.AddComponent<RotatorHelper>().Set("_rotatorSerialize", rotator);
+    }
+
     private sealed record StateParts<TState>(TState State, RectTransform Panel) where TState : AbstractResourceLoadingState;
 
     /// <summary>A state's panel, hidden until its state runs, and the state on the always-active holder.</summary>
     private static StateParts<TState> StatePanel<TState>(Transform card, GameObject holder, string name, bool showBackButton)
         where TState : AbstractResourceLoadingState
     {
-        var panel = Area(name, card, new Vector2(0f, -80f), new Vector2(880f, 560f));
+        var panel = Area(name, card, new Vector2(0f, -100f), new Vector2(880f, 520f));
         var view = panel.GameObject.AddComponent<Panel>();
         panel.GameObject.SetActive(false);
         var state = holder.AddComponent<TState>().Set("_panel", (AbstractPanel)view).Set("_showBackButton", showBackButton);
@@ -142,7 +162,7 @@ public static class LoadingWindowTemplates
 
     private static Text Description(RectTransform parent)
     {
-        var text = Label(parent, "Description", new Vector2(0f, 70f), new Vector2(820f, 380f), 46f);
+        var text = Label(parent, "Description", new Vector2(0f, 70f), new Vector2(820f, 320f), 38f);
         text.RichText = true;
         return text;
     }
@@ -162,28 +182,6 @@ public static class LoadingWindowTemplates
         caption.RaycastTarget = false;
         var panel = rect.GameObject.AddComponent<Panel>();
         return rect.GameObject.AddComponent<CustomButton>().Set("_button", button).Set("_panel", (AbstractPanel)panel).Set("_txt", caption);
-    }
-
-    /// <summary>The card's close button: it leaves the download window, which then reports the cancellation.</summary>
-    private static Button CloseButton(Transform card)
-    {
-        var rect = RectTransform.Create("Back button", card);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(32f, -32f);
-        rect.SizeDelta = new Vector2(120f, 120f);
-        var plate = rect.GameObject.AddComponent<Image>();
-        plate.Sprite = SpriteFactory.Circle(120, Color.White);
-        plate.Color = Plate;
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = plate;
-        var icon = RectTransform.Create("Icon", rect);
-        icon.StretchToParent();
-        var cross = icon.GameObject.AddComponent<Image>();
-        cross.Sprite = SpriteFactory.Icon(SpriteFactory.IconShape.Cross);
-        cross.Color = Ink;
-        cross.RaycastTarget = false;
-        return button;
     }
 
     private static RectTransform Area(string name, Transform parent, Vector2 at, Vector2 size)

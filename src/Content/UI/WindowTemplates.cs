@@ -44,7 +44,7 @@ public static class WindowTemplates
         [WindowType.ARMain] = () => Build<BaseUIWindow>(WindowType.ARMain, new("AR", Backdrop.None, Color.Clear, BackButton: true)),
         [WindowType.ResourcesLoading] = LoadingWindowTemplates.ResourcesLoading,
         [WindowType.EndLevel] = () => Build<EndLevelWindow>(WindowType.EndLevel, new(null, Backdrop.FullScreen, Dusk, BackButton: false), LevelLayouts.EndLevel),
-        [WindowType.Story] = () => Build<BaseUIWindow>(WindowType.Story, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, Night, BackButton: false)),
+        [WindowType.Story] = LevelWindowLayouts.Story,
         [WindowType.StoriesViewer] = () => Build<BaseUIWindow>(WindowType.StoriesViewer, new("WINDOW_TITLE_STORIES", Backdrop.FullScreen, Night, BackButton: true)),
         [WindowType.StoryPC] = () => Build<BaseUIWindow>(WindowType.StoryPC, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, Night, BackButton: true)),
         [WindowType.NoInternet] = LoadingWindowTemplates.NoInternet,

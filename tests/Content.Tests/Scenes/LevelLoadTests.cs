@@ -79,6 +79,111 @@ public sealed class LevelLoadTests
         Assert.False(f.Host.Log.Contains(LogLevel.Info, "AssetsBundlesUtility"));
     }
 
+    [Theory]
+    [InlineData("AR")]
+    [InlineData("last level")]
+    public void Leaving_the_AR_scene_or_the_last_level_of_a_pack_shows_the_main_menu_without_the_list(string left)
+    {
+        using var f = new LevelScenesFixture();
+        SceneBuilders.Register("Tests/Levels/Last", _ => new GameObject("Last level"));
+        f.Load(left == "AR" ? Constants.Scenes.AR_SCENE_PATH : "Tests/Levels/Last");
+        Assert.True(f.Host.RunUntil(() => !GameBase.SceneManager.IsBusy));
+
+        var unloader = left == "AR" ? Game.Scenes.SceneLoaders.sceneUnloaders[Game.Scenes.SceneLoaders.Unloaders.FadeWithPreloader] : Game.Scenes.SceneLoaders.fadeUnloader;
+        f.Host.Begin(() =>
+        {
+            GameBase.SceneManager.UnloadLastScene(unloader);
+            return Task.CompletedTask;
+        });
+        if (left == "AR")
+        {
+            f.Host.RunFor(0.3);
+            Assert.True(LoadingLevelWindow.IsActive);
+        }
+        Assert.True(f.Host.RunUntil(() => !unloader.IsBusy));
+
+        Assert.Null(GameBase.SceneManager.CurrentScenePath);
+        Assert.Same(f.Manager.Window(WindowType.MainMenu), f.Manager.GetLastOpenWindow());
+        Assert.False(f.Shows(WindowType.Egypt));
+        Assert.False(LoadingLevelWindow.IsActive);
+        Assert.False(f.Shows(WindowType.BlackScreenWindow));
+    }
+
+    [Fact]
+    public void A_failing_handler_of_the_loaded_level_neither_loads_it_twice_nor_sends_the_player_to_the_menu()
+    {
+        using var f = new LevelScenesFixture();
+        Action<string> failing = _ => throw new InvalidOperationException("level start failed");
+        LevelScenesFixture.Loader.onLoaded += failing;
+
+        f.Load(LevelScenesFixture.Plain);
+        Assert.True(f.Host.RunUntil(() => !GameBase.SceneManager.IsBusy));
+        LevelScenesFixture.Loader.onLoaded -= failing;
+
+        Assert.Single(GameObject.FindObjectsOfType<Transform>(includeInactive: true), t => t.Name == "Plain level");
+        Assert.Equal(LevelScenesFixture.Plain, GameBase.SceneManager.CurrentScenePath);
+        Assert.False(f.Manager.Contains(WindowType.MainMenu));
+        Assert.False(LoadingLevelWindow.IsActive);
+        Assert.True(f.Host.Log.Contains(LogLevel.Error, "level start failed"));
+    }
+
+    [Theory]
+    [InlineData("kept on", true, false)]
+    [InlineData("off before the unload", false, false)]
+    [InlineData("off while unloading", true, true)]       // going on to a next level: its loading screen takes over from the black
+    [InlineData("off while unloading, on again after", true, false)]
+    public void The_level_unload_fades_through_black_as_its_flag_says_when_it_ends(string flag, bool blackShown, bool blackStaysUp)
+    {
+        using var f = new LevelScenesFixture();
+        f.Load(LevelScenesFixture.Plain);
+        Assert.True(f.Host.RunUntil(() => !GameBase.SceneManager.IsBusy));
+        var unloader = Game.Scenes.SceneLoaders.fadeUnloader;
+        unloader.UseBlackScreen = flag != "off before the unload";
+        Action<string> off = _ => unloader.UseBlackScreen = false, on = _ => unloader.UseBlackScreen = true;
+        if (flag.StartsWith("off while", StringComparison.Ordinal))
+            unloader.onUnloading += off;
+        if (flag.EndsWith("on again after", StringComparison.Ordinal))
+            unloader.onUnloaded += on;
+        var sawBlack = false;
+        unloader.onUnloading += _ => sawBlack = f.Shows(WindowType.BlackScreenWindow);
+
+        f.Unload();
+        Assert.True(f.Host.RunUntil(() => !unloader.IsBusy));
+        unloader.onUnloading -= off;
+        unloader.onUnloaded -= on;
+
+        Assert.Equal(blackShown, sawBlack);
+        Assert.Equal(blackStaysUp, f.Shows(WindowType.BlackScreenWindow));
+        Assert.True(f.Shows(WindowType.MainMenu));
+    }
+
+    [Fact]
+    public void The_loading_screen_names_the_level_or_the_tutorial_and_ignores_a_second_put_up()
+    {
+        using var f = new LevelScenesFixture();
+        LoadingLevelWindow.CurrentPlayingLevel = () => new Game.PackLevelModel(LevelScenesFixture.PackId, 1);
+
+        var up = f.Host.Begin(() => LoadingLevelWindow.SetActiveScreen(true, 0.2f));
+        f.Host.Begin(() => LoadingLevelWindow.SetActiveScreen(true, 0.2f));
+        f.Host.RunFor(0.5);
+        Assert.True(up.IsCompletedSuccessfully);
+        Assert.Equal("2", LevelNumberText(f));
+        var spinner = f.Manager.Window(WindowType.LoadingLevel).RootObject.Transform.Find("Level loading/Spinner")!;
+        var angle = spinner.LocalEulerAngles.Z;
+        f.Host.RunFor(0.25);
+        Assert.NotEqual(angle, spinner.LocalEulerAngles.Z);
+        Assert.Single(GameObject.FindObjectsOfType<LoadingLevelWindow>(includeInactive: true));
+
+        f.Host.Begin(() => LoadingLevelWindow.SetActiveScreen(false, 0.2f));
+        f.Host.RunFor(0.5);
+        Assert.False(LoadingLevelWindow.IsActive);
+        LoadingLevelWindow.IsTutorialLevel = () => true;
+        f.Host.Begin(() => LoadingLevelWindow.SetActiveScreen(true, 0.2f));
+        f.Host.RunFor(0.5);
+        Assert.Equal("T", LevelNumberText(f));
+        Assert.Equal("Tutorial", f.Manager.Window(WindowType.LoadingLevel).RootObject.Transform.Find("Level loading/Sub text")!.GameObject.GetComponent<Text>()!.Value);
+    }
+
     public enum Failure { PackUnavailableLeft, Offline, SceneNeverBuilds }
 
     [Theory]

@@ -113,7 +113,12 @@ public sealed class DeveloperItemButtonTests
         {
             // Stand-ins for a loaded level's item bar and one of its items, kept through the first scene's load.
             var bar = new GameObject("Item bar");
-            bar.AddComponent<Game.Level.Inventory>();
+            var slots = Velloray.Engine.UI.RectTransform.Create("Slots", bar.Transform);
+            var slot = Velloray.Engine.UI.RectTransform.Create("Slot", slots);
+            slot.GameObject.AddComponent<Game.Level.InventorySlot>().MainImage = slot.GameObject.AddComponent<Velloray.Engine.UI.Image>();
+            var inventory = bar.AddComponent<Game.Level.Inventory>();
+            inventory.SlotsParent = slots;
+            inventory.Initialize();
             key = new GameObject("Key").AddComponent<Game.Level.BaseItem>().Set("_id", "goldenKey");
             key.GameObject.SetActive(false);
             GameObject.DontDestroyOnLoad(bar);
@@ -129,7 +134,7 @@ public sealed class DeveloperItemButtonTests
         host.RunFrames(2);
 
         Assert.True(key!.IsPickedUp && key.GameObject.ActiveSelf);
-        Assert.Contains(key, Game.Level.Inventory.Instance!.Slots);
+        Assert.Contains(Game.Level.Inventory.Instance!.Slots, s => s.SlotItem == key);
         Assert.DoesNotContain("Golden Key", Captions());
         Assert.Contains("Reset", Captions());
     }

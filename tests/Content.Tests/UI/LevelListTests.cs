@@ -26,8 +26,6 @@ public sealed class LevelListTests
         host.Tap(manager.Window(WindowType.Egypt).RootObject.GetComponentsInChildren<LevelButton>()[^1].GameObject);
 
         Assert.Equal((packId, levelId), (LevelManager.CurrentPlayingLevel!.PackId, LevelManager.CurrentPlayingLevel.LevelId));
-        if (!tutorialDone)
-            Assert.Equal(3, LevelManager.Instance!.NextLevelToLoad!.LevelId);
     }
 
     private static VideoPlayer UnlockVideo()

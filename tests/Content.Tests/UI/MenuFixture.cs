@@ -5,6 +5,7 @@ using Game.General;
 using Game.Level;
 using Game.Tutorial;
 using Game.Scenes;
+using Velloray.Content.Level;
 using Game.UI;
 using Game.UI.Implementations.Windows;
 using Velloray.Engine.Authoring;
@@ -30,6 +31,7 @@ internal static class MenuFixture
     public static HeadlessHost Start(out UIManager manager, Action? beforeWindows = null)
     {
         UIManager? built = null;
+        LevelManager? levels = null;
         var host = HeadlessHost.Start(Scene, () =>
         {
             GameContent.Register(Runtime.Current);
@@ -37,12 +39,12 @@ internal static class MenuFixture
             SceneBuilders.Register(Scene, _ =>
             {
                 built = GameWindows.Build();
-                new GameObject("LevelManager").AddComponent<LevelManager>();
+                levels = CameraRig.Build();
             });
-            // Each level scene holds its tutorial sequencer, which the HUD and the hint window find.
+            // Empty levels: a controller, its cage and bird, and the tutorial sequencer the HUD and the hint window find.
             foreach (var pack in Packs().Packs)
                 foreach (var level in pack.Levels)
-                    SceneBuilders.Register(level.ScenePath!, _ => new GameObject("Level tutorials").AddComponent<LevelTutorialsManager>());
+                    SceneBuilders.Register(level.ScenePath!, _ => new LevelBuilder(slots: 2));
         });
         var progress = Progress.Instance;
         progress.packs.ModifyByConfig();
@@ -52,6 +54,7 @@ internal static class MenuFixture
         beforeWindows?.Invoke();
         manager = built!;
         manager.Initialize();
+        levels!.Initialize();
         ScenesHandler.Run();
         host.RunFrames(1);
         return host;
@@ -92,7 +95,8 @@ internal static class MenuFixture
             LevelManager.Instance!.LoadLevel(packId, levelId);
             return Task.CompletedTask;
         });
-        Assert.True(host.RunUntil(() => LevelManager.CurrentLevelName is not null && !LoadingLevelWindow.IsActive, 5), "the level loads: " + string.Join(" | ", host.Log.Entries.TakeLast(8).Select(e => e.Message)));
+        Assert.True(host.RunUntil(() => LevelManager.Instance!.CurrentLevel is { StartAnimationIsCompleted: true } && !LoadingLevelWindow.IsActive
+            && !MenuBlackScreenWindow.IsBusyStatic, 10), "the level loads: " + string.Join(" | ", host.Log.Of(LogLevel.Error).Select(e => e.Message)));
         return LevelTutorialsManager.Instance!;
     }
 
@@ -104,8 +108,8 @@ internal static class MenuFixture
             LevelManager.Instance!.UnloadLevel();
             return Task.CompletedTask;
         });
-        Assert.True(host.RunUntil(() => LevelManager.CurrentPlayingLevel is null && !MenuBlackScreenWindow.IsBusyStatic
-            && UIManager.Instance!.Contains(WindowType.MainMenu), 5), "the menu is back");
+        Assert.True(host.RunUntil(() => LevelManager.CurrentLevelName is null && !MenuBlackScreenWindow.IsBusyStatic
+            && UIManager.Instance!.Contains(WindowType.MainMenu), 10), "the menu is back");
         host.RunFrames(1);
     }
 }

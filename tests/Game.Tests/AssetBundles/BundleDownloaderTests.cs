@@ -199,6 +199,22 @@ public sealed class BundleDownloaderTests
     }
 
     [Fact]
+    public void Several_packs_answer_their_summed_size_and_none_once_one_of_them_fails()
+    {
+        using var store = new PackStore();
+        store.AddPack("egypt", 300, "Levels/Egypt 1");
+        store.AddPack("steam", 400, "Levels/Steam 1");
+        using var host = Start(store);
+        var answers = new List<string>();
+
+        host.Do(() => new MultyBundlesDownloader(["egypt", "steam"]).GetDownloadSize(s => answers.Add("size " + s), e => answers.Add("failed " + e)));
+        host.Do(() => new MultyBundlesDownloader(["egypt", "nowhere", "steam"]).GetDownloadSize(s => answers.Add("size " + s), e => answers.Add("failed " + e)));
+        host.RunFrames(5);
+
+        Assert.Equal(["size 700", "failed PackUnavailable"], answers);
+    }
+
+    [Fact]
     public void The_probe_timer_fires_on_every_sum_above_its_target_until_reset()
     {
         var timer = new ValueToEvent(3f);

@@ -145,6 +145,22 @@ public sealed class SceneManagerCustomTests
     }
 
     [Fact]
+    public void The_scene_component_loads_the_AR_scene_with_its_loader_and_has_no_base_unloader()
+    {
+        using var host = HeadlessHost.Start(() => SceneBuilders.Register(Constants.Scenes.AR_SCENE_PATH, _ => new GameObject("AR root")));
+        var mono = new GameObject("AR button").AddComponent<SceneLoaderMono>().Set("_loader", SceneLoaders.Loaders.Base).Set("_unloader", SceneLoaders.Unloaders.Base);
+
+        host.Do(mono.Load);
+        host.RunUntil(() => !GameBase.SceneManager.IsBusy);
+
+        Assert.Equal(Constants.Scenes.AR_SCENE_PATH, GameBase.SceneManager.CurrentScenePath);
+        Assert.NotNull(host.Find("AR root"));
+        Assert.Equal(2, SceneManager.SceneCount);
+        Assert.Throws<KeyNotFoundException>(() => host.Do(mono.UnloadLastScene));
+        Assert.Equal(Constants.Scenes.AR_SCENE_PATH, GameBase.SceneManager.CurrentScenePath);
+    }
+
+    [Fact]
     public void Constants_name_the_AR_scene_and_the_window_mode_switch_comes_back_to_where_it_was()
     {
         using var host = HeadlessHost.Start();

@@ -49,7 +49,8 @@ public class CheatInventoryButton : CustomButton
         {
             _item!.GameObject.SetActive(true);
             // The item bar takes it as a tap on the item would.
-            Inventory.Instance?.AddItem(_item);
+            if (Inventory.Instance?.AddItem(_item, null) == true)
+                _item.IsPickedUp = true;
         }
         base.OnClick();
     }

@@ -70,6 +70,7 @@ public sealed class FadeWithPreloaderSceneLoader : ISceneLoader
                 }
                 await LoadScene(scenePath, inPack);
             }
+            RaiseLoaded(scenePath);
             await LoadingLevelWindow.SetActiveScreen(false, _delayActiveScreen);
         }
         catch (Exception e)
@@ -167,7 +168,28 @@ public sealed class FadeWithPreloaderSceneLoader : ISceneLoader
                 throw new InvalidOperationException("The scene could not be loaded: " + scenePath);
             SceneManager.SetActiveScene(loaded);
         }
-        onLoaded?.Invoke(scenePath);
+    }
+
+    /// <summary>
+    /// The scene is in: a handler that fails is logged and the later ones still hear of it (the scene manager's stack
+    /// among them); it neither retries the load (the scene would be there twice) nor sends the player back to the
+    /// menu over a loaded level.
+    /// </summary>
+    private void RaiseLoaded(string scenePath)
+    {
+        if (onLoaded is not { } handlers)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string>)handler)(scenePath);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "a handler of the loaded level " + scenePath);
+            }
+        }
     }
 
     /// <summary>

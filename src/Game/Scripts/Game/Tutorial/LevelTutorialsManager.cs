@@ -13,6 +13,7 @@ public class LevelTutorialsManager : Behaviour
 
     static LevelTutorialsManager() => Runtime.RegisterStaticReset(() => _instance = null);
 
+    /// <summary>The sequencer of the loaded level, set when it wakes.</summary>
     public static LevelTutorialsManager? Instance => _instance.OrNull();
 
     public event Action? TutorialStarted;
@@ -42,7 +43,7 @@ public class LevelTutorialsManager : Behaviour
             _instance = null;
     }
 
-    /// <summary>Runs the first tutorial that is not complete; with no tutorials built it only reports the start.</summary>
+    /// <summary>Runs the first unfinished tutorial of the level; until tutorials are built it only reports the start.</summary>
     public void StartTutorial() => TutorialStarted?.Invoke();
 
     public void StopTutorial() => TutorialStopped?.Invoke();

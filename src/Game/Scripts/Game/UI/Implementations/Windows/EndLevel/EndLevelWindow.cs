@@ -75,4 +75,7 @@ public class EndLevelWindow : BaseUIWindow
     }
 
     protected void OnClickNext() => onClickNext?.Invoke();
+
+    /// <summary>Bound to the Next button; the back key presses it too, so the end flow never waits on a closed window.</summary>
+    public void ClickNext() => OnClickNext();
 }

@@ -29,7 +29,8 @@ public class PackCompletedEndLevelView : AbstractEndLevelView
     {
         if (LevelManager.CurrentPlayingLevel?.ConfigDataPack is { } pack)
         {
-            _txtDescription.Value = Localizer.By(pack.KeyCompletedPack);
+            // A pack without a completion text shows none, rather than asking the tables for an empty key.
+            _txtDescription.Value = string.IsNullOrEmpty(pack.KeyCompletedPack) ? string.Empty : Localizer.By(pack.KeyCompletedPack);
             _imgBackground.Sprite = pack.ImgBackground;
             _imgBird.Sprite = pack.ImgBird;
         }

@@ -2,7 +2,7 @@ using Base;
 
 namespace Game.UI.Implementations.Windows;
 
-/// <summary>The HUD's picture of the camera in use: the bird's or the player's.</summary>
+/// <summary>The HUD's picture of the camera the button switches to.</summary>
 public sealed class BirdHumanIndicator : AbstractIndicatorUI<BirdHumanIndicator.States>
 {
     public enum States
