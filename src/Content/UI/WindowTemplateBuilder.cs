@@ -143,12 +143,7 @@ public static class WindowTemplateBuilder
         return button;
     }
 
-    private static RectTransform Stretched(string name, RectTransform parent)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.StretchToParent();
-        return rect;
-    }
+    private static RectTransform Stretched(string name, RectTransform parent) => Widgets.Stretched(name, parent);
 
-    private static void Fill(RectTransform rect, Color colour) => rect.GameObject.AddComponent<Image>().Color = colour;
+    private static void Fill(RectTransform rect, Color colour) => Widgets.Fill(rect, colour);
 }

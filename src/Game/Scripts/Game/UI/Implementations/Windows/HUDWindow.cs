@@ -22,7 +22,7 @@ public class HUDWindow : BaseUIWindow
 
     [Serialized] private HUDPanelBlackLine _hudPanelBlackLine = null!;
     [Serialized] private InspectorMap<Buttons, HUDButton> _buttons = new();
-    [Serialized] private CameraPositionBackButton _CPBButton = null!;
+    [Serialized] private CameraPositionBackButton? _CPBButton = null;
     [Serialized] private Image _BirdModeBlackScreen = null!;
     [Serialized] private BirdHumanIndicator _birdHumanIndicator = null!;
     [Serialized] private HintPanel _hintPanel = null!;
@@ -56,7 +56,7 @@ public class HUDWindow : BaseUIWindow
             birdMode.birdHumanIndicator = _birdHumanIndicator;
             birdMode.BlackScreenImage = _BirdModeBlackScreen;
         }
-        _CPBButton.Initialize();
+        _CPBButton.OrNull()?.Initialize();
         _hudPanelBlackLine.Init();
     }
 
@@ -79,7 +79,7 @@ public class HUDWindow : BaseUIWindow
     {
         if (WindowState != UIWindowState.EndShow)
             return;
-        _CPBButton.UpdateButton();
+        _CPBButton.OrNull()?.UpdateButton();
         if (Input.GetKeyUp(KeyCode.Escape))
             _ = UIManager.ApplicationBackButton();
     }
