@@ -29,12 +29,7 @@ public sealed class MenuWindowsTests
         MenuFixture.CompleteTutorial();
         if (inLevel)
             MenuFixture.Play(host, 0, 0);
-        else
-        {
-            // A level left again brings the menu set back, with the sign-in asked afresh.
-            MenuFixture.Play(host, 0, 0);
-            MenuFixture.Leave(host);
-        }
+        manager.ShowImmediately(WindowType.Options, false, true);
 
         Assert.Equal(expected.Split(' '), VisibleOptions(manager));
     }

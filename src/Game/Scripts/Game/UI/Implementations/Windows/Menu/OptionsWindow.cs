@@ -55,6 +55,19 @@ public class OptionsWindow : BaseUIWindow
         EnableButtons(_buttonsDefault);
     }
 
+    // The sign-in may have finished since the buttons were last worked out: they are worked out again as the window shows.
+    public override void ShowImmediately(bool ignoreIsBusy, bool setAsLastSibling)
+    {
+        EnableButtons(VisibleButtons());
+        base.ShowImmediately(ignoreIsBusy, setAsLastSibling);
+    }
+
+    public override Task ShowAsync(float delay, bool setAsLastSibling)
+    {
+        EnableButtons(VisibleButtons());
+        return base.ShowAsync(delay, setAsLastSibling);
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
