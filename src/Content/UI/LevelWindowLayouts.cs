@@ -35,18 +35,6 @@ public static class LevelWindowLayouts
         return rect.GameObject.AddComponent<CameraPositionBackButton>().Set("_panel", (AbstractPanel)panel);
     }
 
-    /// <summary>The story window: a tap anywhere leaves it.</summary>
-    public static GameObject Story()
-    {
-        var template = Build<StoryWindow>(WindowType.Story, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, new Color(0.08f, 0.1f, 0.16f), BackButton: false));
-        var window = template.GetComponent<StoryWindow>()!;
-        var area = RectTransform.Create("Tap area", (RectTransform)template.Transform.GetChild(0));
-        area.StretchToParent();
-        area.GameObject.AddComponent<Image>().Color = Color.Clear;
-        area.GameObject.AddComponent<Button>().OnClick.AddCall(window, w => w.Exit());
-        return template;
-    }
-
     private static Button RoundButton(string name, RectTransform parent, Vector2 fromBottom, SpriteFactory.IconShape shape)
     {
         var rect = RectTransform.Create(name, parent);

@@ -1,3 +1,5 @@
+#pragma warning disable CS0649 // designer-set fields
+using Base;
 using Velloray.Engine;
 
 namespace Game.Tutorial;
@@ -13,9 +15,9 @@ public sealed class HintDesctiption
     }
 
     [Serialized] private States _state = States.Hide;
-    [Serialized] private string _text = string.Empty;
+    [Serialized] private string? _textKey;
 
     public States State => _state;
 
-    public string Text => _text;
+    public string Text => string.IsNullOrEmpty(_textKey) ? string.Empty : Localizer.By(_textKey);
 }
