@@ -1,7 +1,9 @@
 using Game.Level;
+using Game.Tutorial;
 using Game.UI;
 using Game.UI.Implementations.Windows;
 using Velloray.Content.Tests.Tutorial;
+using Velloray.Engine.Authoring;
 using Velloray.Engine.UI;
 
 namespace Velloray.Content.Tests.UI;
@@ -76,5 +78,29 @@ public sealed class HudAndHintTests
 
         Assert.Null(LevelManager.CurrentPlayingLevel);
         Assert.IsType<MainMenuWindow>(manager.GetLastOpenWindow());
+    }
+
+    [Fact]
+    public void The_hint_strip_shows_the_text_of_each_step_that_asks_for_it_and_hides_for_one_that_does_not()
+    {
+        using var t = TutorialLevel.Play();
+        var f = t.F;
+        void Describe(string step, HintDesctiption.States state, string key) => f.Find(step).GetComponent<TutorialStep>()!
+            .Set("_hintDesctiption", new HintDesctiption().Set("_state", state).Set("_textKey", key));
+        Describe(TutorialLevel.Road[0], HintDesctiption.States.Show, "SHOW_HINT");
+        Describe(TutorialLevel.Road[1], HintDesctiption.States.Show, "NEXT");
+        Describe(TutorialLevel.Road[2], HintDesctiption.States.Hide, "");
+        var strip = f.Windows.Control(WindowType.HUD, "Safe area/Hint panel").GetComponent<HintPanel>()!;
+        string Text() => strip.Transform.Find("Text")!.GetComponent<Text>()!.Value;
+
+        t.AskForHint();
+        Assert.Equal((true, "Show hint"), (strip.IsShowed, Text()));
+        f.TapAndFly("Shelf trigger");
+        Assert.Equal((true, "Next"), (strip.IsShowed, Text()));
+        f.Host.Tap(f.Find(Velloray.Content.Tests.Level.LevelFixture.KeyId));
+        f.Host.RunFor(1.5);
+
+        Assert.Equal(TutorialLevel.Road[2], t.CurrentStep);
+        Assert.False(strip.IsShowed);
     }
 }
