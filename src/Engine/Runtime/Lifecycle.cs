@@ -16,6 +16,9 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startWork = new();
     private bool _needsCompact;
+    private List<Behaviour>? _runList;
+    private int _runIndex;
+    private int _runCount;
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
@@ -104,11 +107,36 @@ internal sealed class Lifecycle
         _all.Add(b);
         var type = b.GetType();
         if (Overrides(type, nameof(Behaviour.Update)))
-            _updates.Add(b);
+            InsertByOrder(_updates, b);
         if (Overrides(type, nameof(Behaviour.LateUpdate)))
-            _lateUpdates.Add(b);
+            InsertByOrder(_lateUpdates, b);
         if (Overrides(type, nameof(Behaviour.FixedUpdate)))
             _fixedUpdates.Add(b);
+    }
+
+    // After every behaviour of the same or a lower order, so ties keep the order of waking.
+    private static void SortByOrder(List<Behaviour> list)
+    {
+        // A stable sort: List.Sort is not.
+        var sorted = list.OrderBy(static b => RunOrderAttribute.Of(b.GetType())).ToArray();
+        list.Clear();
+        list.AddRange(sorted);
+    }
+
+    private void InsertByOrder(List<Behaviour> list, Behaviour b)
+    {
+        var order = RunOrderAttribute.Of(b.GetType());
+        var i = list.Count;
+        while (i > 0 && RunOrderAttribute.Of(list[i - 1].GetType()) > order)
+            i--;
+        list.Insert(i, b);
+        // Woken during a run: the behaviours already called shift up with the list, and are not called twice.
+        if (ReferenceEquals(list, _runList))
+        {
+            if (i <= _runIndex)
+                _runIndex++;
+            _runCount++;
+        }
     }
 
     private static bool Overrides(Type type, string method) =>
@@ -126,6 +154,7 @@ internal sealed class Lifecycle
             _startWork.Clear();
             _startWork.AddRange(_pendingStart);
             _pendingStart.Clear();
+            SortByOrder(_startWork);
             foreach (var b in _startWork)
                 if (b.TryBeginStart())
                     Call(b, static b => b.Start(), "Start");
@@ -141,10 +170,11 @@ internal sealed class Lifecycle
     /// <summary>Calls the behaviours of a per-frame list that were there when the step began and run frames now.</summary>
     private void RunFrameCalls(List<Behaviour> list, Action<Behaviour> call)
     {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        _runList = list;
+        _runCount = list.Count;
+        for (_runIndex = 0; _runIndex < _runCount; _runIndex++)
         {
-            var b = list[i];
+            var b = list[_runIndex];
             if (!b.RunsFrames)
                 continue;
             try
@@ -156,6 +186,7 @@ internal sealed class Lifecycle
                 _runtime.Log.Exception(e, $"{b.GetType().Name} on {b.Name}");
             }
         }
+        _runList = null;
     }
 
     /// <summary>One lifecycle callback; a throwing one is logged and the others go on.</summary>
