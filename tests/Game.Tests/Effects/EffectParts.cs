@@ -1,5 +1,3 @@
-using Velloray.Engine.Authoring;
-
 namespace Velloray.Game.Tests.Effects;
 
 /// <summary>Objects for the effect tests: built asleep, so designer fields are set before the components wake.</summary>
@@ -14,18 +12,5 @@ internal static class EffectParts
         var go = Primitives.CreateObject(PrimitiveType.Cube, name, shared);
         go.SetActive(false);
         return (go, go.GetComponent<MeshRenderer>()!, shared);
-    }
-
-    public static T Wake<T>(this T component) where T : Component
-    {
-        component.GameObject.SetActive(true);
-        return component;
-    }
-
-    public static T With<T>(this T component, params (string Field, object? Value)[] fields) where T : notnull
-    {
-        foreach (var (field, value) in fields)
-            component.Set(field, value);
-        return component;
     }
 }
