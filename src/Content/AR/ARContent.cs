@@ -88,7 +88,8 @@ public static class ARContent
         new BirdsConfig.Data(FirstBirdId).Set("_captionKey", "BIRD_EGYPT").Set("_birdPrefab", BirdTemplate(FirstBirdId).GetComponent<Bird>()),
     ];
 
-    private static GameObject BirdTemplate(int id)
+    /// <summary>A bird of primitives with its id, for the birds that have no model of their own yet.</summary>
+    public static GameObject BirdTemplate(int id)
     {
         var template = GameObject.CreateTemplate("Bird " + id);
         var body = new Material(name: "Bird body") { Color = new Color(0.1f, 0.62f, 0.66f) };
