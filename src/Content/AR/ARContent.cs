@@ -40,9 +40,9 @@ public static class ARContent
 
         // The preview hangs low in the camera's view, turned to face it.
         var preview = new GameObject("Birds preview", cameraObject.Transform);
-        preview.Transform.LocalPosition = new Vector3(0f, -0.32f, 1.1f);
+        preview.Transform.LocalPosition = new Vector3(0f, -0.22f, 1.1f);
         preview.Transform.LocalRotation = EulerMath.ToQuaternion(10f, 160f, 0f);
-        preview.Transform.LocalScale = new Vector3(0.5f);
+        preview.Transform.LocalScale = new Vector3(0.4f);
         var holder = new GameObject("Preview place holder", preview.Transform);
         var visualizer = preview.AddComponent<BirdsItemsVisualizer>().Set("_placeHolder", holder.Transform);
 
