@@ -25,26 +25,7 @@ public sealed class ARModeTests
         return host;
     }
 
-    private static void EnterAR(HeadlessHost host, int defaultBird)
-    {
-        ARMainMenuWindow.defaultBirdVisualizeId = defaultBird;
-        // As the level list's AR button does it: from the main thread, inside a frame.
-        MainThreadContext.Instance.Post(_ => GameBase.SceneManager.Load(Constants.Scenes.AR_SCENE_PATH, SceneLoaders.fadeWithPreloaderLoader, LoadSceneMode.Additive), null);
-        host.RunFor(5);
-    }
-
     private static ARMainMenuWindow Window => UIManager.Instance!.GetWindowAsType<ARMainMenuWindow>(WindowType.ARMain)!;
-
-    private static bool Shown(HeadlessHost host, string name) => host.Find(name) is { ActiveInHierarchy: true };
-
-    private static void Tap(HeadlessHost host, string name)
-    {
-        host.Tap(host.Find(name)!);
-        host.RunFrames(2);
-    }
-
-    private static GameObject[] Copies() =>
-        GameObject.FindObjectsOfType<Transform>().Where(t => t.GameObject.Name == BirdOnStandPlacingModel.PLACE_OBJECT_NAME).Select(t => t.GameObject).ToArray();
 
     [Theory]
     [InlineData(ARContent.FirstBirdId)]
@@ -52,13 +33,14 @@ public sealed class ARModeTests
     public void The_window_opens_on_the_default_bird_or_the_first_one_with_its_caption(int defaultBird)
     {
         using var host = StartAtMenu();
-        EnterAR(host, defaultBird);
+        ARGame.Load(defaultBird);
+        host.RunFor(5);
 
         Assert.True(Window.IsShowed, string.Join("\n", host.Log.Entries.TakeLast(30).Select(e => e.Level + " " + e.Message)));
         Assert.Equal(ARContent.FirstBirdId, ARMainMenuWindow.currentBirdId);
         Assert.Equal(Localizer.By("BIRD_EGYPT"), host.Find("Bird caption")!.GetComponent<Text>()!.Value);
-        Assert.True(Shown(host, "Select button"));
-        Assert.False(Shown(host, "No select"));
+        Assert.True(ARGame.Shown(host, "Select button"));
+        Assert.False(ARGame.Shown(host, "No select"));
         var preview = host.Find("Preview place holder")!.Transform;
         Assert.Equal(ARContent.FirstBirdId, preview.GetChild(0).GameObject.GetComponent<Bird>()!.Id);
         Assert.True(preview.GetChild(0).GameObject.ActiveInHierarchy);
@@ -66,69 +48,81 @@ public sealed class ARModeTests
     }
 
     [Fact]
-    public void A_bird_is_spawned_ahead_placed_on_the_table_kept_across_visits_reset_and_dropped_on_back()
+    public void From_a_completed_packs_level_list_a_bird_is_placed_on_the_table_kept_across_visits_reset_and_dropped_on_back()
     {
-        using var host = StartAtMenu();
+        using var host = ARGame.Start();
         var device = (SimulatedARSession)Velloray.Engine.AR.Session;
         device.SetDevicePose(Vector3.Zero, Quaternion.Identity);
-        EnterAR(host, ARContent.FirstBirdId);
+        ARGame.OpenFromLevelList(host, WindowType.Egypt);
+        Assert.True(Window.IsShowed);
         Assert.False(LevelManager.Instance!.MainCamera.Enabled);
         Assert.False(LevelManager.Instance.BirdCamera.Enabled);
 
+        // The pack's bird first; the coming-soon pack's bird is not among them, the locked one offers no select.
+        Assert.Equal(0, ARMainMenuWindow.currentBirdId);
+        ARGame.Tap(host, "Right button");
+        Assert.Equal(2, ARMainMenuWindow.currentBirdId);
+        Assert.False(ARGame.Shown(host, "Select button"));
+        Assert.True(ARGame.Shown(host, "No select"));
+        ARGame.Tap(host, "Right button");
+        Assert.Equal(0, ARMainMenuWindow.currentBirdId);
+
         // Looking straight ahead no surface is under the screen centre: the copy stands where it was spawned.
-        Tap(host, "Select button");
-        var copy = Copies().Single();
+        ARGame.Tap(host, "Select button");
+        var copy = ARGame.Copies().Single();
         var camera = host.Find("AR Camera")!.Transform;
         Assert.True(Vector3.Distance(camera.Position + 2f * camera.Forward, copy.Transform.Position) < 1e-4f);
         Assert.Equal(new Vector3(0.5f), copy.Transform.LocalScale);
         var expected = EulerMath.LookRotation(-Vector3.UnitZ, Vector3.UnitY) * EulerMath.ToQuaternion(0f, 30f, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, copy.Transform.Rotation)) > 0.9999f);
-        Assert.True(Shown(host, "Place button"));
-        Assert.False(Shown(host, "Reset button"));
+        Assert.True(ARGame.Shown(host, "Place button"));
+        Assert.False(ARGame.Shown(host, "Reset button"));
 
         device.LookAt(TableSpot);
         host.RunFrames(2);
         Assert.True(Vector3.Distance(TableSpot, copy.Transform.Position) < 1e-3f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, copy.Transform.Rotation)) > 0.9999f);   // it does not turn with the surface
 
-        Tap(host, "Place button");
-        var saved = Progress.Instance.birds.FindById(ARContent.FirstBirdId)!.arData;
+        ARGame.Tap(host, "Place button");
+        var saved = Progress.Instance.birds.FindById(0)!.arData;
         Assert.True(saved.isPlaced);
         Assert.Equal(copy.Transform.Position, saved.position.ToVector3());
-        Assert.True(Shown(host, "Reset button"));
-        Assert.False(Shown(host, "Place button"));
+        Assert.True(ARGame.Shown(host, "Reset button"));
+        Assert.False(ARGame.Shown(host, "Place button"));
         device.LookAt(new Vector3(-1f, -1.4f, 1f));
         host.RunFrames(2);
         Assert.Equal(saved.position.ToVector3(), copy.Transform.Position);
 
-        Tap(host, ARContent.LeaveButtonName);
+        ARGame.Tap(host, ARContent.LeaveButtonName);
         host.RunFor(3);
         Assert.Null(host.Find("AR Scene Controller"));
         Assert.True(LevelManager.Instance.MainCamera.Enabled);
         Assert.False(Window.IsShowed);
+        Assert.Equal(WindowType.MainMenu, Launch.TopWindow());
 
-        EnterAR(host, ARContent.FirstBirdId);
-        var restored = Copies().Single();
+        ARGame.OpenFromLevelList(host, WindowType.Egypt);
+        var restored = ARGame.Copies().Single();
         Assert.Equal(saved.position.ToVector3(), restored.Transform.Position);
         Assert.True(MathF.Abs(Quaternion.Dot(saved.rotation.ToQuaternion(), restored.Transform.Rotation)) > 0.9999f);
         Assert.False(LevelManager.Instance.MainCamera.Enabled);
 
         // Selecting a standing bird spawns nothing; Reset puts a new copy in front of the camera.
-        Tap(host, "Select button");
-        Assert.Single(Copies());
-        Assert.True(Shown(host, "Reset button"));
-        Tap(host, "Reset button");
+        ARGame.Tap(host, "Select button");
+        Assert.Single(ARGame.Copies());
+        Assert.True(ARGame.Shown(host, "Reset button"));
+        ARGame.Tap(host, "Reset button");
         host.RunFrames(1);
-        var again = Copies().Single();
+        var again = ARGame.Copies().Single();
         Assert.NotSame(restored, again);
         Assert.False(saved.isPlaced);
-        Assert.True(Shown(host, "Place button"));
+        Assert.True(ARGame.Shown(host, "Place button"));
 
-        Tap(host, "Placing back button");
+        ARGame.Tap(host, "Placing back button");
         host.RunFrames(1);
-        Assert.Empty(Copies());
-        Assert.True(Shown(host, "Select button"));
-        Assert.Equal(ARContent.FirstBirdId, ARMainMenuWindow.currentBirdId);
+        Assert.Empty(ARGame.Copies());
+        Assert.True(ARGame.Shown(host, "Select button"));
+        Assert.Equal(0, ARMainMenuWindow.currentBirdId);
+        Assert.False(saved.isPlaced);
         Assert.Empty(host.Log.Of(LogLevel.Error));
     }
 }

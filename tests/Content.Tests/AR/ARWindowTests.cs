@@ -13,53 +13,10 @@ using Velloray.Engine.Authoring;
 
 namespace Velloray.Content.Tests.ARTests;
 
-/// <summary>The AR window over three packs: 0 with an unlocked bird, 1 coming soon, 2 not completed, so its bird is locked.</summary>
+/// <summary>The AR window over three packs (<see cref="ARGame"/>): 0 completed, 1 coming soon, 2 with its bird locked.</summary>
 [Collection(HeadlessCollection.Name)]
 public sealed class ARWindowTests
 {
-    private static HeadlessHost Start()
-    {
-        var host = Launch.Start(() =>
-        {
-            Resources.Register("DataSets/" + PacksConfig.AssetName, new PacksConfig().Set("_packs", new List<PacksConfig.Pack>
-            {
-                Pack(Constants.Packs.TUTORIAL_PACK_ID, -1, comingSoon: false),
-                Pack(0, 0, comingSoon: false),
-                Pack(1, 1, comingSoon: true),
-                Pack(2, 2, comingSoon: false),
-            }));
-            Resources.Register("DataSets/" + BirdsConfig.AssetName, new BirdsConfig().Set("_datas", new[] { 0, 1, 2 }
-                .Select(id => new BirdsConfig.Data(id).Set("_captionKey", "BIRD_EGYPT").Set("_birdPrefab", ARContent.BirdTemplate(id).GetComponent<Bird>()))
-                .ToArray()));
-        });
-        host.RunFor(Launch.ToMainMenu);
-        return host;
-    }
-
-    private static PacksConfig.Pack Pack(int id, int birdId, bool comingSoon) => new PacksConfig.Pack()
-        .Set("_id", id)
-        .Set("_birdId", birdId)
-        .Set("_isComingSoon", comingSoon)
-        .Set("_openPacksIds", Array.Empty<int>())
-        // A pack with no level counts as completed; one unplayed level keeps its bird locked.
-        .Set("_levels", new List<PacksConfig.Level> { new PacksConfig.Level().Set("_id", 0).Set("_scenePath", "Tests/Levels/Pack " + id).Set("_assetBundle", "") })
-        .Set("_cameraSettings", new PacksConfig.CameraSettings().Set("_startFOV", 60f))
-        .Set("_lightsByPlatforms", new InspectorMap<Platforms, PacksConfig.Light>());
-
-    private static void Load(int defaultBird)
-    {
-        ARMainMenuWindow.defaultBirdVisualizeId = defaultBird;
-        MainThreadContext.Instance.Post(_ => GameBase.SceneManager.Load(Constants.Scenes.AR_SCENE_PATH, SceneLoaders.fadeWithPreloaderLoader, LoadSceneMode.Additive), null);
-    }
-
-    private static bool Shown(HeadlessHost host, string name) => host.Find(name) is { ActiveInHierarchy: true };
-
-    private static void Tap(HeadlessHost host, string name)
-    {
-        host.Tap(host.Find(name)!);
-        host.RunFrames(2);
-    }
-
     [Theory]
     [InlineData(0, 0, true, "0 2 0")]
     [InlineData(1, 0, true, "0 2 0")]    // the coming-soon pack's bird is not listed: the first bird instead
@@ -68,20 +25,20 @@ public sealed class ARWindowTests
     public void The_selector_starts_at_the_packs_bird_lists_no_coming_soon_bird_and_offers_select_only_when_unlocked(
         int defaultBird, int shownBird, bool select, string stepsRight)
     {
-        using var host = Start();
-        Load(defaultBird);
+        using var host = ARGame.Start();
+        ARGame.Load(defaultBird);
         host.RunFor(5);
 
         Assert.Equal(shownBird, ARMainMenuWindow.currentBirdId);
-        Assert.Equal(select, Shown(host, "Select button"));
-        Assert.Equal(!select, Shown(host, "No select"));
+        Assert.Equal(select, ARGame.Shown(host, "Select button"));
+        Assert.Equal(!select, ARGame.Shown(host, "No select"));
         var preview = host.Find("Preview place holder")!.Transform;
         Assert.Equal([shownBird], preview.Cast<Transform>().Where(t => t.GameObject.ActiveSelf).Select(t => t.GetComponent<Bird>()!.Id));
 
         var seen = new List<int> { ARMainMenuWindow.currentBirdId };
         for (var i = 0; i < 2; i++)
         {
-            Tap(host, "Right button");
+            ARGame.Tap(host, "Right button");
             seen.Add(ARMainMenuWindow.currentBirdId);
         }
         Assert.Equal(stepsRight, string.Join(" ", seen));
@@ -91,7 +48,7 @@ public sealed class ARWindowTests
     [Fact]
     public void Two_saved_birds_stand_at_their_poses_before_the_window_shows_and_the_level_cameras_stay_off()
     {
-        using var host = Start();
+        using var host = ARGame.Start();
         var poses = new Dictionary<int, (Vector3, Quaternion)>
         {
             [0] = (new Vector3(0.3f, -0.65f, 2f), EulerMath.ToQuaternion(0f, 40f, 0f)),
@@ -105,7 +62,7 @@ public sealed class ARWindowTests
             data.rotation = new Progress.SavedQuaternion(rotation);
         }
 
-        Load(0);
+        ARGame.Load(0);
         Assert.True(host.RunUntil(() => host.Find("AR Scene Controller") is not null));
         host.RunFrames(1);
 
