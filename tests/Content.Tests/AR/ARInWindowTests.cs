@@ -13,8 +13,8 @@ using Velloray.Engine.UI;
 namespace Velloray.Content.Tests.ARTests;
 
 /// <summary>
-/// The AR play-through in a real window, on the real clock: into the AR scene, select, aim at the table, place, leave
-/// and come back. The last frame is kept where VELLORAY_SHOTS names a folder.
+/// The AR play-through in a real window, on the real clock: from the first pack's level list into the AR scene, select,
+/// aim at the table, place, leave and come back. The last frame is kept where VELLORAY_SHOTS names a folder.
 /// </summary>
 [Collection(HeadlessCollection.Name)]
 public sealed class ARInWindowTests
@@ -46,10 +46,13 @@ public sealed class ARInWindowTests
             Finish();
         }
 
+        // The first pack's level list, then its AR button.
         private static IEnumerable Visit()
         {
-            ARMainMenuWindow.defaultBirdVisualizeId = ARContent.FirstBirdId;
-            GameBase.SceneManager.Load(Constants.Scenes.AR_SCENE_PATH, SceneLoaders.fadeWithPreloaderLoader, LoadSceneMode.Additive);
+            _ = UIManager.Instance!.ShowWindowAsync(1f, WindowType.Egypt, true);
+            yield return new WaitForSeconds(1.5f);
+            var list = (BaseUIWindow)UIManager.Instance.LoadWindow(WindowType.Egypt);
+            list.RootObject.GetComponentsInChildren<CustomButton>().First(b => b.GameObject.Name == "AR button").OnClick();
             yield return new WaitForSeconds(5f);
         }
 
