@@ -77,22 +77,12 @@ public static class ARWindowLayout
     /// <summary>A round button with an icon, anchored at <paramref name="anchor"/>, whose panel shows and hides it whole.</summary>
     internal static CustomButton IconButton(string name, RectTransform parent, SpriteFactory.IconShape shape, Vector2 anchor, Vector2 offset, float size)
     {
-        var rect = RectTransform.Create(name, parent);
+        var button = CornerButton(parent, shape, size, offset);
+        button.GameObject.Name = name;
+        var rect = (RectTransform)button.Transform;
         rect.AnchorMin = rect.AnchorMax = anchor;
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = offset;
-        rect.SizeDelta = new Vector2(size, size);
-        var plate = rect.GameObject.AddComponent<Image>();
-        plate.Sprite = SpriteFactory.Circle((int)size, Color.White);
-        plate.Color = Plate;
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = plate;
-        var icon = RectTransform.Create("Icon", rect);
-        icon.StretchToParent();
-        var image = icon.GameObject.AddComponent<Image>();
-        image.Sprite = SpriteFactory.Icon(shape);
-        image.Color = Ink;
-        image.RaycastTarget = false;
+        button.GetComponent<Image>()!.Color = Plate;
         var panel = rect.GameObject.AddComponent<Panel>();
         return rect.GameObject.AddComponent<CustomButton>().Set("_button", button).Set("_panel", (AbstractPanel)panel);
     }

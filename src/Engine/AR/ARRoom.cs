@@ -8,7 +8,7 @@ namespace Velloray.Engine;
 /// </summary>
 public sealed class ARRoom
 {
-    /// <summary>A box of the feed's look: centre, size, turn about the vertical and colour.</summary>
+    /// <summary>A box of the feed's look: centre, size and colour.</summary>
     public sealed record Box(string Name, Vector3 Center, Vector3 Size, Color Colour);
 
     public List<ARPlane> Planes { get; } = new();

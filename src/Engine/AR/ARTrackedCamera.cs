@@ -16,6 +16,7 @@ public sealed class ARTrackedCamera : Behaviour
     [Serialized] private float _degreesPerPixel = 0.25f;
 
     private GameObject? _feed;
+    private Camera? _feedCamera;
     private Vector2? _dragFrom;
 
     protected internal override void OnEnable()
@@ -35,7 +36,10 @@ public sealed class ARTrackedCamera : Behaviour
         AR.Session.Stop();
         if (_feed.IsAlive())
             Destroy(_feed!);
+        if (_feedCamera.IsAlive())
+            Destroy(_feedCamera!.GameObject);
         _feed = null;
+        _feedCamera = null;
         _dragFrom = null;
     }
 
@@ -50,8 +54,11 @@ public sealed class ARTrackedCamera : Behaviour
     {
         var pose = AR.Session.DevicePose;
         Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        var fieldOfView = AR.Session.FieldOfView;
         if (GetComponent<Camera>() is { } camera)
-            camera.FieldOfView = AR.Session.FieldOfView;
+            camera.FieldOfView = fieldOfView;
+        if (_feedCamera.IsAlive())
+            _feedCamera!.FieldOfView = fieldOfView;
     }
 
     private void Steer(SimulatedARSession device)
@@ -77,18 +84,18 @@ public sealed class ARTrackedCamera : Behaviour
 
     private static float Axis(KeyCode positive, KeyCode negative) => (Input.GetKey(positive) ? 1f : 0f) - (Input.GetKey(negative) ? 1f : 0f);
 
-    // The room as the device's camera sees it: its own camera just below this one draws only the feed layer.
+    // The room as the device's camera sees it: a camera of its own just below this one, following it, draws only the feed layer.
     private GameObject BuildFeed(Camera camera)
     {
         var feed = new GameObject("AR camera feed");
-        var view = new GameObject("Feed camera", feed.Transform);
+        var view = new GameObject("Feed camera", Transform);
         var feedCamera = view.AddComponent<Camera>();
         feedCamera.Depth = camera.Depth - 1f;
         feedCamera.CullingMask = 1 << FeedLayer;
         feedCamera.ClearFlags = CameraClearFlags.SolidColor;
         feedCamera.BackgroundColor = new Color(0.12f, 0.12f, 0.14f);
         feedCamera.NearClipPlane = 0.05f;
-        feedCamera.FieldOfView = camera.FieldOfView;
+        _feedCamera = feedCamera;
         if (AR.Session is SimulatedARSession simulated)
             foreach (var box in simulated.Room.Boxes)
             {
@@ -100,15 +107,5 @@ public sealed class ARTrackedCamera : Behaviour
                 part.Transform.LocalScale = box.Size;
             }
         return feed;
-    }
-
-    protected internal override void LateUpdate()
-    {
-        if (_feed.IsAlive() && _feed!.Transform.Find("Feed camera") is { } view)
-        {
-            view.SetPositionAndRotation(Transform.Position, Transform.Rotation);
-            if (view.GetComponent<Camera>() is { } c)
-                c.FieldOfView = AR.Session.FieldOfView;
-        }
     }
 }
