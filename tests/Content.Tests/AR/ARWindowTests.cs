@@ -46,6 +46,21 @@ public sealed class ARWindowTests
     }
 
     [Fact]
+    public void A_saved_bird_without_a_configuration_entry_is_logged_and_shown_without_a_caption()
+    {
+        using var host = ARGame.Start();
+        Progress.Instance.birds.Create(9).isUnlocked = true;
+        ARGame.Load(0);
+        host.RunFor(5);
+
+        ARGame.Tap(host, "Left button");
+
+        Assert.Equal(9, ARMainMenuWindow.currentBirdId);
+        Assert.Equal("", host.Find("Bird caption")!.GetComponent<Velloray.Engine.UI.Text>()!.Value);
+        Assert.Equal(["Bird config is missing for bird 9"], host.Log.Of(LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
     public void Two_saved_birds_stand_at_their_poses_before_the_window_shows_and_the_level_cameras_stay_off()
     {
         using var host = ARGame.Start();
