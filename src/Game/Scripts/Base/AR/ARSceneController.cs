@@ -62,7 +62,7 @@ public sealed class ARSceneController : Behaviour
     protected override void Start()
     {
         _showWindow = GameFuncs.Instance.DoActionAfterTime(SHOW_WINDOW_DELAY, static () =>
-            _ = UIManager.Instance?.GetWindowAsType<ARMainMenuWindow>(WindowType.ARMain)?.ShowAsync(SHOW_WINDOW_FADE, true));
+            UIManager.Instance?.GetWindowAsType<ARMainMenuWindow>(WindowType.ARMain)?.ShowAsync(SHOW_WINDOW_FADE, true).Forget());
         _birdsItemsVisualizer.SetModel(ARMainMenuWindow.BirdsSelectModel);
         _birdsItemsVisualizer.SetCurrent(ARMainMenuWindow.currentBirdId);
         _birdsItemsVisualizer.UpdateVisual();
