@@ -1,24 +1,22 @@
+#pragma warning disable CS0649 // designer-set fields
 using Velloray.Engine;
 
 namespace Game.Effects;
 
-/// <summary>A glow switched off, on or looping; the puzzles give the commands, the level's effects draw it.</summary>
-public class EmissionBlink : Behaviour
+/// <summary>Blinks the emission of one of a renderer's own materials.</summary>
+public class EmissionBlink : BaseBlink
 {
-    public enum State
+    [Serialized] private Renderer _Renderer = null!;
+    [Serialized] private int _MaterialIndex;
+
+    public Material Material => _Renderer.Materials[_MaterialIndex]!;
+
+    protected override void Awake()
     {
-        Off = 0,
-        On = 1,
-        Loop = 2,
+        _t = 0f;
+        Material.EnableKeyword(Velloray.Engine.Material.EmissionKeyword);
+        Apply();
     }
 
-    [Serialized] private State _CurrentState;
-
-    public State CurrentState => _CurrentState;
-
-    public void OnEmission() => _CurrentState = State.On;
-
-    public void OffEmission() => _CurrentState = State.Off;
-
-    public void LoopEmission() => _CurrentState = State.Loop;
+    public override void SetColor(Color color) => Material.SetColor(Velloray.Engine.Material.EmissionColorId, color);
 }
