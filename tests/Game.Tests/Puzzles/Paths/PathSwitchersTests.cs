@@ -1,8 +1,9 @@
 using System.Numerics;
 using Game.AnimationsUIImitations;
 using Game.Level;
+using PathSwitchers;
 using Game.Tutorial.Implementations.Steps;
-using Path = Game.Level.Path;
+using Path = PathSwitchers.Path;
 
 namespace Velloray.Game.Tests.Puzzles.Paths;
 

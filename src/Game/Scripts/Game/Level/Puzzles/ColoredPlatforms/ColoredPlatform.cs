@@ -85,18 +85,9 @@ public class ColoredPlatform : Behaviour
 
     private IEnumerator Slide(bool finishStop)
     {
-        var t = 0f;
-        while (t < 1f)
-        {
-            if (_stopMove)
-            {
-                ResetPosition();
-                yield break;
-            }
-            t = Math.Min(1f, t + Time.DeltaTime * _Speed);
-            Transform.LocalPosition = Vector3.Lerp(OutOfPlace, _startPosition, t);
-            yield return null;
-        }
+        yield return SlideBetween(OutOfPlace, _startPosition);
+        if (!IsBusy)
+            yield break;
         IsReadyToBallTransition = true;
         Delayed?.Invoke(this);
         if (finishStop)
@@ -111,7 +102,14 @@ public class ColoredPlatform : Behaviour
         }
         yield return new WaitForSeconds(_Delay / 1000f);
         IsReadyToBallTransition = false;
-        t = 0f;
+        yield return SlideBetween(_startPosition, OutOfPlace);
+        IsBusy = false;
+    }
+
+    /// <summary>An abort puts the platform out of place and clears <see cref="IsBusy"/>, which ends the slide.</summary>
+    private IEnumerator SlideBetween(Vector3 from, Vector3 to)
+    {
+        var t = 0f;
         while (t < 1f)
         {
             if (_stopMove)
@@ -120,9 +118,8 @@ public class ColoredPlatform : Behaviour
                 yield break;
             }
             t = Math.Min(1f, t + Time.DeltaTime * _Speed);
-            Transform.LocalPosition = Vector3.Lerp(_startPosition, OutOfPlace, t);
+            Transform.LocalPosition = Vector3.Lerp(from, to, t);
             yield return null;
         }
-        IsBusy = false;
     }
 }

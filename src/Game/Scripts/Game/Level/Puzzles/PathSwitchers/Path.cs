@@ -1,6 +1,6 @@
 using Velloray.Engine;
 
-namespace Game.Level;
+namespace PathSwitchers;
 
 /// <summary>One way through a switch: the points the ball passes and where it goes on.</summary>
 [Serializable]

@@ -2,7 +2,7 @@
 using System.Numerics;
 using Velloray.Engine;
 
-namespace Game.Level;
+namespace PathSwitchers;
 
 /// <summary>A two-way switch: one path per state, shown by its colour and its turn about the vertical axis.</summary>
 public class PathSwitcher : Behaviour

@@ -2,6 +2,7 @@
 using Base;
 using Game.AnimationsUIImitations;
 using Game.Level;
+using PathSwitchers;
 using Velloray.Engine;
 
 namespace Game.Tutorial.Implementations.Steps;

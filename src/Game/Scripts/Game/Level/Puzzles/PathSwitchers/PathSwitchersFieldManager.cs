@@ -1,9 +1,10 @@
 #pragma warning disable CS0649 // designer-set fields
 using System.Collections;
 using System.Numerics;
+using Game.Level;
 using Velloray.Engine;
 
-namespace Game.Level;
+namespace PathSwitchers;
 
 /// <summary>
 /// The ball runs from a chosen switch along the switches' current paths, flipping each switch it passes into; it is

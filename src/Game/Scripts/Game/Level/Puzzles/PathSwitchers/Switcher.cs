@@ -1,7 +1,8 @@
 #pragma warning disable CS0649 // designer-set fields
+using Game.Level;
 using Velloray.Engine;
 
-namespace Game.Level;
+namespace PathSwitchers;
 
 /// <summary>The clickable of one switch, as the tutorial sees it.</summary>
 [Serializable]
