@@ -13,6 +13,8 @@ public sealed class LabyrinthTests
     /// (0, 0) goes right, (1, 0) down or right, (2, 0) left (or as given), (0, 1) is a block, (1, 1) the finish.
     /// A swipe pad lies behind the board; two button sources make right and down buttons for a tray of three.
     /// </summary>
+    private const int TrayLayer = 10;
+
     private sealed class Maze
     {
         public readonly LabyrinthManager Manager;
@@ -21,7 +23,9 @@ public sealed class LabyrinthTests
         public readonly Transform Tray;
         public readonly Dictionary<D, ButtonClickerTakePlace> Sources = new();
 
-        public Maze(PuzzleScene scene, D[]? corner = null, bool buttons = false)
+        public ButtonMoverTakePlace? Dragger;
+
+        public Maze(PuzzleScene scene, D[]? corner = null, bool buttons = false, bool dragger = false)
         {
             var root = new GameObject("Labyrinth");
             root.SetActive(false);
@@ -50,8 +54,21 @@ public sealed class LabyrinthTests
                         .AddComponent<ButtonClickerTakePlace>().Set("_Prefab", template.GetComponent<ButtonMover>())
                         .Set("_moveSystemSerialize", move).Set("_onMoveCompleted", scene.Event("button in tray"));
                 }
+                var places = Sources.Values.Cast<AbstractButtonTakePlace>().ToList();
+                if (dragger)
+                {
+                    // Released over the drop zone by the tray, a dragged button joins it.
+                    ToolkitScene.Box("Tray zone", new Vector3(0f, -4f, 0f), 2f, root.Transform).Layer = TrayLayer;
+                    var follow = new GameObject("Follower", root.Transform).AddComponent<RaycastFollow>();
+                    var template = GameObject.CreateTemplate("Dragged right button");
+                    template.AddComponent<ButtonMover>().Set("_Direction", D.RIGHT);
+                    Dragger = ToolkitScene.Box("Right dragger", new Vector3(-4f, 3f, 0f), parent: root.Transform).AddComponent<ButtonMoverTakePlace>()
+                        .Set("_Prefab", template.GetComponent<ButtonMover>()).Set("_moveSystemSerialize", move).Set("_RaycastFollow", follow)
+                        .Set("_Mask", 1 << TrayLayer);
+                    places.Add(Dragger);
+                }
                 module = root.AddComponent<LabyrinthButtonsMovingModule>().Set("_MaxButtonsMover", 3)
-                    .Set("_ButtonsTakePlaces", Sources.Values.Cast<AbstractButtonTakePlace>().ToArray()).Set("_ButtonsTargetPlace", Tray);
+                    .Set("_ButtonsTakePlaces", places.ToArray()).Set("_ButtonsTargetPlace", Tray);
             }
             else
             {
@@ -134,6 +151,26 @@ public sealed class LabyrinthTests
 
         Assert.Equal(2, maze.TileOfCharacter);
         Assert.Equal(3, scene.Host.Log.Of(LogLevel.Error).Count());
+    }
+
+    [Fact]
+    public void A_dragged_button_joins_the_tray_only_when_released_over_its_zone()
+    {
+        using var scene = new PuzzleScene();
+        var maze = new Maze(scene, buttons: true, dragger: true);
+        var from = scene.ScreenPoint(maze.Dragger!.Transform.Position);
+
+        scene.Host.Drag(from, scene.ScreenPoint(new Vector3(4f, -1f, 0f)), 4);
+        scene.Host.RunFrames(1);
+        Assert.Equal(0, maze.Tray.ChildCount);
+        scene.Host.Drag(from, scene.ScreenPoint(new Vector3(0f, -4f, 0f)), 4);
+        scene.Tap(maze.Sources[D.DOWN]);
+        scene.Tap(maze.Sources[D.RIGHT]);
+        scene.Host.RunFor(1);
+
+        Assert.Equal(3, maze.Tray.ChildCount);
+        Assert.Equal(4, maze.TileOfCharacter);    // right, down: the finish
+        Assert.Equal(1, scene.Count("completed"));
     }
 
     [Theory]
