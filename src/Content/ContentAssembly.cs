@@ -13,5 +13,6 @@ public static class GameContent
         Audio.SoundContent.Register();
         UI.WindowTemplates.Register();
         Scenes.GameScenes.Register();
+        AR.ARContent.Register();
     }
 }

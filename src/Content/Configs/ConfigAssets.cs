@@ -32,7 +32,7 @@ public static class ConfigAssets
         Pack(Constants.Packs.TUTORIAL_PACK_ID, caption: "Tutorial", startFov: 60f),
     });
 
-    private static BirdsConfig BuildBirdsConfig() => new BirdsConfig().Set("_datas", Array.Empty<BirdsConfig.Data>());
+    private static BirdsConfig BuildBirdsConfig() => new BirdsConfig().Set("_datas", AR.ARContent.Birds());
 
     private static StoriesConfig BuildStoriesConfig() => new StoriesConfig().Set("_datas", Array.Empty<StoriesConfig.Data>());
 
