@@ -134,8 +134,7 @@ public class BoxWithHandlesAndSpringsManager : BasePuzzleController
 
     private static void Freeze(HandleSpinCounter counter)
     {
-        if (counter.GetComponent<SpinObjectWithConnectPoints>() is { } spin)
-            spin.Enabled = false;
+        counter.Handle.Enabled = false;
         counter.Enabled = false;
     }
 

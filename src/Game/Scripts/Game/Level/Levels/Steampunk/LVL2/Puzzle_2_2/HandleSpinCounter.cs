@@ -29,6 +29,8 @@ public class HandleSpinCounter : Behaviour
     private bool _revert;
     private Routine? _reactivate;
 
+    internal SpinObjectWithConnectPoints Handle => _handle;
+
     protected override void Start()
     {
         _revert = TargetValue < 0f;
