@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Velloray.Engine;
+using Velloray.Engine.Hosting;
 using Velloray.Engine.Raylib;
 using Velloray.Engine.UI;
 using Rl = Raylib_cs.Raylib;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Velloray.Engine;
+using Velloray.Engine.Hosting;
 using Velloray.Engine.Raylib;
 using Velloray.Engine.Raylib.Platform;
 using Velloray.Engine.Raylib.Rendering;
@@ -39,7 +40,11 @@ public static class Program
             return ColdStart.Measure(kind);
         var msaa = args.Contains("--msaa");
         FontLibrary.Directory = Path.Combine(AppContext.BaseDirectory, "Fonts");
-        RaylibWindow.Acquire("Velloray window bench", Width, Height, msaa);
+        if (!RaylibWindow.Acquire("Velloray window bench", Width, Height, msaa))
+        {
+            Console.Error.WriteLine(WindowHost.WindowNotOpenedMessage);
+            return WindowHost.NoDisplayExitCode;
+        }
         Rl.SetTargetFPS(0);
         try
         {

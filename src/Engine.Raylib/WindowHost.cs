@@ -13,7 +13,11 @@ public static class WindowHost
     public const string NoDisplayMessage =
         "Velloray needs a display to open its window, and none could be opened (is DISPLAY set?). Run with --headless to play without a window.";
 
-    /// <summary>Exit code when there is no display.</summary>
+    /// <summary>What the host prints when the display was there but the window did not open on it.</summary>
+    public const string WindowNotOpenedMessage =
+        "Velloray could not open its window on the display. Run with --headless to play without a window.";
+
+    /// <summary>Exit code when there is no display, or the window did not open on it.</summary>
     public const int NoDisplayExitCode = 3;
 
     /// <summary>Exit code when the screenshot could not be written.</summary>
@@ -58,7 +62,11 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
         WarmFonts();
-        RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa);
+        if (!RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa))
+        {
+            Console.Error.WriteLine(WindowNotOpenedMessage);
+            return NoDisplayExitCode;
+        }
         PresentBlank();
         try
         {

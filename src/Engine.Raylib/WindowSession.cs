@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velloray.Engine.Raylib.Audio;
 using Velloray.Engine.Raylib.Input;
 using Velloray.Engine.Raylib.Rendering;
@@ -36,7 +35,7 @@ internal sealed class WindowSession : IDisposable
         _input = new WindowInput(_runtime.Service<InputState>());
         _audio = SoundOutput.Open(new SoundMixer());
         _voices = new EngineVoices(_audio.Mixer);
-        _runtime.AddFrameHook(FramePhase.Render, 0, DrawFrame);
+        _runtime.AddFrameStep(FrameStep.Draw, DrawFrame);
         _runtime.Service<ClipboardState>().Changed += CopyToDesktop;
     }
 
@@ -54,8 +53,9 @@ internal sealed class WindowSession : IDisposable
         ApplyScreenSettings();
         SyncScreen();
         setup?.Invoke();
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
+        // The runtime's own clock times the frames, so its real time and the sum of the frame times agree.
+        var clock = _runtime.Clock;
+        var last = clock.Seconds;
         var frames = 0;
         while (_options.Frames is not { } budget || frames < budget)
         {
@@ -68,7 +68,7 @@ internal sealed class WindowSession : IDisposable
             SyncScreen();
             SyncFocus();
             _input.Read(_screen.Width, _screen.Height);
-            var now = clock.Elapsed.TotalSeconds;
+            var now = clock.Seconds;
             var delta = frames == 0 ? 1.0 / _frameRate : now - last;
             last = now;
             _lastFrame = _options.Frames is { } n && frames + 1 >= n;

@@ -10,22 +10,26 @@ internal static class RaylibWindow
 
     public static bool IsOpen => _users > 0;
 
-    /// <summary>Opens the window, or joins the one already open (whose size and title then stay as they are).</summary>
-    public static void Acquire(string title, int width, int height, bool msaa)
+    /// <summary>
+    /// Opens the window, or joins the one already open (whose size and title then stay as they are). False when the
+    /// window did not open (the display went away between the probe and here): nothing may call raylib's drawing then.
+    /// </summary>
+    public static bool Acquire(string title, int width, int height, bool msaa)
     {
         if (_users > 0)
         {
             _users++;
-            return;
+            return true;
         }
         Rl.SetTraceLogLevel(RlTraceLogLevel.Warning);
         Rl.SetConfigFlags(RlConfigFlags.ResizableWindow | (msaa ? RlConfigFlags.Msaa4xHint : 0));
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened.");
+            return false;
         // Escape is the game's back key, not a way out.
         Rl.SetExitKey(RlKey.Null);
         _users = 1;
+        return true;
     }
 
     public static void Release()

@@ -9,9 +9,6 @@ internal interface IAnimationPlayer
 /// <summary>Advances the enabled animators, legacy animations and timelines once per frame, after the tweens.</summary>
 internal sealed class AnimationSystem : IRuntimeService
 {
-    /// <summary>Order of the animation step among the animation hooks: after the tweens.</summary>
-    public const int HookOrder = 100;
-
     private readonly List<IAnimationPlayer?> _players = new();
     private TimeState _time = null!;
     private int _steppedFrame = -1;
@@ -22,7 +19,7 @@ internal sealed class AnimationSystem : IRuntimeService
     {
         _runtime = runtime;
         _time = runtime.Time;
-        runtime.AddFrameHook(FramePhase.Animation, HookOrder, Step);
+        runtime.AddFrameStep(FrameStep.Animators, Step);
     }
 
     /// <summary>Puts an enabled player into the step, once: <paramref name="stepping"/> is its own record of being there.</summary>

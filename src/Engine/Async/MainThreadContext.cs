@@ -35,7 +35,7 @@ public sealed class MainThreadContext : SynchronizationContext, IRuntimeService,
     {
         _runtime = runtime;
         _mainThreadId = Environment.CurrentManagedThreadId;
-        runtime.AddFrameHook(FramePhase.Continuations, 0, Pump);
+        runtime.AddFrameStep(FrameStep.Continuations, Pump);
         Volatile.Write(ref _latest, this);
         if (Interlocked.Exchange(ref _unobservedHooked, 1) == 0)
             TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;

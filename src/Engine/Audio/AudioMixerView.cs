@@ -6,9 +6,6 @@ namespace Velloray.Engine;
 /// </summary>
 public sealed class AudioMixerView : IRuntimeService
 {
-    /// <summary>Order of the audio step among the animation-phase hooks.</summary>
-    public const int HookOrder = 100;
-
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly List<AudioVoice> _voices = new();
@@ -52,7 +49,7 @@ public sealed class AudioMixerView : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameHook(FramePhase.Animation, HookOrder, Step);
+        runtime.AddFrameStep(FrameStep.Audio, Step);
     }
 
     internal void Add(AudioSource source)

@@ -7,6 +7,8 @@ public sealed partial class HeadlessHost
 {
     private Vector2 _pointerPosition;
     private bool _pointerDown;
+    // Where the other fingers (id 1 and up) are, while they touch.
+    private readonly Dictionary<int, Vector2> _fingers = new();
 
     /// <summary>
     /// Asked in order by <see cref="ScreenPointOf"/> before it looks at colliders; the first answer wins. The interface
@@ -71,7 +73,7 @@ public sealed partial class HeadlessHost
 
     /// <summary>
     /// Where a player would touch an object: the first answer of <see cref="ScreenPointResolvers"/>, else the centre of
-    /// its collider's bounds (or its position) through the main camera.
+    /// its collider's bounds (or its position) through <see cref="Camera.EventCamera"/>.
     /// </summary>
     public Vector2 ScreenPointOf(GameObject target)
     {
@@ -79,7 +81,7 @@ public sealed partial class HeadlessHost
         foreach (var resolve in ScreenPointResolvers)
             if (resolve(target) is { } point)
                 return point;
-        var camera = Camera.Main ?? throw new InvalidOperationException($"No main camera sees {target.Name}.");
+        var camera = Camera.EventCamera ?? throw new InvalidOperationException($"No main camera sees {target.Name}.");
         var world = target.GetComponent<Collider>() is { } collider ? collider.Bounds.Center : target.Transform.Position;
         var screen = camera.WorldToScreenPoint(world);
         if (!(screen.Z > 0f))
@@ -98,4 +100,86 @@ public sealed partial class HeadlessHost
 
     /// <summary>The back key (Escape), pressed and released.</summary>
     public void PressBack() => PressKey(KeyCode.Escape);
+
+    /// <summary>Puts another finger (id 1 and up; 0 is the first pointer) down at a screen point, then runs a frame.</summary>
+    public void PressFinger(int finger, Vector2 screenPoint)
+    {
+        if (finger < 1)
+            throw new ArgumentOutOfRangeException(nameof(finger), finger, "Finger 0 is the first pointer: use Press.");
+        _fingers[finger] = screenPoint;
+        InputFeed.SetPointer(finger, true, screenPoint);
+        RunFrames(1);
+    }
+
+    /// <summary>Moves a finger that touches (see <see cref="PressFinger"/>), then runs a frame.</summary>
+    public void MoveFinger(int finger, Vector2 screenPoint)
+    {
+        FingerDown(finger);
+        _fingers[finger] = screenPoint;
+        InputFeed.SetPointer(finger, true, screenPoint);
+        RunFrames(1);
+    }
+
+    /// <summary>Lifts a finger where it is, then runs a frame.</summary>
+    public void ReleaseFinger(int finger)
+    {
+        var at = FingerDown(finger);
+        _fingers.Remove(finger);
+        InputFeed.SetPointer(finger, false, at);
+        RunFrames(1);
+    }
+
+    /// <summary>Ends a touch as canceled (the window lost it; no click follows), then runs a frame. 0 is the first pointer.</summary>
+    public void CancelTouch(int finger = 0)
+    {
+        if (finger == 0)
+            _pointerDown = false;
+        else
+            _fingers.Remove(finger);
+        InputFeed.CancelPointer(finger);
+        RunFrames(1);
+    }
+
+    /// <summary>
+    /// Two fingers (the first pointer and finger 1) go down on either side of <paramref name="centre"/>,
+    /// <paramref name="fromDistance"/> pixels apart, move apart or together in equal steps over
+    /// <paramref name="frames"/> frames until they are <paramref name="toDistance"/> apart, and lift: a pinch out when
+    /// the distance grows, in when it shrinks.
+    /// </summary>
+    public void Pinch(Vector2 centre, float fromDistance, float toDistance, int frames)
+    {
+        if (frames < 1)
+            throw new ArgumentOutOfRangeException(nameof(frames), frames, "A pinch takes at least one frame.");
+        var half = new Vector2(0.5f, 0f);
+        _pointerDown = true;
+        _pointerPosition = centre - half * fromDistance;
+        _fingers[1] = centre + half * fromDistance;
+        InputFeed.SetPointer(0, true, _pointerPosition);
+        InputFeed.SetPointer(1, true, _fingers[1]);
+        RunFrames(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            var distance = fromDistance + (toDistance - fromDistance) * i / frames;
+            _pointerPosition = centre - half * distance;
+            _fingers[1] = centre + half * distance;
+            InputFeed.SetPointer(0, true, _pointerPosition);
+            InputFeed.SetPointer(1, true, _fingers[1]);
+            RunFrames(1);
+        }
+        _pointerDown = false;
+        InputFeed.SetPointer(0, false, _pointerPosition);
+        InputFeed.SetPointer(1, false, _fingers[1]);
+        _fingers.Remove(1);
+        RunFrames(1);
+    }
+
+    /// <summary>Turns the mouse wheel (positive away from the user), then runs a frame.</summary>
+    public void Scroll(float delta)
+    {
+        InputFeed.AddScroll(delta);
+        RunFrames(1);
+    }
+
+    private Vector2 FingerDown(int finger) =>
+        _fingers.TryGetValue(finger, out var at) ? at : throw new InvalidOperationException($"Finger {finger} does not touch the screen.");
 }

@@ -29,6 +29,18 @@ public sealed partial class HeadlessHost : IDisposable
             Runtime.Step(FrameSeconds);
     }
 
+    /// <summary>Runs one frame that lasted <paramref name="seconds"/> of real time (a slow frame, a hitch, a pause of zero).</summary>
+    public void Step(double seconds)
+    {
+        if (!(seconds >= 0) || double.IsInfinity(seconds))
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A frame lasts zero or more seconds.");
+        if (!Runtime.QuitRequested)
+            Runtime.Step(seconds);
+    }
+
+    /// <summary>Gives the screen a size in pixels; the interface lays itself out again in the next frame.</summary>
+    public void SetScreenSize(int width, int height) => Runtime.Service<ScreenState>().SetSize(width, height);
+
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
     public void RunFor(double seconds) => RunFrames((int)Math.Ceiling(seconds * FramesPerSecond - 1e-6));
 

@@ -32,7 +32,7 @@ public sealed class ScreenState : IRuntimeService
     /// <summary>Raised after the size changed, with the new width and height.</summary>
     public event Action<int, int>? Resized;
 
-    public void SetSize(int width, int height)
+    internal void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), "A screen has a positive size.");

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Velloray.Engine;
 
 /// <summary>
-/// The input of one runtime. Hosts feed pointer and key changes between frames; at the start of each frame they become
-/// that frame's touches and key states. A press and a release that arrive between the same two frames still give a
+/// The input of one runtime. Hosts feed pointer and key changes between frames (<see cref="Hosting.HostControls"/>);
+/// at the start of each frame they become that frame's touches and key states. A press and a release that arrive between the same two frames still give a
 /// frame with the press and the next frame with the release, so no tap is lost.
 /// </summary>
 public sealed class InputState : IRuntimeService
@@ -42,7 +42,7 @@ public sealed class InputState : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameHook(FramePhase.Input, 0, BeginFrame);
+        runtime.AddFrameStep(FrameStep.ReadInput, BeginFrame);
     }
 
     /// <summary>When off, only the first finger is reported.</summary>
@@ -59,22 +59,22 @@ public sealed class InputState : IRuntimeService
     // Feeding, between frames.
 
     /// <summary>Reports a pointer's state: pressed or not, and where. Id 0 is the mouse or the first finger.</summary>
-    public void SetPointer(int id, bool down, Vector2 position) => _pointerEvents.Add(new PointerEvent(id, down, position, false));
+    internal void SetPointer(int id, bool down, Vector2 position) => _pointerEvents.Add(new PointerEvent(id, down, position, false));
 
     /// <summary>Ends a pointer's touch as canceled (the window lost the pointer).</summary>
-    public void CancelPointer(int id) => _pointerEvents.Add(new PointerEvent(id, false, default, true));
+    internal void CancelPointer(int id) => _pointerEvents.Add(new PointerEvent(id, false, default, true));
 
-    public void SetKey(KeyCode key, bool down) => _keyEvents.Add((key, down));
+    internal void SetKey(KeyCode key, bool down) => _keyEvents.Add((key, down));
 
     /// <summary>Reports the right (1) or middle (2) mouse button; the left button is the first pointer, fed through <see cref="SetPointer"/>.</summary>
-    public void SetMouseButton(int button, bool down) => SetKey(button switch
+    internal void SetMouseButton(int button, bool down) => SetKey(button switch
     {
         1 => KeyCode.Mouse1,
         2 => KeyCode.Mouse2,
         _ => throw new ArgumentOutOfRangeException(nameof(button), button, "Only buttons 1 and 2 are fed as buttons; button 0 is pointer 0."),
     }, down);
 
-    public void AddScroll(float delta) => _pendingScroll += delta;
+    internal void AddScroll(float delta) => _pendingScroll += delta;
 
     // Reading, during a frame.
 
@@ -113,7 +113,7 @@ public sealed class InputState : IRuntimeService
     public bool WasPointerCanceledThisFrame(int id) => _pointers.TryGetValue(id, out var p) && p.Canceled;
 
     /// <summary>The interface marks a pointer it holds this frame, so the scene's colliders leave it alone.</summary>
-    public void Claim(int fingerId) => _claimed.Add(fingerId);
+    internal void Claim(int fingerId) => _claimed.Add(fingerId);
 
     public bool IsClaimed(int fingerId) => _claimed.Contains(fingerId);
 

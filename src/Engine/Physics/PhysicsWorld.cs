@@ -8,15 +8,6 @@ namespace Velloray.Engine;
 /// </summary>
 internal sealed class PhysicsWorld : IRuntimeService
 {
-    /// <summary>Order of the collider pointer step in the pointer phase; the interface's step runs before it, at 0.</summary>
-    public const int PointerHookOrder = 100;
-
-    /// <summary>Order of the trigger step among the fixed-step hooks, leaving room for motion before it.</summary>
-    public const int TriggerHookOrder = 100;
-
-    /// <summary>Order of the rigid-body step among the fixed-step hooks: bodies move before triggers look.</summary>
-    public const int SimulationHookOrder = 50;
-
     // Rebuilding now and then keeps a refitted tree from growing loose as things move.
     private const int RefitsPerRebuild = 32;
 
@@ -51,9 +42,9 @@ internal sealed class PhysicsWorld : IRuntimeService
         _pointer = new ColliderPointerEvents(this);
         _triggers = new TriggerTracker(this);
         Simulation = new PhysicsSimulation(this);
-        runtime.AddFrameHook(FramePhase.Fixed, SimulationHookOrder, Simulation.Step);
-        runtime.AddFrameHook(FramePhase.Pointer, PointerHookOrder, _pointer.Step);
-        runtime.AddFrameHook(FramePhase.Fixed, TriggerHookOrder, _triggers.Step);
+        runtime.AddFrameStep(FrameStep.RigidBodies, Simulation.Step);
+        runtime.AddFrameStep(FrameStep.ColliderPointer, _pointer.Step);
+        runtime.AddFrameStep(FrameStep.Triggers, _triggers.Step);
     }
 
     public void Add(Collider collider)

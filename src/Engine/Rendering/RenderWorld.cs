@@ -6,9 +6,6 @@ namespace Velloray.Engine;
 /// </summary>
 public sealed class RenderWorld : IRuntimeService
 {
-    /// <summary>Order of the particle step among the animation-phase hooks.</summary>
-    public const int ParticleHookOrder = 300;
-
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<ParticleSystem> _particleSystems = new();
@@ -27,13 +24,10 @@ public sealed class RenderWorld : IRuntimeService
     /// <summary>The plain white lit material of objects made without one.</summary>
     public Material DefaultMaterial { get; } = new(Shader.Standard, "Default-Material");
 
-    /// <summary>Order of the per-frame camera visibility test among the post-late hooks (after layout).</summary>
-    public const int VisibilityHookOrder = 500;
-
     public void Attach(Runtime runtime)
     {
-        runtime.AddFrameHook(FramePhase.Animation, ParticleHookOrder, StepParticles);
-        runtime.AddFrameHook(FramePhase.PostLate, VisibilityHookOrder, UpdateVisibility);
+        runtime.AddFrameStep(FrameStep.Particles, StepParticles);
+        runtime.AddFrameStep(FrameStep.Visibility, UpdateVisibility);
     }
 
     // Once a frame, after the poses are final: a renderer is visible when an enabled camera that draws its layer

@@ -1,11 +1,11 @@
 namespace Velloray.Engine;
 
-/// <summary>The fixed points of a frame, in the order they run.</summary>
+/// <summary>The fixed points of a frame, in the order they run; <see cref="FrameOrder"/> names every step within them.</summary>
 public enum FramePhase
 {
     /// <summary>Input devices are read into this frame's touches and keys.</summary>
     Input,
-    /// <summary>Pointer events: the interface first, then the scene's colliders.</summary>
+    /// <summary>Pointer events: the interface's hit test, the scene's colliders, then the interface's events.</summary>
     Pointer,
     /// <summary>Runs once per fixed step, after the fixed-step callbacks (physics, triggers).</summary>
     Fixed,

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Velloray.Engine.Hosting;
 
 namespace Velloray.Engine;
 
@@ -18,12 +18,14 @@ public sealed class Runtime : IDisposable
     private readonly List<(EngineObject Target, double Due)> _delayedDestroy = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineObject> _destroyWork = new();
-    private readonly Stopwatch _realClock = Stopwatch.StartNew();
     private double _fixedAccumulator;
-    private double _manualRealTime;
+    private double _realTime;
     private bool _inFrame;
 
-    private readonly record struct Hook(int Order, Action Step);
+    private readonly record struct Hook(int Order, Action Step, FrameStep? Name = null);
+
+    /// <summary>Told each engine step of a frame as it begins; the frame-order test records through it.</summary>
+    internal Action<FrameStep>? StepObserver { get; set; }
 
     private Runtime()
     {
@@ -48,10 +50,15 @@ public sealed class Runtime : IDisposable
     public static bool HasCurrent => _current is not null;
 
     /// <summary>Starts a fresh runtime and makes it current, resetting every static service registered with the engine.</summary>
-    public static Runtime Start(bool manualClock = true)
+    public static Runtime Start(bool manualClock = true) =>
+        Start(manualClock ? new ManualFrameClock() : new SystemFrameClock());
+
+    /// <summary>Starts a fresh runtime on a clock of the host's: a manual one advances with each step.</summary>
+    public static Runtime Start(IFrameClock clock)
     {
+        ArgumentNullException.ThrowIfNull(clock);
         _current?.Dispose();
-        var runtime = new Runtime { ManualClock = manualClock };
+        var runtime = new Runtime { Clock = clock };
         _current = runtime;
         Action[] resets;
         lock (StaticResets)
@@ -68,8 +75,11 @@ public sealed class Runtime : IDisposable
             StaticResets.Add(reset);
     }
 
+    /// <summary>The one clock frames are timed by: the host measures each frame on it, a manual one advances with each step.</summary>
+    public IFrameClock Clock { get; private init; } = null!;
+
     /// <summary>True when time comes only from <see cref="Step"/> (tests and scripted runs).</summary>
-    public bool ManualClock { get; private init; }
+    public bool ManualClock => Clock is ManualFrameClock;
 
     public SceneCollection Scenes { get; }
 
@@ -107,25 +117,36 @@ public sealed class Runtime : IDisposable
     public T? TryService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Adds a step to a phase of every frame; lower orders run first, equal orders in the order added.</summary>
-    public void AddFrameHook(FramePhase phase, int order, Action step)
+    internal void AddFrameHook(FramePhase phase, int order, Action step) => Insert(phase, new Hook(order, step));
+
+    /// <summary>Hooks an engine step in at its place in <see cref="FrameOrder"/>.</summary>
+    internal void AddFrameStep(FrameStep name, Action step)
+    {
+        var entry = FrameOrder.Of(name);
+        if (entry.Phase is not { } phase)
+            throw new InvalidOperationException($"{name} is the runtime's own step, not a hook.");
+        Insert(phase, new Hook(entry.Order, step, name));
+    }
+
+    private void Insert(FramePhase phase, Hook hook)
     {
         var list = _hooks[(int)phase];
-        var index = list.FindLastIndex(h => h.Order <= order) + 1;
-        list.Insert(index, new Hook(order, step));
+        var index = list.FindLastIndex(h => h.Order <= hook.Order) + 1;
+        list.Insert(index, hook);
         _hookSnapshots[(int)phase] = list.ToArray();
     }
 
-    public void RemoveFrameHook(FramePhase phase, Action step)
+    internal void RemoveFrameHook(FramePhase phase, Action step)
     {
         _hooks[(int)phase].RemoveAll(h => h.Step == step);
         _hookSnapshots[(int)phase] = _hooks[(int)phase].ToArray();
     }
 
-    /// <summary>Seconds of real time since this runtime started; on a manual clock, the sum of the steps.</summary>
-    public double RealTime => ManualClock ? _manualRealTime : _realClock.Elapsed.TotalSeconds;
+    /// <summary>Seconds of real time since this runtime started: the sum of its frames' times, on either clock.</summary>
+    public double RealTime => _realTime;
 
     /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of real time.</summary>
-    public void Step(double deltaSeconds)
+    internal void Step(double deltaSeconds)
     {
         if (IsDisposed)
             throw new ObjectDisposedException(nameof(Runtime));
@@ -136,10 +157,14 @@ public sealed class Runtime : IDisposable
         try
         {
             if (deltaSeconds > 0)
-                _manualRealTime += deltaSeconds;
+            {
+                _realTime += deltaSeconds;
+                (Clock as ManualFrameClock)?.Advance(deltaSeconds);
+            }
             Time.BeginFrame(deltaSeconds, RealTime);
             RunHooks(FramePhase.Input);
             RunHooks(FramePhase.Pointer);
+            Observe(FrameStep.Start);
             Lifecycle.RunStarts();
 
             _fixedAccumulator += Time.DeltaTimePrecise;
@@ -148,19 +173,25 @@ public sealed class Runtime : IDisposable
             {
                 _fixedAccumulator -= fixedStep;
                 Time.BeginFixedStep();
+                Observe(FrameStep.FixedUpdate);
                 Lifecycle.RunFixedUpdates();
                 RunHooks(FramePhase.Fixed);
                 Time.EndFixedStep();
             }
 
+            Observe(FrameStep.Update);
             Lifecycle.RunUpdates();
+            Observe(FrameStep.Routines);
             Routines.StepFrame();
             RunHooks(FramePhase.Animation);
             RunHooks(FramePhase.Continuations);
+            Observe(FrameStep.LateUpdate);
             Lifecycle.RunLateUpdates();
             RunHooks(FramePhase.PostLate);
+            Observe(FrameStep.Destruction);
             ProcessDestruction();
             RunHooks(FramePhase.Render);
+            Observe(FrameStep.EndOfFrameRoutines);
             Routines.StepEndOfFrame();
             Lifecycle.Compact();
         }
@@ -177,6 +208,8 @@ public sealed class Runtime : IDisposable
         {
             try
             {
+                if (hooks[i].Name is { } name)
+                    Observe(name);
                 hooks[i].Step();
             }
             catch (Exception e)
@@ -185,6 +218,8 @@ public sealed class Runtime : IDisposable
             }
         }
     }
+
+    private void Observe(FrameStep step) => StepObserver?.Invoke(step);
 
     internal void RequestDestroy(EngineObject target, float delaySeconds)
     {

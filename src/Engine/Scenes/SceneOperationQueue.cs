@@ -9,9 +9,6 @@ internal sealed class SceneOperationQueue : IRuntimeService
     /// <summary>Frame steps a load takes to reach 0.9 before it can activate.</summary>
     private const int LoadSteps = 3;
 
-    /// <summary>After the animation steps of the same phase.</summary>
-    public const int HookOrder = 1000;
-
     private static readonly Comparison<SceneOperation> ByPriority = static (a, b) =>
         a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Sequence.CompareTo(b.Sequence);
 
@@ -27,7 +24,7 @@ internal sealed class SceneOperationQueue : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameHook(FramePhase.Animation, HookOrder, Step);
+        runtime.AddFrameStep(FrameStep.SceneOperations, Step);
     }
 
     public SceneLoadOperation Load(string path, LoadSceneMode mode)

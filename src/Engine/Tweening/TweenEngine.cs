@@ -3,9 +3,6 @@ namespace Velloray.Engine;
 /// <summary>Steps the runtime's tweens once per frame, first among the animation steps.</summary>
 internal sealed class TweenEngine : IRuntimeService
 {
-    /// <summary>Order of the tween step among the animation hooks: before animators.</summary>
-    public const int HookOrder = 0;
-
     private readonly List<Tween> _tweens = new();
     private TimeState _time = null!;
     private int _steppedFrame = -1;
@@ -13,7 +10,7 @@ internal sealed class TweenEngine : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _time = runtime.Time;
-        runtime.AddFrameHook(FramePhase.Animation, HookOrder, Step);
+        runtime.AddFrameStep(FrameStep.Tweens, Step);
     }
 
     public T Add<T>(T tween) where T : Tween

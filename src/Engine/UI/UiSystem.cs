@@ -43,8 +43,8 @@ public sealed class UiSystem : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameHook(FramePhase.Animation, 0, StepFades);
-        runtime.AddFrameHook(FramePhase.PostLate, 0, UpdateLayout);
+        runtime.AddFrameStep(FrameStep.InterfaceFades, StepFades);
+        runtime.AddFrameStep(FrameStep.Layout, UpdateLayout);
         runtime.Service<ScreenState>().Resized += (_, _) => RefreshRootCanvases();
         runtime.Service<EventSystem>();
     }
@@ -136,7 +136,7 @@ public sealed class UiSystem : IRuntimeService
     /// them root canvases (and nested canvases with their own sorting) by sorting order, then hierarchy order within each;
     /// masks bracket their children.
     /// </summary>
-    public IReadOnlyList<UiDrawItem> BuildDrawList()
+    internal IReadOnlyList<UiDrawItem> BuildDrawList()
     {
         _items.Clear();
         _work.Clear();

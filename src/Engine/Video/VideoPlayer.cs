@@ -8,9 +8,6 @@ namespace Velloray.Engine;
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
-    /// <summary>Order of the video step among the animation-phase hooks.</summary>
-    public const int HookOrder = 110;
-
     [Serialized] private VideoClip? _clip;
     [Serialized] private bool _isLooping;
     [Serialized] private bool _playOnAwake = true;
@@ -255,7 +252,7 @@ internal sealed class VideoClock : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameHook(FramePhase.Animation, VideoPlayer.HookOrder, Step);
+        runtime.AddFrameStep(FrameStep.Video, Step);
     }
 
     public void Add(VideoPlayer player)

@@ -198,4 +198,32 @@ public sealed class WindowHostTests : IDisposable
 
         Assert.Equal(WindowHost.ScreenshotFailedExitCode, exit);
     }
+
+    private sealed class ClockProbe : Behaviour
+    {
+        public double SumOfFrames;
+        public double RealTime;
+
+        protected override void Update()
+        {
+            SumOfFrames += Runtime.Current.Time.UnscaledDeltaTimePrecise;
+            RealTime = Runtime.Current.RealTime;
+        }
+    }
+
+    [SkippableFact]
+    public void The_window_times_its_frames_on_the_runtime_clock_so_real_time_is_the_sum_of_the_frames()
+    {
+        ClockProbe? probe = null;
+        var exit = Run(10, () =>
+        {
+            Runtime.Current.Time.MaximumDeltaTime = 100;
+            probe = new GameObject("Clock").AddComponent<ClockProbe>();
+        });
+
+        Assert.Equal(0, exit);
+        Assert.False(Runtime.HasCurrent && Runtime.Current.ManualClock);
+        Assert.True(probe!.RealTime > 0);
+        Assert.Equal(probe.RealTime, probe.SumOfFrames, 9);
+    }
 }

@@ -19,10 +19,10 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture()
     {
-        HasWindow = WindowHost.IsDisplayAvailable;
+        HasWindow = WindowHost.IsDisplayAvailable
+            && RaylibWindow.Acquire("Velloray tests", Width, Height, new WindowHostOptions().Msaa);
         if (!HasWindow)
             return;
-        RaylibWindow.Acquire("Velloray tests", Width, Height, new WindowHostOptions().Msaa);
         Rl.SetTargetFPS(0);
         _backend = new RenderBackend();
     }

@@ -18,7 +18,7 @@ public sealed class ColorTests
     private static void Quarter(HeadlessHost host, int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            host.Runtime.Step(0.25);
+            host.Step(0.25);
     }
 
     [Theory]

@@ -11,13 +11,13 @@ public sealed class InterfaceHelperTests
     public void A_group_fade_sets_the_alpha_before_reporting_it()
     {
         using var host = HeadlessHost.Start();
-        host.Runtime.Step(0.25);
+        host.Step(0.25);
         var group = Canvas.Create("Panel").GameObject.AddComponent<CanvasGroup>();
         var seen = new List<(float Reported, float Alpha)>();
         var done = false;
         LerpCoroutineUtility.LerpCor(group, 1f, 0f, 0.5f, v => seen.Add((v, group.Alpha)), () => done = true);
-        host.Runtime.Step(0.25);
-        host.Runtime.Step(0.25);
+        host.Step(0.25);
+        host.Step(0.25);
         Assert.Equal([(0.5f, 0.5f), (0f, 0f), (0f, 0f)], seen);
         Assert.True(done);
     }

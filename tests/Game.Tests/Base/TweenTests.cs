@@ -10,7 +10,7 @@ public sealed class TweenTests
     private static void Quarter(HeadlessHost host, int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            host.Runtime.Step(0.25);
+            host.Step(0.25);
     }
 
     private static HeadlessHost StartQuarterHost()
@@ -66,9 +66,9 @@ public sealed class TweenTests
         var log = new List<object>();
         LerpCoroutineUtility.MoveTowardCor(Vector3.Zero, new Vector3(2f, 0f, 0f), 0.5f, v => log.Add(v.X), () => log.Add("done"));
         Assert.Equal<object>([0.5f], log);
-        host.Runtime.Step(0.01);
-        host.Runtime.Step(0.3);
-        host.Runtime.Step(0.1);
+        host.Step(0.01);
+        host.Step(0.3);
+        host.Step(0.1);
         Assert.Equal<object>([0.5f, 1f, 1.5f, 2f, 2f, "done"], log);
     }
 

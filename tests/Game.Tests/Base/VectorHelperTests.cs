@@ -179,7 +179,7 @@ public sealed class VectorHelperTests
     public void Sizes_scale_against_the_reference_screen()
     {
         using var host = HeadlessHost.Start();
-        host.Runtime.Service<ScreenState>().SetSize(540, 960);
+        host.SetScreenSize(540, 960);
         Assert.Equal(1f, GUIR.Resize(2f, false, Vector2.Zero, Vector2.Zero));
         Assert.Equal(2f, GUIR.Resize(4f, true, Vector2.Zero, Vector2.Zero));
         Assert.Equal(new Vector2(1f, 2f), GUIR.Resize(new Vector2(2f, 4f), GUIR.ForOrientation.x, Vector2.Zero, Vector2.Zero));

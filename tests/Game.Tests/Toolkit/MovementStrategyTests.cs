@@ -156,7 +156,7 @@ public sealed class TimedMovementTests
     private static void Quarter(HeadlessHost host, int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            host.Runtime.Step(0.25);
+            host.Step(0.25);
     }
 
     private sealed class Counter

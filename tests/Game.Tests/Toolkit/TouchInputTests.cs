@@ -1,5 +1,6 @@
 using System.Numerics;
 using Base;
+using Velloray.Engine.Hosting;
 using Velloray.Engine.UI;
 
 namespace Velloray.Game.Tests.Toolkit;
@@ -10,7 +11,7 @@ public sealed class TouchInputTests
     private static (HeadlessHost Host, List<string> Heard) StartWithTouchLog(int width = 1080, int height = 1920)
     {
         var host = HeadlessHost.Start();
-        host.Runtime.Service<ScreenState>().SetSize(width, height);
+        host.SetScreenSize(width, height);
         var heard = new List<string>();
         OnApplicationEventsChecker.onUpdate += TouchHandler.Update;
         TouchHandler.onTouch += () => heard.Add("touch");
@@ -88,7 +89,7 @@ public sealed class TouchInputTests
     public void Touch_velocity_is_the_reversed_movement_scaled_to_the_standard_longer_side()
     {
         using var host = HeadlessHost.Start();
-        host.Runtime.Service<ScreenState>().SetSize(2400, 1080);
+        host.SetScreenSize(2400, 1080);
         var velocity = new GameObject("Touch").AddComponent<TouchVelocity>();
         host.RunFrames(1);
 

@@ -3,16 +3,19 @@ using System.Numerics;
 namespace Velloray.Engine.UI;
 
 /// <summary>
-/// The interface's pointer handling for one runtime. Early in each frame (pointer phase, before the scene's colliders)
-/// it hits the pointers against the interface's graphics from the top of the draw order down and sends press,
-/// release, click, drag, enter/exit and wheel events; a pointer over the interface, or held by a press that landed
-/// on it, is claimed in <see cref="InputState"/> for the frame. It also holds the selected object.
+/// The interface's pointer handling for one runtime. Early in each frame (pointer phase) it hits the pointers against
+/// the interface's graphics from the top of the draw order down and claims in <see cref="InputState"/> those over the
+/// interface; the scene's colliders then see the rest, a pointer dragging from the interface included; then it sends
+/// press, release, click, drag, enter/exit and wheel events. So a release over a world drop target reaches the target
+/// before the interface's pointer-up ends the drag. It also holds the selected object.
 /// </summary>
 public sealed class EventSystem : IRuntimeService
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<int> _stale = new();
     private readonly List<GameObject> _work = new();
+    // This frame's hits, found before the colliders run and reused when the events are sent.
+    private readonly Dictionary<int, GameObject?> _hits = new();
     private Runtime? _runtime;
     private GameObject? _selected;
     private bool _selecting;
@@ -23,7 +26,8 @@ public sealed class EventSystem : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameHook(FramePhase.Pointer, 0, Process);
+        runtime.AddFrameStep(FrameStep.InterfaceHitTest, HitTest);
+        runtime.AddFrameStep(FrameStep.InterfacePointer, Process);
     }
 
     /// <summary>Switches event sending off and on.</summary>
@@ -124,6 +128,28 @@ public sealed class EventSystem : IRuntimeService
         return true;
     }
 
+    private void HitTest()
+    {
+        _hits.Clear();
+        if (!Enabled || _runtime is null)
+            return;
+        var input = _runtime.Service<InputState>();
+        if (input.HasPointer(0))
+            HitTest(input, 0, input.PointerPosition);
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId != 0)
+                HitTest(input, touches[i].FingerId, touches[i].Position);
+    }
+
+    private void HitTest(InputState input, int id, Vector2 position)
+    {
+        var hit = Raycast(position);
+        _hits[id] = hit;
+        if (hit is not null)
+            input.Claim(id);
+    }
+
     private void Process()
     {
         if (!Enabled || _runtime is null)
@@ -135,7 +161,7 @@ public sealed class EventSystem : IRuntimeService
             if (touches[i].FingerId == 0 && touches[i].Phase == TouchPhase.Canceled)
                 canceled0 = true;
         // Until the window reports the mouse, its position means nothing: no hover at the corner of the screen.
-        ProcessPointer(input, 0, input.PointerPosition, input.IsPointerDown(0), input.WasPointerPressedThisFrame(0),
+        ProcessPointer(0, input.PointerPosition, input.IsPointerDown(0), input.WasPointerPressedThisFrame(0),
             input.WasPointerReleasedThisFrame(0), canceled0, hovers: input.HasPointer(0));
         if (input.ScrollDelta != 0f && _pointers.TryGetValue(0, out var mouse))
             Scroll(mouse, input.ScrollDelta);
@@ -144,7 +170,7 @@ public sealed class EventSystem : IRuntimeService
             var t = touches[i];
             if (t.FingerId == 0)
                 continue;
-            ProcessPointer(input, t.FingerId, t.Position, t.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary,
+            ProcessPointer(t.FingerId, t.Position, t.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary,
                 t.Phase == TouchPhase.Began, t.Phase is TouchPhase.Ended or TouchPhase.Canceled, t.Phase == TouchPhase.Canceled, hovers: false);
         }
         // Fingers that vanished without an end: let their objects go.
@@ -168,7 +194,7 @@ public sealed class EventSystem : IRuntimeService
         }
     }
 
-    private void ProcessPointer(InputState input, int id, Vector2 position, bool down, bool pressed, bool released, bool canceled, bool hovers)
+    private void ProcessPointer(int id, Vector2 position, bool down, bool pressed, bool released, bool canceled, bool hovers)
     {
         if (!_pointers.TryGetValue(id, out var data))
         {
@@ -182,15 +208,11 @@ public sealed class EventSystem : IRuntimeService
         data.Delta = data.HasPosition && !pressed ? position - data.Position : Vector2.Zero;
         data.Position = position;
         data.HasPosition = true;
-        var hit = Raycast(position);
+        var hit = _hits.TryGetValue(id, out var found) ? found : Raycast(position);
         data.PointerCurrentRaycast = hit;
 
         if (pressed)
             Press(data, hit);
-
-        // Over the interface, or held by a press that began on it: the scene's colliders do not see this pointer.
-        if (hit is not null || (data.PressedOnInterface && (down || released)))
-            input.Claim(id);
 
         if (down && !pressed)
             Move(data);

@@ -146,7 +146,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in _rectChildren)
             {
                 GetChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
-                var required = Math.Clamp(inner, min, flexible > 0 ? size : preferred);
+                // Not Math.Clamp: a child wider than the group has a minimum above the maximum, and keeps its minimum.
+                var max = flexible > 0 ? size : preferred;
+                var required = inner < min ? min : inner > max ? max : inner;
                 var start = GetStartOffset(axis, required);
                 if (control)
                     SetChildAlongAxis(child, axis, start, required);
