@@ -14,6 +14,8 @@ internal sealed class ToolkitScene
     public ToolkitScene(HeadlessHost host)
     {
         Host = host;
+        // Drop targets and triggers play their sounds through the sound manager.
+        Sound.SoundFixture.Register();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0, 0, -10);
         Camera = camera.AddComponent<Camera>();

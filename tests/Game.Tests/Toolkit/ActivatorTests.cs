@@ -145,7 +145,7 @@ public sealed class ActivatorTests
         public DropFixture(HeadlessHost host, string itemId)
         {
             Scene = new ToolkitScene(host);
-            Inventory = new GameObject("Inventory").AddComponent<Inventory>();
+            Inventory = LevelParts.ItemBar();
             Key = new GameObject("Key").AddComponent<BaseItem>().Set("_id", itemId);
             Inventory.AddItem(Key);
             Activator = Scene.BoxWith<DropItemTriggerActivator>("Keyhole", Vector3.Zero, 2);
@@ -177,7 +177,7 @@ public sealed class ActivatorTests
 
         Assert.True(f.Activator.IsActive);
         Assert.True(f.Lamp.ActiveSelf);
-        Assert.DoesNotContain(f.Key, f.Inventory.Slots);
+        Assert.DoesNotContain(f.Key, f.Inventory.Items());
         Assert.Null(f.Inventory.CurrentDragItem);
         Assert.False(f.Activator.GameObject.ActiveSelf);
     }
@@ -195,7 +195,7 @@ public sealed class ActivatorTests
 
         Assert.False(f.Activator.IsActive);
         Assert.False(f.Lamp.ActiveSelf);
-        Assert.Contains(f.Key, f.Inventory.Slots);
+        Assert.Contains(f.Key, f.Inventory.Items());
         Assert.Same(f.Key, f.Inventory.CurrentDragItem);
         Assert.True(f.Activator.GameObject.ActiveSelf);
     }

@@ -99,7 +99,7 @@ public sealed class SlotAndReactorTests
         activator.EnableActivator = true;
         var lamp = new GameObject("Lamp");
         var box = ToolkitScene.Box("Box", Vector3.Zero).GetComponent<BoxCollider>()!;
-        new GameObject("Camera positions").AddComponent<CameraPositionController>();
+        LevelParts.CameraPositions("Chest");
         var reactors = new GameObject("Reactors");
         reactors.AddComponent<SetActiveGOWithActivator>().Set("Activator", activator).Set("Objects", new List<GameObject> { lamp });
         reactors.AddComponent<EnabledCollidersWithActivator>().Set("Activator", activator).Set("Colliders", new List<Collider> { box });
@@ -154,7 +154,7 @@ public sealed class SlotAndReactorTests
     {
         using var host = HeadlessHost.Start();
         var scene = new ToolkitScene(host);
-        var inventory = new GameObject("Inventory").AddComponent<Inventory>();
+        var inventory = LevelParts.ItemBar();
         var key = new GameObject("Key").AddComponent<BaseItem>().Set("_id", "key");
         inventory.AddItem(key);
         var target = scene.BoxWith<DropItemTrigger>("Chest", Vector3.Zero, 2);
@@ -169,7 +169,7 @@ public sealed class SlotAndReactorTests
         host.Release();
 
         Assert.Equal([key], dropped);
-        Assert.DoesNotContain(key, inventory.Slots);
+        Assert.DoesNotContain(key, inventory.Items());
     }
 
     [Fact]

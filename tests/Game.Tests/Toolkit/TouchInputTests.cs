@@ -1,3 +1,4 @@
+using Velloray.Engine.Hosting;
 using System.Numerics;
 using Base;
 using Velloray.Engine.Hosting;

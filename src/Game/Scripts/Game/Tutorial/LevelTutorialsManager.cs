@@ -23,4 +23,7 @@ public class LevelTutorialsManager : Behaviour
     public static bool AllowToDropItem(DropItemTrigger trigger) => true;
 
     public static bool AllowWatchPreviewItem(BaseItem item) => true;
+
+    /// <summary>Runs the first unfinished tutorial of the level; nothing until tutorials are built.</summary>
+    public void StartTutorial() { }
 }

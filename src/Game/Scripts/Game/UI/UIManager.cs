@@ -251,10 +251,24 @@ public sealed class UIManager : Behaviour
         var top = Instance?.GetLastOpenWindow();
         if (top is null)
             return;
+        // The end flow waits for these windows' own way out; closing them would leave it waiting.
+        if (top is EndLevelWindow endLevel)
+        {
+            endLevel.ClickNext();
+            return;
+        }
+        if (top is StoryWindow story)
+        {
+            story.Exit();
+            return;
+        }
         if (IsLevelLoaded() && top is not HintWindow && top is not SettingsWindow)
         {
             if (top is TutorialWindow or HUDWindow)
             {
+                // From a close-up the back key goes back to the orbit, as the HUD's back button does.
+                if (Game.Level.CameraPositionBackButton.Instance?.TryGoBack() == true)
+                    return;
                 UnloadLevel();
                 return;
             }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Base.UI;
+using Game.Level;
+using Game.UI;
+using Game.UI.Implementations.Windows;
+using Velloray.Engine;
+using Velloray.Engine.Authoring;
+using Velloray.Engine.UI;
+using static Velloray.Content.UI.WindowTemplateBuilder;
+
+namespace Velloray.Content.UI;
+
+/// <summary>The parts of the level windows that the level runtime drives: the HUD's back button and fade image, the end-of-level Next, the story's way out.</summary>
+public static class LevelWindowLayouts
+{
+    private static readonly Color Ink = new(0.96f, 0.94f, 0.88f);
+
+    /// <summary>The HUD: a back button at the top left that fades in at close-ups, and the black the bird mode fades through.</summary>
+    public static GameObject Hud()
+    {
+        var template = Build<HUDWindow>(WindowType.HUD, new(null, Backdrop.None, Color.Clear, BackButton: false));
+        var window = template.GetComponent<HUDWindow>()!;
+        var root = (RectTransform)template.Transform.GetChild(0);
+
+        var black = RectTransform.Create("Bird mode black", root);
+        black.StretchToParent();
+        var blackImage = black.GameObject.AddComponent<Image>();
+        blackImage.Color = Color.Clear;
+        blackImage.RaycastTarget = false;
+
+        var rect = RectTransform.Create("Back button", root);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(48f, -160f);
+        rect.SizeDelta = new Vector2(170f, 170f);
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        var panel = rect.GameObject.AddComponent<CanvasGroupPanel>().Set("_canvasGroup", group);
+        var plate = rect.GameObject.AddComponent<Image>();
+        plate.Sprite = SpriteFactory.Circle(170, Color.White);
+        plate.Color = new Color(0.1f, 0.12f, 0.18f, 0.7f);
+        rect.GameObject.AddComponent<Button>().TargetGraphic = plate;
+        Icon(rect, SpriteFactory.IconShape.Arrow);
+        var back = rect.GameObject.AddComponent<CameraPositionBackButton>().Set("_panel", (AbstractPanel)panel);
+
+        window.Set("_CPBButton", back).Set("_BirdModeBlackScreen", blackImage);
+        return template;
+    }
+
+    /// <summary>The end-of-level window with its Next button.</summary>
+    public static GameObject EndLevel()
+    {
+        var template = Build<EndLevelWindow>(WindowType.EndLevel, new("WINDOW_TITLE_LEVEL_COMPLETE", Backdrop.FullScreen, new Color(0.2f, 0.26f, 0.4f), BackButton: false));
+        var window = template.GetComponent<EndLevelWindow>()!;
+        var button = RoundButton("Next button", (RectTransform)template.Transform.GetChild(0), new Vector2(0f, 260f), SpriteFactory.IconShape.Play);
+        button.OnClick.AddCall(window, w => w.ClickNext());
+        return template;
+    }
+
+    /// <summary>The story window: a tap anywhere leaves it.</summary>
+    public static GameObject Story()
+    {
+        var template = Build<StoryWindow>(WindowType.Story, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, new Color(0.08f, 0.1f, 0.16f), BackButton: false));
+        var window = template.GetComponent<StoryWindow>()!;
+        var area = RectTransform.Create("Tap area", (RectTransform)template.Transform.GetChild(0));
+        area.StretchToParent();
+        area.GameObject.AddComponent<Image>().Color = Color.Clear;
+        area.GameObject.AddComponent<Button>().OnClick.AddCall(window, w => w.Exit());
+        return template;
+    }
+
+    private static Button RoundButton(string name, RectTransform parent, Vector2 fromBottom, SpriteFactory.IconShape shape)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = fromBottom;
+        rect.SizeDelta = new Vector2(240f, 240f);
+        var plate = rect.GameObject.AddComponent<Image>();
+        plate.Sprite = SpriteFactory.Circle(240, Color.White);
+        plate.Color = new Color(1f, 1f, 1f, 0.22f);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = plate;
+        Icon(rect, shape);
+        return button;
+    }
+
+    private static void Icon(RectTransform parent, SpriteFactory.IconShape shape)
+    {
+        var icon = RectTransform.Create("Icon", parent);
+        icon.StretchToParent();
+        var image = icon.GameObject.AddComponent<Image>();
+        image.Sprite = SpriteFactory.Icon(shape);
+        image.Color = Ink;
+        image.RaycastTarget = false;
+    }
+}
