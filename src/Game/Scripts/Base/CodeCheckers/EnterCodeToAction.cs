@@ -12,21 +12,10 @@ public class EnterCodeToAction : Behaviour
 
     private ICodeChecker _codeChecker = null!;
 
-    protected override void Awake()
-    {
-        _codeChecker = CodeCheckerFactory.Create(_codeCheckerType);
-        _codeChecker.Init(_code);
-        _codeChecker.onCorrect += _codeChecker_onCorrect;
-        _codeChecker.onWrong += _codeChecker_onWrong;
-    }
+    protected override void Awake() =>
+        _codeChecker = CodeCheckerSubscription.Create(_codeCheckerType, _code, _codeChecker_onCorrect, _codeChecker_onWrong);
 
-    protected override void OnDestroy()
-    {
-        if (_codeChecker is null)
-            return;
-        _codeChecker.onCorrect -= _codeChecker_onCorrect;
-        _codeChecker.onWrong -= _codeChecker_onWrong;
-    }
+    protected override void OnDestroy() => _codeChecker.Unsubscribe(_codeChecker_onCorrect, _codeChecker_onWrong);
 
     public void AddCode(string[] code)
     {

@@ -55,7 +55,9 @@ internal sealed class ConnectPointSettler
         var point = Current!;
         if (Progress < 1f)
         {
-            Progress += deltaTime / (point.MaxTimeToConnect * Math.Clamp(MathF.Abs(Start - End) / point.Radius, 0f, 1f));
+            // A point without reach (a safe dial's rest point) only takes an object already on it: no settle time.
+            var share = point.Radius > 0f ? Math.Clamp(MathF.Abs(Start - End) / point.Radius, 0f, 1f) : 0f;
+            Progress += deltaTime / (point.MaxTimeToConnect * share);
             if (Progress >= 1f)
             {
                 Progress = 1f;

@@ -17,7 +17,11 @@ public abstract class CodeLockItem : Behaviour
         CompleteAction?.Invoke();
     }
 
-    protected void ExecuteDiscardAction() => DiscardAction?.Invoke();
+    public void ExecuteDiscardAction()
+    {
+        Log.Warning("Discard");
+        DiscardAction?.Invoke();
+    }
 
     public abstract void ResetItem();
 }
