@@ -20,6 +20,7 @@ public static class BirdArt
     public const string RightWingPath = "Rig/Wing R";
     public const string TailPath = "Rig/Tail";
     public const string IdleEvent = "RandomizeIdleAnimation";
+    public const int FinalState = 3;
 
     /// <summary>Seconds the flight out of the cage takes.</summary>
     public const float FlightSeconds = 3f;
@@ -125,7 +126,7 @@ public static class BirdArt
 
     // Out through the open door towards the player, then up and away over the right shoulder.
     private static AnimationClip Flight() => Clips.Make("Final", FlightSeconds)
-        .Path(RigPath, (0f, Vector3.Zero), (0.4f, new Vector3(0f, 0.05f, -0.1f)), (1f, new Vector3(0f, 0.05f, -0.75f)),
+        .Path(RigPath, (0f, Vector3.Zero), (0.4f, new Vector3(0f, 0.08f, -0.1f)), (1f, new Vector3(0f, 0.15f, -0.75f)),
             (1.8f, new Vector3(0.3f, 0.9f, -1.5f)), (FlightSeconds, new Vector3(1.6f, 3f, -1.2f)))
         .Keys(RigPath, "localEulerAngles.x", (0f, 0f), (0.9f, 0f), (1.3f, -30f), (FlightSeconds, -35f))
         .Keys(RigPath, "localEulerAngles.y", (0f, 0f), (1.4f, 0f), (FlightSeconds, 50f))

@@ -12,7 +12,7 @@ public sealed record CageParts(GameObject Root, Transform DoorPivot, float Perch
 /// </summary>
 public static class CageArt
 {
-    public const string DoorPath = "Cage/Door";
+    public const string DoorPath = "Birdcage/Door";
     public const float DoorOpenDegrees = 105f;
     private const int Bars = 20;
     // The door spans this half-angle either side of the front.
@@ -44,7 +44,7 @@ public static class CageArt
             if (MathF.Abs(DeltaFromFront(angle)) > DoorHalfAngle + 2f)
                 cage.Rod(new Vector3(x, baseY, z), top, 0.02f, bar);
         }
-        var root = cage.Into(parent, "Cage");
+        var root = cage.Into(parent, "Birdcage");
 
         // The door is flat across the chord of its arc, hinged on its left edge.
         var (leftX, doorZ) = Around(180f - DoorHalfAngle, radius);
