@@ -1,0 +1,75 @@
+using System.Numerics;
+using Game.General;
+using Game.Level;
+using Game.UI;
+using Game.UI.Implementations.Windows;
+using Velloray.Content.Levels;
+
+namespace Velloray.Content.Tests.Levels;
+
+/// <summary>
+/// A hundred thousand random taps, drags, wheel turns and back keys on the shipped levels, with a fixed seed. No input
+/// may raise an error, and every so often a few back keys must bring the player out of the level.
+/// </summary>
+[Collection(HeadlessCollection.Name)]
+public sealed class MonkeyRunTests
+{
+    private const int Seed = 20261227;
+    private const int Inputs = 100_000;
+    private const int CheckEvery = 5_000;
+    private const int BackKeysToLeave = 4;
+
+    private static readonly (int Pack, int Level)[] Playable = [(Constants.Packs.TUTORIAL_PACK_ID, 0), (LevelScenes.EgyptPackId, 0)];
+
+    [Fact]
+    public void Random_input_raises_no_error_and_a_few_back_keys_always_leave_the_level()
+    {
+        var random = new Random(Seed);
+        using var game = ContentGame.Start();
+        var played = 0;
+        game.Play(Playable[0].Pack, Playable[0].Level);
+        var screen = new Vector2(Screen.Width, Screen.Height);
+
+        for (var i = 0; i < Inputs; i++)
+        {
+            Vector2 Point() => new((float)random.NextDouble() * screen.X, (float)random.NextDouble() * screen.Y);
+            var roll = random.Next(100);
+            if (roll < 55)
+                game.Host.Tap(Point());
+            else if (roll < 80)
+                game.Host.Drag(Point(), Point(), random.Next(1, 8));
+            else if (roll < 92)
+            {
+                game.Host.Scroll(random.Next(-3, 4));
+                game.Host.RunFrames(1);
+            }
+            else
+                game.Host.PressBack();
+
+            Assert.True(game.Errors.Length == 0, $"Seed {Seed}, input {i}: {game.Errors}");
+            if (i % CheckEvery == CheckEvery - 1 || OutOfTheLevel())
+            {
+                LeaveWithBackKeys(game, Seed, i);
+                var next = Playable[++played % Playable.Length];
+                game.Play(next.Pack, next.Level);
+            }
+        }
+        Assert.Empty(game.Errors);
+    }
+
+    private static bool OutOfTheLevel() => LevelManager.CurrentLevelName is null && !MenuBlackScreenWindow.IsBusyStatic;
+
+    private static void LeaveWithBackKeys(ContentGame game, int seed, int input)
+    {
+        // A window or a close-up may be on top: each back key closes one, and the last leaves the level.
+        for (var k = 0; k < BackKeysToLeave && !OutOfTheLevel(); k++)
+        {
+            game.Host.RunFor(1.5);
+            game.Host.PressBack();
+            game.Host.RunUntil(() => !MenuBlackScreenWindow.IsBusyStatic && !LoadingLevelWindow.IsActive, 5);
+        }
+        game.Host.RunUntil(OutOfTheLevel, 5);
+        Assert.True(OutOfTheLevel(), $"Seed {seed}, input {input}: {BackKeysToLeave} back keys did not leave the level");
+        Assert.True(game.Errors.Length == 0, $"Seed {seed}, input {input}: {game.Errors}");
+    }
+}
