@@ -13,5 +13,6 @@ public static class GameContent
         Audio.SoundContent.Register();
         Levels.LevelScenes.Register();
         UI.WindowTemplates.Register();
+        Scenes.GameScenes.Register();
     }
 }

@@ -20,6 +20,7 @@ public static class ConfigAssets
         Resources.RegisterLazy(FOLDER + PacksConfig.AssetName, BuildPacksConfig);
         Resources.RegisterLazy(FOLDER + BirdsConfig.AssetName, BuildBirdsConfig);
         Resources.RegisterLazy(FOLDER + StoriesConfig.AssetName, BuildStoriesConfig);
+        ServicesConfigAsset.Register();
     }
 
     private static MainConfig BuildMainConfig() => new MainConfig()

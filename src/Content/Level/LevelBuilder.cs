@@ -30,7 +30,7 @@ public sealed class LevelBuilder
 
         Positions = level.AddComponent<CameraPositionController>();
         Inventory = BuildInventory(slots);
-        Cage = Box("Cage", Vector3.Zero, new Vector3(1f, 1.4f, 1f), PrimitiveType.Cylinder).GetComponent<Collider>()!;
+        Cage = Box("Cage", new Vector3(0f, 0.7f, 0f), new Vector3(1f, 0.7f, 1f), PrimitiveType.Cylinder).GetComponent<Collider>()!;
         Bird = BuildBird();
         EndAnimator = BuildEndAnimator(endAnimationSeconds);
         new GameObject("Tutorials", _root).AddComponent<LevelTutorialsManager>();
@@ -131,7 +131,7 @@ public sealed class LevelBuilder
     }
 
     /// <summary>Where a close-up of a thing at <paramref name="at"/> stands: in front of it, a little above.</summary>
-    public static Vector3 CloseUpOf(Vector3 at) => at + new Vector3(0f, 0.6f, -1.6f);
+    public static Vector3 CloseUpOf(Vector3 at) => at + new Vector3(0f, 0.8f, -2.2f);
 
     private GameObject Box(string name, Vector3 at, Vector3 size, PrimitiveType shape = PrimitiveType.Cube)
     {
@@ -232,7 +232,7 @@ public sealed class LevelBuilder
         inventory.DragItemIcon = dragImage;
         inventory.PreviewRoot = preview.GameObject;
         inventory.PreviewImage = pictureImage;
-        inventory.EmptySlotIcon = null;
+        inventory.EmptySlotIcon = SpriteFactory.Circle(48, new Color(1f, 1f, 1f, 0.12f), "Empty slot icon");
         previewButton.OnClick.AddCall(inventory, i => i.HidePreviewImage());
         return inventory;
     }

@@ -110,27 +110,33 @@ public static class WindowTemplateBuilder
 
     private static void BackButton(RectTransform parent, BaseUIWindow window)
     {
+        var button = CornerButton(parent, SpriteFactory.IconShape.Arrow, 150f, new Vector2(48f, -48f));
+        var switcher = button.GameObject.AddComponent<UIWindowsSwitcher>().Set("_Duration", BackTransitionSeconds);
+        button.OnClick.AddCall(switcher, s => s.BackAsync(1));
+        window.GameObject.AddComponent<BackButtonKey>().Set("_window", window).Set("_btn", button);
+    }
+
+    /// <summary>A round "Back button" with an icon in the top-left corner of <paramref name="parent"/>; the caller wires its press.</summary>
+    internal static Button CornerButton(RectTransform parent, SpriteFactory.IconShape shape, float size, Vector2 offset)
+    {
         var rect = RectTransform.Create("Back button", parent);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
         rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(48f, -48f);
-        rect.SizeDelta = new Vector2(150f, 150f);
+        rect.AnchoredPosition = offset;
+        rect.SizeDelta = new Vector2(size, size);
         var plate = rect.GameObject.AddComponent<Image>();
-        plate.Sprite = SpriteFactory.Circle(150, Color.White);
+        plate.Sprite = SpriteFactory.Circle((int)size, Color.White);
         plate.Color = new Color(1f, 1f, 1f, 0.18f);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = plate;
 
         var icon = RectTransform.Create("Icon", rect);
         icon.StretchToParent();
-        var arrow = icon.GameObject.AddComponent<Image>();
-        arrow.Sprite = SpriteFactory.Icon(SpriteFactory.IconShape.Arrow);
-        arrow.Color = Ink;
-        arrow.RaycastTarget = false;
-
-        var switcher = rect.GameObject.AddComponent<UIWindowsSwitcher>().Set("_Duration", BackTransitionSeconds);
-        button.OnClick.AddCall(switcher, s => s.BackAsync(1));
-        window.GameObject.AddComponent<BackButtonKey>().Set("_window", window).Set("_btn", button);
+        var image = icon.GameObject.AddComponent<Image>();
+        image.Sprite = SpriteFactory.Icon(shape);
+        image.Color = Ink;
+        image.RaycastTarget = false;
+        return button;
     }
 
     private static RectTransform Stretched(string name, RectTransform parent)

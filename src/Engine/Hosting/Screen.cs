@@ -59,6 +59,13 @@ public static class Screen
 
     public static RectF SafeArea => State.SafeArea;
 
+    /// <summary>Asks for a drawing resolution and the full-screen switch, as a game's quality or performance option does.</summary>
+    public static void SetResolution(int width, int height, bool fullScreen)
+    {
+        State.SetSize(width, height);
+        State.FullScreen = fullScreen;
+    }
+
     public static bool FullScreen
     {
         get => State.FullScreen;

@@ -87,18 +87,30 @@ public sealed class LevelFaultTests
         Assert.Equal(LevelFixture.LevelA, LevelManager.CurrentLevelName);
     }
 
-    [Fact]
-    public void A_level_completed_from_the_orbit_flies_to_its_final_view()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the level-ending locks' delayed completion
+    public void A_level_completed_from_the_orbit_flies_to_its_final_view(bool delayed)
     {
         using var f = LevelFixture.Start();
         f.Play();
         Assert.True(f.Positions.CameraPositionIsDefault);
 
-        f.OnMainThread(() => f.Level.CompleteLevel());
+        f.OnMainThread(() =>
+        {
+            if (delayed)
+                f.Level.CompleteLevelDelayed(1000);
+            else
+                f.Level.CompleteLevel();
+        });
         f.Host.RunFor(1.5);
 
         var final = f.Positions.GetCameraPosition(CameraPositionController.FINAL_POSITION_NAME)!.TargetPoint.Position;
         Assert.True(Vector3.Distance(final, f.Levels.MainCamera.Transform.Position) < 1e-3f);
+
+        // A further completion is only logged.
+        f.OnMainThread(() => Velloray.Events.EventAggregator.LevelEvents.LevelCompleted.Invoke());
+        Assert.Contains("Level is Completed!", f.Host.Log.Entries.Select(e => e.Message));
     }
 
     [Fact]

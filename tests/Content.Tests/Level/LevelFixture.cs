@@ -26,6 +26,9 @@ internal sealed class LevelFixture : IDisposable
     public const string TutorialScene = "Tests/Tutorial";
     public const string KeyId = "KEY";
 
+    /// <summary>The story of level A; it shows only when the saved progress has it (<see cref="WithStory"/>).</summary>
+    public const int StoryId = 5;
+
     public static readonly Vector3 ShelfAt = new(1.1f, 0.4f, 0f);
     public static readonly Vector3 LockAt = new(-1.1f, 0.4f, 0f);
 
@@ -93,6 +96,9 @@ internal sealed class LevelFixture : IDisposable
         return level;
     }
 
+    /// <summary>Gives level A its story in the saved progress.</summary>
+    public void WithStory() => Progress.Instance.stories.Create(StoryId);
+
     /// <summary>Loads a level of the test pack and runs until its opening is over.</summary>
     public void Play(int levelId = 0, int packId = PackId)
     {
@@ -152,7 +158,7 @@ internal sealed class LevelFixture : IDisposable
         return new PacksConfig().Set("_packs", new List<PacksConfig.Pack>
         {
             Pack(Game.General.Constants.Packs.TUTORIAL_PACK_ID, Level(0, TutorialScene)),
-            Pack(PackId, Level(0, LevelA), Level(1, LevelB)),
+            Pack(PackId, Level(0, LevelA).Set("_storyId", StoryId), Level(1, LevelB)),
         });
     }
 }

@@ -83,6 +83,13 @@ internal static class WindowPlay
                 yield return null;
             yield return new WaitForSeconds(0.6f);
             using var pointer = XPointer.Open();
+            // The window takes the X pointer's first click as its entry, not as a click: one on the empty floor first.
+            pointer.MoveTo(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.12f));
+            yield return new WaitForSecondsRealtime(0.3f);
+            pointer.Button(down: true);
+            yield return new WaitForSecondsRealtime(0.15f);
+            pointer.Button(down: false);
+            yield return new WaitForSecondsRealtime(0.5f);
             foreach (var step in _steps)
             {
                 Log.Info("Play step: " + step + " t " + Time.Elapsed + " frame " + Time.FrameCount + " cam " + Camera.Main!.Transform.Position);

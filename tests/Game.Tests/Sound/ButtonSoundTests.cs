@@ -1,4 +1,3 @@
-using Velloray.Engine.Hosting;
 using System.Numerics;
 using Base;
 using Game.Sound;

@@ -88,6 +88,7 @@ public class BirdMode : Behaviour
             return;
         CurrentMode = CurrentMode == CameraMode.Player ? CameraMode.Bird : CameraMode.Player;
         CameraModeSwitched?.Invoke(CurrentMode);
+        Base.Vibro.TryDo();
         _switchMode = StartRoutine(SwitchMode());
     }
 

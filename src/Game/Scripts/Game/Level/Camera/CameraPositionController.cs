@@ -55,6 +55,12 @@ public class CameraPositionController : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
     public void Initialize()
     {
         MainCamera = LevelManager.Instance?.CRotate;

@@ -99,7 +99,7 @@ public class LevelController : Behaviour
     public async void CompleteLevelDelayed(int delay)
     {
         LevelIsComplete = true;
-        CPController.SetCameraPosition(CPController.FinalPositionName);
+        FlyToFinalPosition();
         await EngineTask.Delay(delay);
         if (!this.IsAlive())
             return;
@@ -200,6 +200,15 @@ public class LevelController : Behaviour
             .OnComplete(OnCameraAnimationCompleted);
     }
 
+    private void FlyToFinalPosition()
+    {
+        // From the free orbit the flight would never advance: it needs the orbit fixed, as a trigger fixes it.
+        if (CPController.ControllerEnable && CPController.CameraPositionIsDefault && LevelManager.Instance?.CRotate is { } orbit
+            && CPController.GetCameraPosition(CPController.FinalPositionName) is not null)
+            orbit.IsFixed = true;
+        CPController.SetCameraPosition(CPController.FinalPositionName);
+    }
+
     private void OnCameraAnimationCompleted()
     {
         if (StartAnimationIsCompleted)
@@ -263,10 +272,7 @@ public class LevelController : Behaviour
         LevelIsComplete = true;
         LevelEndAnimator.Instance?.PlayAnimation();
         CageBirdController.Instance?.FinalAnimation();
-        // From the free orbit the final flight would not advance: it needs the orbit fixed, as a trigger would.
-        if (CPController.CameraPositionIsDefault && LevelManager.Instance?.CRotate is { } orbit && CPController.GetCameraPosition(CPController.FinalPositionName) is not null)
-            orbit.IsFixed = true;
-        CPController.SetCameraPosition(CPController.FinalPositionName);
+        FlyToFinalPosition();
         var duration = LevelEndAnimator.Instance?.GetDuration() ?? 0f;
         GameFuncs.Instance.DoActionAfterTime(duration - DURATION_MUSIC_FADE_OUT - 0.2f, () => SoundManager.Instance.MusicSmoothVolumeOff(DURATION_MUSIC_FADE_OUT));
         onStartCompleteLevel?.Invoke();

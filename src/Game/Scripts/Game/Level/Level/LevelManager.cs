@@ -393,6 +393,19 @@ public class LevelManager : Behaviour
         return true;
     }
 
+    // Tests of the shell's rules play a level's load and first completion with these two.
+    internal static void RaiseLevelLoaded(PackLevelModel level)
+    {
+        CurrentPlayingLevel = level;
+        LevelLoaded?.Invoke();
+    }
+
+    internal static void RaiseCompletedLevel(PackLevelModel level)
+    {
+        level.CompleteLevel();
+        onCompletedLevel?.Invoke(level);
+    }
+
     /// <summary>One handler's steps: a failure is logged and skips the rest.</summary>
     private static bool Guard(Action steps)
     {

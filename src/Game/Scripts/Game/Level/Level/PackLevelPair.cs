@@ -1,4 +1,4 @@
 namespace Game.Level;
 
-/// <summary>A pack id and a level id.</summary>
+/// <summary>A level named by its pack id and level id.</summary>
 public readonly record struct PackLevelPair(int packId, int levelId);

@@ -21,6 +21,7 @@ public class LoadingLevelWindow : BaseUIWindow
 
     [Serialized] private Text? _txtLevelNumber = null;
     [Serialized] private Text? _txtSubText = null;
+    [Serialized] private RotatorHelper? _rotatorIndicator = null;
     [Serialized] private Panel? _pnlLevelLoading = null;
 
     /// <summary>The level-loading screen is up, from the start of its black fade-in to the end of its take-down's fade-out.</summary>
@@ -31,6 +32,13 @@ public class LoadingLevelWindow : BaseUIWindow
 
     /// <summary>The level being played or loaded, or null (the AR scene). The level manager sets it.</summary>
     public static Func<PackLevelModel?> CurrentPlayingLevel { get; set; } = static () => null;
+
+    /// <summary>The spinner turns from the window's first frame until it is destroyed.</summary>
+    protected override void Start()
+    {
+        if (_rotatorIndicator.IsAlive())
+            _rotatorIndicator!.Run();
+    }
 
     public override void ShowImmediately(bool ignoreIsBusy, bool setAsLastSibling)
     {

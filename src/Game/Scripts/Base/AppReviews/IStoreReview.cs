@@ -1,0 +1,6 @@
+namespace Base;
+
+public interface IStoreReview
+{
+    void Show();
+}

@@ -1,0 +1,8 @@
+using Velloray.Engine;
+
+namespace Base;
+
+public sealed class EditorVibro : IVibro
+{
+    public void Vibrate() => Log.Info("Vibrate");
+}

@@ -1,0 +1,6 @@
+namespace Base;
+
+public interface IVibro
+{
+    void Vibrate();
+}

@@ -1,0 +1,7 @@
+namespace Game.Level;
+
+public enum Triggers
+{
+    GoToPuzzle = 0,
+    GoToCameraPosition = 1,
+}
