@@ -15,23 +15,13 @@ public static class LevelWindowLayouts
 {
     private static readonly Color Ink = new(0.96f, 0.94f, 0.88f);
 
-    /// <summary>The HUD: a back button at the top left that fades in at close-ups, and the black the bird mode fades through.</summary>
-    public static GameObject Hud()
+    /// <summary>The HUD's camera-position back button at the top left, faded in at close-ups.</summary>
+    public static CameraPositionBackButton BackButton(RectTransform parent, string name)
     {
-        var template = Build<HUDWindow>(WindowType.HUD, new(null, Backdrop.None, Color.Clear, BackButton: false));
-        var window = template.GetComponent<HUDWindow>()!;
-        var root = (RectTransform)template.Transform.GetChild(0);
-
-        var black = RectTransform.Create("Bird mode black", root);
-        black.StretchToParent();
-        var blackImage = black.GameObject.AddComponent<Image>();
-        blackImage.Color = Color.Clear;
-        blackImage.RaycastTarget = false;
-
-        var rect = RectTransform.Create("Back button", root);
+        var rect = RectTransform.Create(name, parent);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
         rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(48f, -160f);
+        rect.AnchoredPosition = new Vector2(48f, -48f);
         rect.SizeDelta = new Vector2(170f, 170f);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -42,20 +32,7 @@ public static class LevelWindowLayouts
         plate.Color = new Color(0.1f, 0.12f, 0.18f, 0.7f);
         rect.GameObject.AddComponent<Button>().TargetGraphic = plate;
         Icon(rect, SpriteFactory.IconShape.Arrow);
-        var back = rect.GameObject.AddComponent<CameraPositionBackButton>().Set("_panel", (AbstractPanel)panel);
-
-        window.Set("_CPBButton", back).Set("_BirdModeBlackScreen", blackImage);
-        return template;
-    }
-
-    /// <summary>The end-of-level window with its Next button.</summary>
-    public static GameObject EndLevel()
-    {
-        var template = Build<EndLevelWindow>(WindowType.EndLevel, new("WINDOW_TITLE_LEVEL_COMPLETE", Backdrop.FullScreen, new Color(0.2f, 0.26f, 0.4f), BackButton: false));
-        var window = template.GetComponent<EndLevelWindow>()!;
-        var button = RoundButton("Next button", (RectTransform)template.Transform.GetChild(0), new Vector2(0f, 260f), SpriteFactory.IconShape.Play);
-        button.OnClick.AddCall(window, w => w.ClickNext());
-        return template;
+        return rect.GameObject.AddComponent<CameraPositionBackButton>().Set("_panel", (AbstractPanel)panel);
     }
 
     /// <summary>The story window: a tap anywhere leaves it.</summary>

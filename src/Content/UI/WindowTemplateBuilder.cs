@@ -35,8 +35,11 @@ public static class WindowTemplateBuilder
     /// <summary>What a window shows: a localized title (or a fixed one, for the game's name), its backdrop and colour, a back button.</summary>
     public sealed record WindowLook(string? TitleKey, Backdrop Backdrop, Color Colour, bool BackButton, string? FixedTitle = null);
 
-    /// <summary>The template of one window, with <typeparamref name="TWindow"/> on its root.</summary>
-    public static GameObject Build<TWindow>(WindowType type, WindowLook look) where TWindow : BaseUIWindow
+    /// <summary>
+    /// The template of one window, with <typeparamref name="TWindow"/> on its root; <paramref name="layout"/> lays out
+    /// the window's own controls in the rectangle the title and back button sit in.
+    /// </summary>
+    public static GameObject Build<TWindow>(WindowType type, WindowLook look, Action<TWindow, RectTransform>? layout = null) where TWindow : BaseUIWindow
     {
         var template = GameObject.CreateTemplate("Window " + type);
         var frame = template.AddComponent<RectTransform>();
@@ -57,6 +60,7 @@ public static class WindowTemplateBuilder
             Title(controls, look, inCard);
         if (look.BackButton)
             BackButton(controls, window);
+        layout?.Invoke(window, controls);
         return template;
     }
 
@@ -139,12 +143,7 @@ public static class WindowTemplateBuilder
         return button;
     }
 
-    private static RectTransform Stretched(string name, RectTransform parent)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.StretchToParent();
-        return rect;
-    }
+    private static RectTransform Stretched(string name, RectTransform parent) => Widgets.Stretched(name, parent);
 
-    private static void Fill(RectTransform rect, Color colour) => rect.GameObject.AddComponent<Image>().Color = colour;
+    private static void Fill(RectTransform rect, Color colour) => Widgets.Fill(rect, colour);
 }

@@ -25,37 +25,38 @@ public static class WindowTemplates
 
     private static readonly Dictionary<WindowType, Func<GameObject>> Templates = new()
     {
-        [WindowType.MainMenu] = () => Build<BaseUIWindow>(WindowType.MainMenu, new(null, Backdrop.FullScreen, Dusk, BackButton: false, GameName)),
-        [WindowType.Settings] = () => Build<SettingsWindow>(WindowType.Settings, new("WINDOW_TITLE_SETTINGS", Backdrop.Popup, Card, BackButton: true)),
-        [WindowType.Options] = () => Build<BaseUIWindow>(WindowType.Options, new("WINDOW_TITLE_OPTIONS", Backdrop.Popup, Card, BackButton: true)),
-        [WindowType.Steampunk] = () => LevelList(WindowType.Steampunk, new Color(0.42f, 0.3f, 0.18f)),
-        [WindowType.Varnell] = () => LevelList(WindowType.Varnell, new Color(0.2f, 0.36f, 0.26f)),
-        [WindowType.Cyber] = () => LevelList(WindowType.Cyber, new Color(0.16f, 0.22f, 0.44f)),
-        [WindowType.Chinese] = () => LevelList(WindowType.Chinese, new Color(0.46f, 0.16f, 0.14f)),
-        [WindowType.Egypt] = () => LevelList(WindowType.Egypt, new Color(0.5f, 0.4f, 0.2f)),
-        [WindowType.EgyptNew] = () => LevelList(WindowType.EgyptNew, new Color(0.44f, 0.34f, 0.24f)),
-        [WindowType.HUD] = LevelWindowLayouts.Hud,
+        [WindowType.MainMenu] = () => Build<MainMenuWindow>(WindowType.MainMenu, new(null, Backdrop.FullScreen, Dusk, BackButton: false, GameName), MenuLayouts.MainMenu),
+        [WindowType.Settings] = () => Build<SettingsWindow>(WindowType.Settings, new("WINDOW_TITLE_SETTINGS", Backdrop.Popup, Card, BackButton: true), MenuLayouts.Settings),
+        [WindowType.Options] = () => Build<OptionsWindow>(WindowType.Options, new("WINDOW_TITLE_OPTIONS", Backdrop.Popup, Card, BackButton: true), MenuLayouts.Options),
+        [WindowType.Steampunk] = () => LevelList(WindowType.Steampunk),
+        [WindowType.Varnell] = () => LevelList(WindowType.Varnell),
+        [WindowType.Cyber] = () => LevelList(WindowType.Cyber),
+        [WindowType.Chinese] = () => LevelList(WindowType.Chinese),
+        [WindowType.Egypt] = () => LevelList(WindowType.Egypt),
+        [WindowType.EgyptNew] = () => LevelList(WindowType.EgyptNew),
+        [WindowType.HUD] = () => Build<HUDWindow>(WindowType.HUD, new(null, Backdrop.None, Color.Clear, BackButton: false), LevelLayouts.HUD),
         [WindowType.Tutorial] = () => Build<TutorialWindow>(WindowType.Tutorial, new(null, Backdrop.None, Color.Clear, BackButton: false)),
         [WindowType.LoadingLevel] = LoadingWindowTemplates.LoadingLevel,
         [WindowType.LoadingGame] = LoadingGameTemplate.Build,
-        [WindowType.HintWindow] = () => Build<HintWindow>(WindowType.HintWindow, new("WINDOW_TITLE_HINT", Backdrop.Popup, Card, BackButton: true)),
+        [WindowType.HintWindow] = () => Build<HintWindow>(WindowType.HintWindow, new("WINDOW_TITLE_HINT", Backdrop.Popup, Card, BackButton: true), LevelLayouts.Hint),
         [WindowType.BlackScreenWindow] = () => Build<MenuBlackScreenWindow>(WindowType.BlackScreenWindow, new(null, Backdrop.Black, Color.Black, BackButton: false)),
         [WindowType.Credits] = () => Build<BaseUIWindow>(WindowType.Credits, new("WINDOW_TITLE_CREDITS", Backdrop.FullScreen, Dusk, BackButton: true)),
         [WindowType.ARMain] = () => Build<BaseUIWindow>(WindowType.ARMain, new("AR", Backdrop.None, Color.Clear, BackButton: true)),
         [WindowType.ResourcesLoading] = LoadingWindowTemplates.ResourcesLoading,
-        [WindowType.EndLevel] = LevelWindowLayouts.EndLevel,
+        [WindowType.EndLevel] = () => Build<EndLevelWindow>(WindowType.EndLevel, new(null, Backdrop.FullScreen, Dusk, BackButton: false), LevelLayouts.EndLevel),
         [WindowType.Story] = LevelWindowLayouts.Story,
         [WindowType.StoriesViewer] = () => Build<BaseUIWindow>(WindowType.StoriesViewer, new("WINDOW_TITLE_STORIES", Backdrop.FullScreen, Night, BackButton: true)),
         [WindowType.StoryPC] = () => Build<BaseUIWindow>(WindowType.StoryPC, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, Night, BackButton: true)),
         [WindowType.NoInternet] = LoadingWindowTemplates.NoInternet,
-        [WindowType.ExitGame] = () => Build<BaseUIWindow>(WindowType.ExitGame, new("WINDOW_TITLE_QUIT", Backdrop.Popup, Card, BackButton: true)),
-        [WindowType.StartMenu] = () => Build<StartMenuWindow>(WindowType.StartMenu, new(null, Backdrop.FullScreen, Dusk, BackButton: false, GameName)),
+        [WindowType.ExitGame] = () => Build<ExitGameWindow>(WindowType.ExitGame, new("WINDOW_TITLE_QUIT", Backdrop.Popup, Card, BackButton: true), MenuLayouts.ExitGame),
+        [WindowType.StartMenu] = () => Build<StartMenuWindow>(WindowType.StartMenu, new(null, Backdrop.FullScreen, Dusk, BackButton: false, GameName), MenuLayouts.StartMenu),
     };
 
     public static IReadOnlyCollection<WindowType> Types => Templates.Keys;
 
     public static void Register()
     {
+        LevelListLayouts.Register();
         foreach (var (type, build) in Templates)
         {
             Resources.RegisterLazy(TemplatesFolder + type, build);
@@ -65,7 +66,8 @@ public static class WindowTemplates
         }
     }
 
-    /// <summary>A pack's level list: a plain window until the list of level buttons joins it.</summary>
-    private static GameObject LevelList(WindowType pack, Color colour) =>
-        Build<BaseUIWindow>(pack, new("WINDOW_TITLE_LEVELS", Backdrop.FullScreen, colour, BackButton: true));
+    /// <summary>A pack's level list: a plain window holding the list of the pack's level buttons.</summary>
+    private static GameObject LevelList(WindowType pack) =>
+        Build<BaseUIWindow>(pack, new(PackWindows.CaptionKey(pack), Backdrop.FullScreen, PackWindows.Colour(pack), BackButton: true),
+            (window, controls) => LevelListLayouts.LevelList(pack, window, controls));
 }

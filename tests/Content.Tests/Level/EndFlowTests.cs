@@ -7,7 +7,7 @@ namespace Velloray.Content.Tests.Level;
 [Collection(HeadlessCollection.Name)]
 public sealed class EndFlowTests
 {
-    private static void PressNext(LevelFixture f, EndLevelWindow window) => f.Host.Tap(window.GameObject.Transform.Find("Root/Next button")!.GameObject);
+    private static void PressNext(LevelFixture f, EndLevelWindow window) => f.Host.Tap(LevelFixture.NextButton(window));
 
     [Fact]
     public void A_first_completion_is_saved_and_reported_before_its_window_and_a_replay_neither()

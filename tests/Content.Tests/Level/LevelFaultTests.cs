@@ -50,7 +50,7 @@ public sealed class LevelFaultTests
         f.Play(0, Constants.Packs.TUTORIAL_PACK_ID);
         Assert.True(LevelManager.IsTutorialLevel);
 
-        f.Host.Tap(f.CompleteToEndWindow().GameObject.Transform.Find("Root/Next button")!.GameObject);
+        f.Host.Tap(LevelFixture.NextButton(f.CompleteToEndWindow()));
 
         if (remembered)
         {
@@ -123,7 +123,7 @@ public sealed class LevelFaultTests
         Assert.Equal(BirdMode.CameraMode.Bird, BirdMode.Instance!.FinalCurrentMode);
         Assert.Same(f.Levels.BirdCamera, Camera.EventCamera);
 
-        f.Host.Tap(f.CompleteToEndWindow().GameObject.Transform.Find("Root/Next button")!.GameObject);
+        f.Host.Tap(LevelFixture.NextButton(f.CompleteToEndWindow()));
         Assert.True(f.RunUntilUnloaded());
 
         Assert.Equal(BirdMode.CameraMode.Player, BirdMode.Instance.CurrentMode);

@@ -127,6 +127,10 @@ internal sealed class LevelFixture : IDisposable
         return (EndLevelWindow)Windows.GetLastOpenWindow()!;
     }
 
+    /// <summary>The Next button of the end window's view that is shown.</summary>
+    public static GameObject NextButton(EndLevelWindow window) =>
+        window.RootObject.GetComponentsInChildren<AbstractEndLevelView>().First(v => v.IsShowed).NextButton.GameObject;
+
     public bool RunUntilUnloaded() => Host.RunUntil(() => LevelManager.CurrentLevelName is null && !MenuBlackScreenWindow.IsBusyStatic, 10);
 
     public GameObject Find(string name) => Host.Find(name) ?? throw new InvalidOperationException("No object " + name);

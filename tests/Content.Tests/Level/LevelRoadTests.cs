@@ -65,7 +65,7 @@ public sealed class LevelRoadTests
         Assert.True(Progress.Instance.packs.GetLevel(LevelFixture.PackId, 0)!.isCompleted);
 
         f.Host.RunFor(1);
-        f.Host.Tap(f.Find("Next button"));
+        f.Host.Tap(LevelFixture.NextButton((EndLevelWindow)f.Windows.GetLastOpenWindow()!));
         Assert.True(f.Host.RunUntil(() => LevelManager.CurrentLevelName is null, 10));
         f.Host.RunFor(1);
         Assert.Null(f.Host.Find("Cage"));

@@ -86,10 +86,8 @@ internal static class WindowPlay
             // The window takes the X pointer's first click as its entry, not as a click: one on the empty floor first.
             pointer.MoveTo(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.12f));
             yield return new WaitForSecondsRealtime(0.3f);
-            pointer.Button(down: true);
-            yield return new WaitForSecondsRealtime(0.15f);
-            pointer.Button(down: false);
-            yield return new WaitForSecondsRealtime(0.5f);
+            foreach (var frame in Click(pointer))
+                yield return frame;
             foreach (var step in _steps)
             {
                 Log.Info("Play step: " + step + " t " + Time.Elapsed + " frame " + Time.FrameCount + " cam " + Camera.Main!.Transform.Position);
@@ -144,14 +142,25 @@ internal static class WindowPlay
             var point = PointOf(Target(target));
             Log.Info("Tap at " + point);
             // Real time between the moves: the window reads the X server's pointer a frame or more later.
-            pointer.MoveTo(point + new Vector2(3f, 0f));
-            yield return new WaitForSecondsRealtime(0.2f);
             pointer.MoveTo(point);
-            yield return new WaitForSecondsRealtime(0.4f);
-            pointer.Button(down: true);
-            yield return new WaitForSecondsRealtime(0.25f);
-            pointer.Button(down: false);
             yield return new WaitForSecondsRealtime(0.3f);
+            foreach (var frame in Click(pointer))
+                yield return frame;
+        }
+
+        // The button goes down, and up, only once the game has seen the change: the window reads the X server late.
+        private static IEnumerable<object?> Click(XPointer pointer)
+        {
+            pointer.Button(down: true);
+            for (var t = 0; t < 60 && !Input.GetMouseButton(0); t++)
+                yield return null;
+            Log.Info("Pressed: " + Input.GetMouseButton(0));
+            yield return null;
+            pointer.Button(down: false);
+            for (var t = 0; t < 60 && Input.GetMouseButton(0); t++)
+                yield return null;
+            Log.Info("Released: " + !Input.GetMouseButton(0));
+            yield return new WaitForSecondsRealtime(0.2f);
         }
 
         private static GameObject Target(string name) => name == PlayStep.Back

@@ -70,10 +70,23 @@ public sealed class StartupTests
         }
 
         Assert.Equal([0.25f, 0.5f, 0.5f, 1f], fills.Select(f => MathF.Round(f, 2)));
-        Assert.EndsWith("%", percent.Value);
+        Assert.Equal("100%", percent.Value);
         host.RunFor(1.1);
         Assert.Equal(WindowType.MainMenu, Launch.TopWindow());
         Assert.False(window.IsAlive());
+    }
+
+    [Fact]
+    public void During_the_pauses_between_its_steps_the_percentage_shows_the_amount_the_bar_reached()
+    {
+        using var host = Launch.Start();
+        Assert.True(host.RunUntil(() => host.Find<LoadingGameWindow>() is not null, timeoutSeconds: 4));
+        var percent = host.Find<LoadingGameWindow>()!.Transform.Find("Root/Safe area/Percent")!.GetComponent<Text>()!;
+
+        host.RunFor(0.55);
+        Assert.Equal("25%", percent.Value);
+        host.RunFor(1.55);
+        Assert.Equal("50%", percent.Value);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Base;
 using Game.Sound;
 using Serialized;
+using Velloray.Engine.Hosting;
 using Velloray.Engine.UI;
 using static Velloray.Game.Tests.Sound.SoundFixture;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Base;
+using Velloray.Engine.Hosting;
 using Velloray.Engine.UI;
 
 namespace Velloray.Game.Tests.Toolkit;

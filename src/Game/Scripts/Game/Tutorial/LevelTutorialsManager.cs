@@ -9,6 +9,17 @@ namespace Game.Tutorial;
 /// </summary>
 public class LevelTutorialsManager : Behaviour
 {
+    private static LevelTutorialsManager? _instance;
+
+    static LevelTutorialsManager() => Runtime.RegisterStaticReset(() => _instance = null);
+
+    /// <summary>The sequencer of the loaded level, set when it wakes.</summary>
+    public static LevelTutorialsManager? Instance => _instance.OrNull();
+
+    public event Action? TutorialStarted;
+    public event Action? TutorialStopped;
+    public event Action? TutorialCompleted;
+
     public static bool BlockBackButton => false;
     public static bool BlockBirdModeButton => false;
     public static bool BlockCameraRotate => false;
@@ -24,6 +35,18 @@ public class LevelTutorialsManager : Behaviour
 
     public static bool AllowWatchPreviewItem(BaseItem item) => true;
 
-    /// <summary>Runs the first unfinished tutorial of the level; nothing until tutorials are built.</summary>
-    public void StartTutorial() { }
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
+
+    /// <summary>Runs the first unfinished tutorial of the level; until tutorials are built it only reports the start.</summary>
+    public void StartTutorial() => TutorialStarted?.Invoke();
+
+    public void StopTutorial() => TutorialStopped?.Invoke();
+
+    public void CompleteTutorial() => TutorialCompleted?.Invoke();
 }

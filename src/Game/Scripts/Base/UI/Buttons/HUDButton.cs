@@ -7,6 +7,7 @@ public class HUDButton : Behaviour
 {
     [Serialized] private CustomButton _customButton = null!;
     private IPanel? _panel;
+    private readonly DelayedActions _delayed = new();
 
     public CustomButton CustomButton => _customButton;
 
@@ -21,6 +22,7 @@ public class HUDButton : Behaviour
 
     protected override void OnDestroy()
     {
+        _delayed.CancelAll();
         if (_panel is null)
             return;
         _panel.onShowed -= OnShowed;
@@ -34,7 +36,7 @@ public class HUDButton : Behaviour
     private void SetInteractableNextFrame(bool interactable)
     {
         var button = _customButton.Button;
-        GameFuncs.Instance.DoActionAfterFrame(1, () =>
+        _delayed.AfterFrame(1, () =>
         {
             if (button.IsAlive())
                 button.Interactable = interactable;

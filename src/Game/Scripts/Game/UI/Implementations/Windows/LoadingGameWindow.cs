@@ -51,14 +51,20 @@ public class LoadingGameWindow : BaseUIWindow
             return this.IsAlive();
         }
         var tween = Tweens.To(() => bar.FillAmount, f => bar.FillAmount = f, bar.FillAmount + value, duration).SetEase(ease).SetTarget(bar);
-        // The text follows the bar only while it moves, so it can stay a little below the final amount.
         while (tween.IsActive && !tween.IsComplete)
         {
             if (!this.IsAlive())
                 return false;
-            _PercentText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0}%", bar.FillAmount * 100f);
+            WritePercent(bar.FillAmount);
             await EngineTask.NextFrame();
         }
-        return this.IsAlive();
+        if (!this.IsAlive())
+            return false;
+        // The last frame of the tween is not written inside the loop: without this the text could stop below 100 %.
+        WritePercent(bar.FillAmount);
+        return true;
     }
+
+    private void WritePercent(float fill) =>
+        _PercentText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0}%", fill * 100f);
 }
