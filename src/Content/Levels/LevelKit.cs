@@ -43,8 +43,8 @@ public sealed class LevelKit
     public CageParts Cage { get; }
 
     /// <summary>
-    /// A place the camera flies to when its area is tapped: <paramref name="area"/> is the tappable box (centre and
-    /// size), the close-up looks at <paramref name="lookAt"/> from <paramref name="viewFrom"/>.
+    /// A place the camera flies to when its area is tapped: the tappable box of <paramref name="size"/> stands at
+    /// <paramref name="centre"/>, the close-up looks at <paramref name="lookAt"/> from <paramref name="viewFrom"/>.
     /// </summary>
     public GoToCameraPositionTrigger Station(string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt)
     {

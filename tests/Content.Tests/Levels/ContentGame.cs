@@ -45,21 +45,48 @@ internal sealed class ContentGame : IDisposable
                 levels = CameraRig.Build();
             });
         });
+        Open(windows!, levels!);
+        host.RunFrames(1);
+        return new ContentGame(host, windows!, levels!);
+    }
+
+    /// <summary>The game from its first scene, as the app starts it, run until the main menu is up.</summary>
+    public static ContentGame Launch()
+    {
+        var host = HeadlessHost.Start(GameContent.FirstScene, () => GameContent.Register(Runtime.Current));
+        Assert.True(host.RunUntil(() => UIManager.Instance?.GetLastOpenWindow() is MainMenuWindow && !MenuBlackScreenWindow.IsBusyStatic, 20),
+            "the main menu comes up");
+        return new ContentGame(host, UIManager.Instance!, LevelManager.Instance!);
+    }
+
+    /// <summary>Runs until the loaded level's opening is over and taps are taken.</summary>
+    public void RunUntilPlayable() =>
+        Assert.True(Host.RunUntil(() => Levels.CurrentLevel is { StartAnimationIsCompleted: true } && !LoadingLevelWindow.IsActive
+            && !MenuBlackScreenWindow.IsBusyStatic, 20), "the level loads and opens: " + Errors);
+
+    /// <summary>Taps what the player sees and waits for the black screen that follows.</summary>
+    public void TapThrough(GameObject target)
+    {
+        Host.Tap(target);
+        Host.RunFor(0.2);
+        Host.RunUntil(() => !MenuBlackScreenWindow.IsBusyStatic && !(UIManager.Instance?.IsBusy ?? false), 10);
+        Host.RunFor(0.3);
+    }
+
+    /// <summary>What the start-up steps do before a level can be played: the saved progress in line with the packs, the windows and the level manager ready.</summary>
+    public static void Open(UIManager windows, LevelManager levels)
+    {
         Progress.Instance.packs.ModifyByConfig();
         Progress.Instance.packs.Initialize();
-        windows!.Initialize();
-        levels!.Initialize();
-        host.RunFrames(1);
-        return new ContentGame(host, windows, levels);
+        windows.Initialize();
+        levels.Initialize();
     }
 
     /// <summary>Loads a level and runs until its opening is over and taps are taken.</summary>
     public void Play(int packId, int levelId)
     {
         MainThreadContext.Instance.Post(_ => Levels.LoadLevel(packId, levelId), null);
-        Assert.True(Host.RunUntil(() => Levels.CurrentLevel is { StartAnimationIsCompleted: true } && !LoadingLevelWindow.IsActive
-                && !MenuBlackScreenWindow.IsBusyStatic, 20),
-            "the level loads and opens: " + Errors);
+        RunUntilPlayable();
         Host.RunFor(0.6);
     }
 

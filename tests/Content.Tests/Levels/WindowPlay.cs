@@ -73,10 +73,7 @@ internal static class WindowPlay
         private IEnumerator Play()
         {
             yield return null;
-            Progress.Instance.packs.ModifyByConfig();
-            Progress.Instance.packs.Initialize();
-            _windows.Initialize();
-            _levels.Initialize();
+            ContentGame.Open(_windows, _levels);
             yield return null;
             _levels.LoadLevel(_packId, 0);
             while (_levels.CurrentLevel is not { StartAnimationIsCompleted: true } || LoadingLevelWindow.IsActive || MenuBlackScreenWindow.IsBusyStatic)
