@@ -98,15 +98,6 @@ public sealed class MonkeyRunTests(ITestOutputHelper output)
             game.Host.RunUntil(() => !MenuBlackScreenWindow.IsBusyStatic && !LoadingLevelWindow.IsActive, 5);
         }
         game.Host.RunUntil(OutOfTheLevel, 5);
-        // Known fault of the window flow, not of the levels: after the options window, closed with the back key, the
-        // HUD stays hidden under the tutorial overlay and nothing hears the back key. Reported; left by the level
-        // manager here so the run goes on, and printed with its seed.
-        if (!OutOfTheLevel() && game.Windows.GetLastOpenWindow() is TutorialWindow && game.Host.Find<HUDWindow>() is { WindowState: Game.UI.UIWindowState.EndHide })
-        {
-            output.WriteLine($"Seed {seed}, input {input}: the back key is not heard with the HUD hidden under the tutorial overlay");
-            MainThreadContext.Instance.Post(_ => game.Levels.UnloadLevel(), null);
-            game.Host.RunUntil(OutOfTheLevel, 10);
-        }
         Assert.True(OutOfTheLevel(), $"Seed {seed}, input {input}: {BackKeysToLeave} back keys did not leave the level"
             + $" (top window {game.Windows.GetLastOpenWindow()?.GetType().Name}, HUD {game.Host.Find<HUDWindow>()?.WindowState})");
         Assert.True(Errors(game).Length == 0, $"Seed {seed}, input {input}: {Errors(game)}");
