@@ -10,6 +10,7 @@ public static class GameScenes
     {
         SceneBuilders.Register(SplashScene.Path, SplashScene.Build);
         SceneBuilders.Register(GameScene.Path, GameScene.Build);
+        Level.EffectsShowcase.Register();
         CheatTemplates.Register();
     }
 }

@@ -38,7 +38,8 @@ internal static class LevelLayouts
         var birdHumanIndicator = birdHuman.GameObject.AddComponent<BirdHumanIndicator>()
             .Set("_indicatorSerialize", new IndicatorSerialize().Set("_type", Indicators.Color).Set("_indicator", indicator));
         var hint = HudButton(Rect("Hint button", controls, new Vector2(1f, 0f), new Vector2(-48f, 48f), RoundButton), SpriteFactory.IconShape.Bulb);
-        MenuLayouts.OpensWindow(IconButton(Rect("Options button", controls, new Vector2(1f, 1f), new Vector2(-48f, -48f), RoundButton),
+        // Below the corner the tutorial overlay's stop button takes.
+        MenuLayouts.OpensWindow(IconButton(Rect("Options button", controls, new Vector2(1f, 1f), new Vector2(-48f, -240f), RoundButton),
             SpriteFactory.IconShape.Gear), WindowType.Options, 0.25f, withBlackScreen: false);
 
         var backButton = LevelWindowLayouts.BackButton(controls, BackButtonPanel);

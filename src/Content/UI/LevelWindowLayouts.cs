@@ -10,7 +10,7 @@ using static Velloray.Content.UI.WindowTemplateBuilder;
 
 namespace Velloray.Content.UI;
 
-/// <summary>The parts of the level windows that the level runtime drives: the HUD's back button and fade image, the end-of-level Next, the story's way out.</summary>
+/// <summary>The HUD's camera-position back button, which the level runtime drives.</summary>
 public static class LevelWindowLayouts
 {
     private static readonly Color Ink = new(0.96f, 0.94f, 0.88f);
@@ -33,34 +33,6 @@ public static class LevelWindowLayouts
         rect.GameObject.AddComponent<Button>().TargetGraphic = plate;
         Icon(rect, SpriteFactory.IconShape.Arrow);
         return rect.GameObject.AddComponent<CameraPositionBackButton>().Set("_panel", (AbstractPanel)panel);
-    }
-
-    /// <summary>The story window: a tap anywhere leaves it.</summary>
-    public static GameObject Story()
-    {
-        var template = Build<StoryWindow>(WindowType.Story, new("WINDOW_TITLE_STORY", Backdrop.FullScreen, new Color(0.08f, 0.1f, 0.16f), BackButton: false));
-        var window = template.GetComponent<StoryWindow>()!;
-        var area = RectTransform.Create("Tap area", (RectTransform)template.Transform.GetChild(0));
-        area.StretchToParent();
-        area.GameObject.AddComponent<Image>().Color = Color.Clear;
-        area.GameObject.AddComponent<Button>().OnClick.AddCall(window, w => w.Exit());
-        return template;
-    }
-
-    private static Button RoundButton(string name, RectTransform parent, Vector2 fromBottom, SpriteFactory.IconShape shape)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = fromBottom;
-        rect.SizeDelta = new Vector2(240f, 240f);
-        var plate = rect.GameObject.AddComponent<Image>();
-        plate.Sprite = SpriteFactory.Circle(240, Color.White);
-        plate.Color = new Color(1f, 1f, 1f, 0.22f);
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = plate;
-        Icon(rect, shape);
-        return button;
     }
 
     private static void Icon(RectTransform parent, SpriteFactory.IconShape shape)

@@ -72,7 +72,10 @@ public sealed partial class Camera : Behaviour
         }
     }
 
-    /// <summary>The enabled cameras in ascending depth.</summary>
+    /// <summary>
+    /// The enabled cameras in ascending depth; cameras of one depth in the order they were enabled (a camera enabled
+    /// again goes after the others), so "the first enabled camera" is the same in every frame until one switches.
+    /// </summary>
     public static Camera[] AllCameras => EnabledCameras.Where(c => !c.IsDestroyed).OrderBy(c => c.Depth).ToArray();
 
     public static int AllCamerasCount => EnabledCameras.Count;

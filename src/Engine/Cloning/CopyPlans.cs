@@ -179,8 +179,9 @@ internal static class CopyPlans
             il.Emit(OpCodes.Ret);
             return method.CreateDelegate<Func<object>>();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            FieldAccessors.LogFallback(e, "making " + type.Name);
             return () => ctor.Invoke(null);
         }
     }
@@ -250,8 +251,9 @@ internal static class FieldAccessors
             il.Emit(OpCodes.Ret);
             return method.CreateDelegate<Func<object, object?>>();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            LogFallback(e, "reading " + field.DeclaringType!.Name + "." + field.Name);
             return field.GetValue;
         }
     }
@@ -270,8 +272,9 @@ internal static class FieldAccessors
             il.Emit(OpCodes.Ret);
             return method.CreateDelegate<Action<object, object?>>();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            LogFallback(e, "writing " + field.DeclaringType!.Name + "." + field.Name);
             return field.SetValue;
         }
     }
@@ -291,11 +294,16 @@ internal static class FieldAccessors
             il.Emit(OpCodes.Ret);
             return method.CreateDelegate<Action<object, object>>();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            LogFallback(e, "copying " + field.DeclaringType!.Name + "." + field.Name);
             return (source, target) => field.SetValue(target, field.GetValue(source));
         }
     }
+
+    /// <summary>The slower reflection path still copies correctly; the log says that it is taken.</summary>
+    internal static void LogFallback(Exception e, string what) =>
+        Log.Warning($"Cloning falls back to reflection for {what}: {e.GetType().Name}: {e.Message}");
 
     private static void EmitOwner(ILGenerator il, Type owner) => il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
 }

@@ -4,7 +4,6 @@ namespace Velloray.Engine;
 public abstract class Component : EngineObject
 {
     internal GameObject _gameObject = null!;
-    internal bool _awoken;
 
     public GameObject GameObject => _gameObject;
 
@@ -61,9 +60,17 @@ public abstract class Component : EngineObject
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    internal bool _enabledState;
-    internal bool _started;
-    internal bool _startQueued;
+    private Life _life;
+
+    /// <summary>Where a behaviour is in its life; only the transitions below move it, and the lifecycle calls them.</summary>
+    private struct Life
+    {
+        public Stage Stage;
+        /// <summary>Enabled right now: its flag is on, its object active in a live scene, and OnEnable has run.</summary>
+        public bool Enabled;
+    }
+
+    private enum Stage : byte { Created, Awake, StartQueued, Started }
 
     /// <summary>Whether the component takes part in the frame. Switching it calls enable or disable at once.</summary>
     public bool Enabled
@@ -74,12 +81,56 @@ public abstract class Behaviour : Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            if (_awoken && _gameObject._activeInHierarchy && !IsDestroyed && Runtime.HasCurrent)
+            if (IsAwake && _gameObject._activeInHierarchy && !IsDestroyed && Runtime.HasCurrent)
                 Runtime.Current.Lifecycle.RefreshEnabled(this);
         }
     }
 
-    public bool IsActiveAndEnabled => _enabledState;
+    public bool IsActiveAndEnabled => _life.Enabled;
+
+    internal bool IsAwake => _life.Stage != Stage.Created;
+
+    /// <summary>True when its per-frame calls run this frame: enabled, started and not destroyed.</summary>
+    internal bool RunsFrames => _life.Enabled && _life.Stage == Stage.Started && !IsDestroyed;
+
+    /// <summary>Created to awake; false when it already woke.</summary>
+    internal bool TryWake()
+    {
+        if (IsAwake)
+            return false;
+        _life.Stage = Stage.Awake;
+        return true;
+    }
+
+    /// <summary>Records the enabled state; false when it already was in it, so no callback is due.</summary>
+    internal bool TrySetEnabledNow(bool enabled)
+    {
+        if (_life.Enabled == enabled)
+            return false;
+        _life.Enabled = enabled;
+        return true;
+    }
+
+    /// <summary>Awake to waiting for its first frame; false when it started or waits already.</summary>
+    internal bool TryQueueStart()
+    {
+        if (_life.Stage != Stage.Awake)
+            return false;
+        _life.Stage = Stage.StartQueued;
+        return true;
+    }
+
+    /// <summary>
+    /// Takes it off the start queue: true when it starts now. One destroyed, or disabled before its first frame, goes
+    /// back to awake and starts when enabled again.
+    /// </summary>
+    internal bool TryBeginStart()
+    {
+        if (_life.Stage != Stage.StartQueued)
+            return false;
+        _life.Stage = !IsDestroyed && _life.Enabled ? Stage.Started : Stage.Awake;
+        return _life.Stage == Stage.Started;
+    }
 
     /// <summary>Called once, when the component first exists on an active object of a live scene.</summary>
     protected internal virtual void Awake() { }

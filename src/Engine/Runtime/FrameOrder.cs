@@ -47,6 +47,12 @@ public readonly record struct FrameOrderEntry(FrameStep Step, FramePhase? Phase,
 /// frame, each time <see cref="FrameStep.FixedUpdate"/>, <see cref="FrameStep.RigidBodies"/>, then
 /// <see cref="FrameStep.Triggers"/>.
 /// </para>
+/// <para>
+/// Within <see cref="FrameStep.Start"/>, <see cref="FrameStep.Update"/> and <see cref="FrameStep.LateUpdate"/>
+/// behaviours run by their <see cref="RunOrderAttribute"/>, lower first, ties in the order they woke: a component
+/// that reads what another sets up in its first frame (a light's default intensity after the level multiplied it)
+/// takes a higher order.
+/// </para>
 /// </summary>
 public static class FrameOrder
 {
@@ -75,6 +81,8 @@ public static class FrameOrder
         // Last of the animation steps: a scene loaded here wakes before the late update.
         new(FrameStep.SceneOperations, FramePhase.Animation, 1000),
         new(FrameStep.Continuations, FramePhase.Continuations, 0),
+        // Camera overriders and whatever follows the camera's final pose (the level's light) move here: after the
+        // level's update and the routines, so none of them fights over the main camera.
         new(FrameStep.LateUpdate, null),
         new(FrameStep.Layout, FramePhase.PostLate, 0),
         new(FrameStep.Visibility, FramePhase.PostLate, 500),

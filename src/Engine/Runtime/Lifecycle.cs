@@ -16,6 +16,9 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startWork = new();
     private bool _needsCompact;
+    private List<Behaviour>? _runList;
+    private int _runIndex;
+    private int _runCount;
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
@@ -25,53 +28,30 @@ internal sealed class Lifecycle
     /// <summary>Wakes a component on an active object of a live scene, then enables it.</summary>
     public void Activate(Component component)
     {
-        if (component.IsDestroyed)
+        if (component.IsDestroyed || component is not Behaviour b)
             return;
-        if (!component._awoken)
+        if (b.TryWake())
         {
-            component._awoken = true;
-            if (component is Behaviour b)
-            {
-                Register(b);
-                try
-                {
-                    b.Awake();
-                }
-                catch (Exception e)
-                {
-                    _runtime.Log.Exception(e, $"{b.GetType().Name}.Awake on {b.Name}");
-                }
-            }
+            Register(b);
+            Call(b, static b => b.Awake(), "Awake");
         }
-        if (component is Behaviour behaviour)
-            RefreshEnabled(behaviour);
+        RefreshEnabled(b);
     }
 
     /// <summary>Brings the enabled state of a woken behaviour in line with its flag and its object's activity.</summary>
     public void RefreshEnabled(Behaviour b)
     {
-        if (b.IsDestroyed || !b._awoken)
+        if (b.IsDestroyed || !b.IsAwake)
             return;
         var shouldBe = b.Enabled && b.GameObject._activeInHierarchy && b.GameObject.IsLive;
-        if (shouldBe == b._enabledState)
+        if (!b.TrySetEnabledNow(shouldBe))
             return;
-        b._enabledState = shouldBe;
-        try
-        {
-            if (shouldBe)
-                b.OnEnable();
-            else
-                b.OnDisable();
-        }
-        catch (Exception e)
-        {
-            _runtime.Log.Exception(e, $"{b.GetType().Name}.{(shouldBe ? "OnEnable" : "OnDisable")} on {b.Name}");
-        }
-        if (shouldBe && !b._started && !b._startQueued)
-        {
-            b._startQueued = true;
+        if (shouldBe)
+            Call(b, static b => b.OnEnable(), "OnEnable");
+        else
+            Call(b, static b => b.OnDisable(), "OnDisable");
+        if (shouldBe && b.TryQueueStart())
             _pendingStart.Add(b);
-        }
     }
 
     public void OnObjectActivated(GameObject go)
@@ -115,29 +95,10 @@ internal sealed class Lifecycle
         if (component is not Behaviour b)
             return;
         _runtime.Routines.StopAll(b);
-        if (b._enabledState)
-        {
-            b._enabledState = false;
-            try
-            {
-                b.OnDisable();
-            }
-            catch (Exception e)
-            {
-                _runtime.Log.Exception(e, $"{b.GetType().Name}.OnDisable on {b.Name}");
-            }
-        }
-        if (b._awoken)
-        {
-            try
-            {
-                b.OnDestroy();
-            }
-            catch (Exception e)
-            {
-                _runtime.Log.Exception(e, $"{b.GetType().Name}.OnDestroy on {b.Name}");
-            }
-        }
+        if (b.TrySetEnabledNow(false))
+            Call(b, static b => b.OnDisable(), "OnDisable");
+        if (b.IsAwake)
+            Call(b, static b => b.OnDestroy(), "OnDestroy");
         _needsCompact = true;
     }
 
@@ -146,11 +107,36 @@ internal sealed class Lifecycle
         _all.Add(b);
         var type = b.GetType();
         if (Overrides(type, nameof(Behaviour.Update)))
-            _updates.Add(b);
+            InsertByOrder(_updates, b);
         if (Overrides(type, nameof(Behaviour.LateUpdate)))
-            _lateUpdates.Add(b);
+            InsertByOrder(_lateUpdates, b);
         if (Overrides(type, nameof(Behaviour.FixedUpdate)))
             _fixedUpdates.Add(b);
+    }
+
+    // After every behaviour of the same or a lower order, so ties keep the order of waking.
+    private static void SortByOrder(List<Behaviour> list)
+    {
+        // A stable sort: List.Sort is not.
+        var sorted = list.OrderBy(static b => RunOrderAttribute.Of(b.GetType())).ToArray();
+        list.Clear();
+        list.AddRange(sorted);
+    }
+
+    private void InsertByOrder(List<Behaviour> list, Behaviour b)
+    {
+        var order = RunOrderAttribute.Of(b.GetType());
+        var i = list.Count;
+        while (i > 0 && RunOrderAttribute.Of(list[i - 1].GetType()) > order)
+            i--;
+        list.Insert(i, b);
+        // Woken during a run: the behaviours already called shift up with the list, and are not called twice.
+        if (ReferenceEquals(list, _runList))
+        {
+            if (i <= _runIndex)
+                _runIndex++;
+            _runCount++;
+        }
     }
 
     private static bool Overrides(Type type, string method) =>
@@ -168,60 +154,51 @@ internal sealed class Lifecycle
             _startWork.Clear();
             _startWork.AddRange(_pendingStart);
             _pendingStart.Clear();
+            SortByOrder(_startWork);
             foreach (var b in _startWork)
-            {
-                if (b.IsDestroyed || b._started)
-                {
-                    b._startQueued = false;
-                    continue;
-                }
-                if (!b._enabledState)
-                {
-                    // Disabled before its first frame: it starts when enabled again.
-                    b._startQueued = false;
-                    continue;
-                }
-                b._started = true;
-                b._startQueued = false;
-                try
-                {
-                    b.Start();
-                }
-                catch (Exception e)
-                {
-                    _runtime.Log.Exception(e, $"{b.GetType().Name}.Start on {b.Name}");
-                }
-            }
+                if (b.TryBeginStart())
+                    Call(b, static b => b.Start(), "Start");
         }
     }
 
-    public void RunUpdates() => Run(_updates, 0);
+    public void RunUpdates() => RunFrameCalls(_updates, static b => b.Update());
 
-    public void RunLateUpdates() => Run(_lateUpdates, 1);
+    public void RunLateUpdates() => RunFrameCalls(_lateUpdates, static b => b.LateUpdate());
 
-    public void RunFixedUpdates() => Run(_fixedUpdates, 2);
+    public void RunFixedUpdates() => RunFrameCalls(_fixedUpdates, static b => b.FixedUpdate());
 
-    private void Run(List<Behaviour> list, int kind)
+    /// <summary>Calls the behaviours of a per-frame list that were there when the step began and run frames now.</summary>
+    private void RunFrameCalls(List<Behaviour> list, Action<Behaviour> call)
     {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        _runList = list;
+        _runCount = list.Count;
+        for (_runIndex = 0; _runIndex < _runCount; _runIndex++)
         {
-            var b = list[i];
-            if (!b._enabledState || !b._started || b.IsDestroyed)
+            var b = list[_runIndex];
+            if (!b.RunsFrames)
                 continue;
             try
             {
-                switch (kind)
-                {
-                    case 0: b.Update(); break;
-                    case 1: b.LateUpdate(); break;
-                    default: b.FixedUpdate(); break;
-                }
+                call(b);
             }
             catch (Exception e)
             {
                 _runtime.Log.Exception(e, $"{b.GetType().Name} on {b.Name}");
             }
+        }
+        _runList = null;
+    }
+
+    /// <summary>One lifecycle callback; a throwing one is logged and the others go on.</summary>
+    private void Call(Behaviour b, Action<Behaviour> callback, string name)
+    {
+        try
+        {
+            callback(b);
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Exception(e, $"{b.GetType().Name}.{name} on {b.Name}");
         }
     }
 

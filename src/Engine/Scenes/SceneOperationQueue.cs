@@ -111,22 +111,8 @@ internal sealed class SceneOperationQueue : IRuntimeService
         var scene = Scene.Create(operation.Path);
         scenes.Add(scene);
         operation.Scene = scene;
-        scene.IsBuilding = true;
-        var outer = scenes.Building;
-        scenes.Building = scene;
-        try
-        {
-            operation.Build!(scene);
-        }
-        catch (Exception e)
-        {
-            _runtime.Log.Exception(e, $"building scene {operation.Path}");
-        }
-        finally
-        {
-            scenes.Building = outer;
-        }
-        SerializationHooks.SaveAndLoad(scene);
+        if (SceneRegistry.Build(_runtime, scene, operation.Build!) is { } failure)
+            _runtime.Log.Exception(failure, $"building scene {operation.Path}");
         scene.IsBuilding = false;
 
         if (operation.Mode == LoadSceneMode.Single || scenes.ActiveOrNull is null)

@@ -21,10 +21,10 @@ public sealed class Sequence : Tween
         public readonly Action? Callback = callback;
     }
 
-    internal Sequence() { }
+    internal Sequence() : base(0f) { }
 
     /// <summary>Adds a tween after everything already in the sequence.</summary>
-    public Sequence Append(Tween tween) => Add(_duration, tween);
+    public Sequence Append(Tween tween) => Add(Duration, tween);
 
     /// <summary>Adds a tween starting with the tween, interval or callback added last.</summary>
     public Sequence Join(Tween tween) => Add(_lastStart, tween);
@@ -37,8 +37,8 @@ public sealed class Sequence : Tween
     {
         if (!CanChange())
             return this;
-        _lastStart = _duration;
-        _duration += Math.Max(0f, seconds);
+        _lastStart = Duration;
+        Lengthen(Duration + (double)Math.Max(0f, seconds));
         return this;
     }
 
@@ -51,12 +51,12 @@ public sealed class Sequence : Tween
         foreach (var e in _entries)
             e.Start += seconds;
         _lastStart += seconds;
-        _duration += seconds;
+        Lengthen(Duration + (double)seconds);
         return this;
     }
 
     /// <summary>Adds a callback at the end of everything already in the sequence.</summary>
-    public Sequence AppendCallback(Action callback) => AddCallback(_duration, callback);
+    public Sequence AppendCallback(Action callback) => AddCallback(Duration, callback);
 
     /// <summary>Adds a callback at a time of the sequence, in seconds.</summary>
     public Sequence InsertCallback(float atTime, Action callback) => AddCallback(Math.Max(0f, atTime), callback);
@@ -66,20 +66,14 @@ public sealed class Sequence : Tween
         ArgumentNullException.ThrowIfNull(tween);
         if (!CanChange())
             return this;
-        if (tween == this || tween._parent is not null || tween._started || tween._killed)
+        if (tween == this || !tween.TryJoin(this))
         {
             Log.Warning("Only a new tween that is not in a sequence yet can be added to a sequence.");
             return this;
         }
-        if (tween._loops < 0)
-        {
-            Log.Warning("A tween in a sequence cannot loop forever; it plays once.");
-            tween._loops = 1;
-        }
-        tween._parent = this;
         _entries.Add(new Entry(start, tween, null));
         _lastStart = start;
-        _duration = (float)Math.Max(_duration, start + tween.FullDuration);
+        Lengthen(start + tween.FullDuration);
         return this;
     }
 
@@ -90,13 +84,13 @@ public sealed class Sequence : Tween
             return this;
         _entries.Add(new Entry(start, null, callback));
         _lastStart = start;
-        _duration = (float)Math.Max(_duration, start);
+        Lengthen(start);
         return this;
     }
 
     private bool CanChange()
     {
-        if (!_started && !_killed)
+        if (!HasStarted && IsActive)
             return true;
         Log.Warning("A sequence cannot change once it has started.");
         return false;
@@ -120,16 +114,16 @@ public sealed class Sequence : Tween
             GotoInner(-1);
             _currentLoop = 0;
         }
-        while (_currentLoop < loop && !_killed)
+        while (_currentLoop < loop && IsActive)
         {
             // Play out the loop being left before the next one begins.
-            GotoInner(IsBackward(_currentLoop) ? 0 : _duration);
+            GotoInner(IsBackward(_currentLoop) ? 0 : Duration);
             _currentLoop++;
-            if (_loopType != LoopType.Yoyo)
+            if (LoopType != LoopType.Yoyo)
                 GotoInner(-1);
         }
-        if (!_killed)
-            GotoInner(EasedAt(loop, fraction) * (double)_duration);
+        if (IsActive)
+            GotoInner(EasedAt(loop, fraction) * (double)Duration);
     }
 
     internal override void Rewind()
@@ -138,23 +132,23 @@ public sealed class Sequence : Tween
         _currentLoop = 0;
     }
 
-    private bool IsBackward(int loop) => _loopType == LoopType.Yoyo && (loop & 1) == 1;
+    private bool IsBackward(int loop) => LoopType == LoopType.Yoyo && (loop & 1) == 1;
 
     private void GotoInner(double position)
     {
         var entries = _entries;
         if (position >= _inner)
         {
-            for (var i = 0; i < entries.Count && !_killed; i++)
+            for (var i = 0; i < entries.Count && IsActive; i++)
             {
                 var e = entries[i];
                 if (e.Tween is { } tween)
                 {
                     var local = position - e.Start;
-                    if (local < 0 && !tween._started)
+                    if (local < 0 && !tween.HasStarted)
                         continue;
                     var target = Math.Min(local, tween.FullDuration);
-                    if (target != tween._time || !tween._started)
+                    if (target != tween.Position || !tween.HasStarted)
                         tween.Goto(target);
                 }
                 else if (e.Start > _inner + Tween.Epsilon && e.Start <= position + Tween.Epsilon)
@@ -165,10 +159,10 @@ public sealed class Sequence : Tween
         {
             for (var i = entries.Count - 1; i >= 0; i--)
             {
-                if (entries[i].Tween is not { } tween || !tween._started)
+                if (entries[i].Tween is not { } tween || !tween.HasStarted)
                     continue;
                 var target = Math.Min(position - entries[i].Start, tween.FullDuration);
-                if (target != tween._time)
+                if (target != tween.Position)
                     tween.Goto(target);
             }
         }
@@ -177,7 +171,7 @@ public sealed class Sequence : Tween
 
     internal override void KillNow()
     {
-        if (_killed)
+        if (!IsActive)
             return;
         base.KillNow();
         foreach (var e in _entries)

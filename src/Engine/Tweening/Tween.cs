@@ -10,34 +10,37 @@ public abstract class Tween
     /// <summary>Tolerance for loop and end boundaries, so sums of frame times land on them.</summary>
     internal const double Epsilon = 1e-7;
 
-    internal Sequence? _parent;
-    internal double _time;
-    internal float _duration;
-    internal float _delay;
+    private Sequence? _parent;
+    private double _time;
+    private float _duration;
+    private float _delay;
     /// <summary>
     /// The ease of every tween that names none: linear, so a tween moves evenly unless it asks otherwise (the
     /// designers' ease fields start at linear too).
     /// </summary>
     public const Ease DefaultEase = Ease.Linear;
 
-    internal Ease _ease = DefaultEase;
-    internal AnimationCurve? _easeCurve;
-    internal int _loops = 1;
-    internal LoopType _loopType;
-    internal EngineObject? _target;
-    internal bool _unscaled;
-    internal bool _started;
-    internal bool _complete;
-    internal bool _killed;
-    internal bool _paused;
-    internal bool _failed;
-    internal int _completedLoops;
-    internal Action? _onStart;
-    internal Action? _onUpdate;
-    internal Action? _onStepComplete;
-    internal Action? _onComplete;
-    internal Action? _onKill;
+    private Ease _ease = DefaultEase;
+    private AnimationCurve? _easeCurve;
+    private int _loops = 1;
+    private LoopType _loopType;
+    private EngineObject? _target;
+    private bool _unscaled;
+    private bool _started;
+    private bool _complete;
+    private bool _killed;
+    private bool _paused;
+    private bool _failed;
+    private int _completedLoops;
+    private Action? _onStart;
+    private Action? _onUpdate;
+    private Action? _onStepComplete;
+    private Action? _onComplete;
+    private Action? _onKill;
     private TaskCompletionSource? _completion;
+
+    /// <summary>Sets the length of one loop: zero or more seconds, anything else counts as zero.</summary>
+    private protected Tween(float duration) => _duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
 
     /// <summary>Seconds of one loop.</summary>
     public float Duration => _duration;
@@ -90,6 +93,17 @@ public abstract class Tween
             return (float)Math.Clamp(played / (_duration * (double)_loops), 0.0, 1.0);
         }
     }
+
+    /// <summary>True once its delay has passed for the first time and its start values were read.</summary>
+    internal bool HasStarted => _started;
+
+    internal bool HasFailed => _failed;
+
+    /// <summary>False for a tween inside a sequence, which its sequence drives instead of the engine.</summary>
+    internal bool IsTopLevel => _parent is null;
+
+    /// <summary>Where the tween is, in seconds from its creation, its delay included.</summary>
+    internal double Position => _time;
 
     /// <summary>Delay plus every loop, in seconds; infinite with infinite loops.</summary>
     internal double FullDuration => _loops < 0 && _duration > 0f ? double.PositiveInfinity : _delay + (double)_duration * Math.Max(1, _loops);
@@ -151,6 +165,87 @@ public abstract class Tween
     }
 
     public System.Runtime.CompilerServices.TaskAwaiter GetAwaiter() => AsTask().GetAwaiter();
+
+    internal void UseEase(Ease ease)
+    {
+        _ease = ease;
+        _easeCurve = null;
+    }
+
+    internal void UseEase(AnimationCurve curve) => _easeCurve = curve;
+
+    /// <summary>Changes the delay until the tween starts; after that it is too late.</summary>
+    internal void UseDelay(float seconds)
+    {
+        if (!_started)
+            _delay = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
+    }
+
+    internal void UseLoops(int loops, LoopType loopType)
+    {
+        if (loops < 0 && _parent is not null)
+        {
+            Log.Warning(NoEndlessLoopInSequence);
+            loops = 1;
+        }
+        _loops = loops < 0 ? -1 : Math.Max(1, loops);
+        _loopType = loopType;
+    }
+
+    internal void BindTarget(EngineObject? target) => _target = target;
+
+    internal void UseUnscaledTime(bool unscaled) => _unscaled = unscaled;
+
+    internal void Listen(TweenMoment moment, Action callback)
+    {
+        switch (moment)
+        {
+            case TweenMoment.Start: _onStart = callback; break;
+            case TweenMoment.Update: _onUpdate = callback; break;
+            case TweenMoment.StepComplete: _onStepComplete = callback; break;
+            case TweenMoment.Complete: _onComplete = callback; break;
+            default: _onKill = callback; break;
+        }
+    }
+
+    /// <summary>Hands a new tween to a sequence, which drives it from then on; false when it started, died or has a sequence.</summary>
+    internal bool TryJoin(Sequence sequence)
+    {
+        if (_parent is not null || _started || _killed)
+            return false;
+        if (_loops < 0)
+        {
+            Log.Warning(NoEndlessLoopInSequence);
+            _loops = 1;
+        }
+        _parent = sequence;
+        return true;
+    }
+
+    /// <summary>Makes one loop at least this long (a sequence grows as tweens join it).</summary>
+    private protected void Lengthen(double toAtLeast) => _duration = (float)Math.Max(_duration, toAtLeast);
+
+    /// <summary>
+    /// One frame of a tween the engine drives: killed when its target is gone, else moved on by the frame's scaled or
+    /// unscaled time, and killed once complete.
+    /// </summary>
+    internal void Advance(double scaledSeconds, double unscaledSeconds)
+    {
+        if (_killed || _parent is not null)
+            return;
+        if (_target is not null && !_target.IsAlive())
+        {
+            KillNow();
+            return;
+        }
+        if (_paused)
+            return;
+        Goto(_time + (_unscaled ? unscaledSeconds : scaledSeconds));
+        if (_complete && !_killed)
+            KillNow();
+    }
+
+    private const string NoEndlessLoopInSequence = "A tween in a sequence cannot loop forever; it plays once.";
 
     /// <summary>Moves the tween to a time, its delay included, applying the value and raising the callbacks of forward moves.</summary>
     internal void Goto(double time)

@@ -25,7 +25,7 @@ internal sealed class TweenEngine : IRuntimeService
         {
             var count = 0;
             foreach (var t in _tweens)
-                if (t._parent is null && t.IsPlaying)
+                if (t.IsTopLevel && t.IsPlaying)
                     count++;
             return count;
         }
@@ -34,7 +34,7 @@ internal sealed class TweenEngine : IRuntimeService
     public bool IsTweening(EngineObject target)
     {
         foreach (var t in _tweens)
-            if (t._parent is null && !t._killed && t._target == target)
+            if (t.IsTopLevel && t.IsActive && t.Target == target)
                 return true;
         return false;
     }
@@ -47,7 +47,7 @@ internal sealed class TweenEngine : IRuntimeService
         for (var i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (t._parent is not null || t._killed || target is not null && t._target != target)
+            if (!t.IsTopLevel || !t.IsActive || target is not null && t.Target != target)
                 continue;
             t.Kill(complete);
             killed++;
@@ -66,21 +66,7 @@ internal sealed class TweenEngine : IRuntimeService
         // Tweens made during the step start with the next frame.
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
-        {
-            var t = _tweens[i];
-            if (t._killed || t._parent is not null)
-                continue;
-            if (t._target is not null && !t._target.IsAlive())
-            {
-                t.KillNow();
-                continue;
-            }
-            if (t._paused)
-                continue;
-            t.Goto(t._time + (t._unscaled ? unscaled : scaled));
-            if (t._complete && !t._killed)
-                t.KillNow();
-        }
+            _tweens[i].Advance(scaled, unscaled);
         Compact();
     }
 
@@ -90,7 +76,7 @@ internal sealed class TweenEngine : IRuntimeService
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t._killed || t._parent is not null)
+            if (!t.IsActive || !t.IsTopLevel)
                 continue;
             _tweens[kept++] = t;
         }

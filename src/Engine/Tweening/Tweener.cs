@@ -14,7 +14,7 @@ public sealed class Tweener<T> : Tween where T : struct
     private bool _swapped;
     private bool _relative;
 
-    internal Tweener(Func<T> getter, Action<T> setter, T end, float duration)
+    internal Tweener(Func<T> getter, Action<T> setter, T end, float duration) : base(duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
@@ -22,13 +22,12 @@ public sealed class Tweener<T> : Tween where T : struct
         _setter = setter;
         _end = end;
         _given = end;
-        _duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
     }
 
     /// <summary>Plays backwards: from the end value given (added to the current one when relative) to the current value.</summary>
     public Tweener<T> From()
     {
-        if (!_started)
+        if (!HasStarted)
             _swapped = true;
         return this;
     }
@@ -36,7 +35,7 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>Starts at <paramref name="value"/> instead of the value the getter reads.</summary>
     public Tweener<T> From(T value)
     {
-        if (!_started)
+        if (!HasStarted)
             (_from, _hasFrom) = (value, true);
         return this;
     }
@@ -44,7 +43,7 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>Takes the end value given as a change from the start (for rotations: a turn after it).</summary>
     public Tweener<T> SetRelative(bool relative = true)
     {
-        if (!_started)
+        if (!HasStarted)
             _relative = relative;
         return this;
     }
@@ -70,12 +69,12 @@ public sealed class Tweener<T> : Tween where T : struct
 
     internal override void ApplyAt(int loop, float fraction)
     {
-        if (_failed || _target is not null && !_target.IsAlive())
+        if (HasFailed || Target is not null && !Target.IsAlive())
             return;
         var eased = EasedAt(loop, fraction);
         var from = _start;
         var to = _end;
-        if (_loopType == LoopType.Incremental && loop > 0)
+        if (LoopType == LoopType.Incremental && loop > 0)
         {
             from = TweenMath<T>.Shift(_start, _start, _end, loop);
             to = TweenMath<T>.Shift(_end, _start, _end, loop);

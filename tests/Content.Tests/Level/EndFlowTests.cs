@@ -61,7 +61,8 @@ public sealed class EndFlowTests
         f.Play();
         PressNext(f, f.CompleteToEndWindow());
 
-        Assert.True(f.Host.RunUntil(() => f.Windows.GetLastOpenWindow() is StoryWindow && !Game.UI.MenuBlackScreenWindow.IsBusyStatic, 10));
+        // The story takes taps once it has scaled in.
+        Assert.True(f.Host.RunUntil(() => f.Windows.GetLastOpenWindow() is StoryWindow { IsInteractible: true } && !Game.UI.MenuBlackScreenWindow.IsBusyStatic, 10));
         Assert.True(Progress.Instance.stories.FindById(LevelFixture.StoryId)!.isUnlocked);
         f.Host.Tap(f.Windows.GetLastOpenWindow()!.RootObject.Transform.Find("Tap area")!.GameObject);
 

@@ -158,6 +158,8 @@ internal sealed class LevelFixture : IDisposable
             .Set("_birdId", -1)
             .Set("_openPacksIds", Array.Empty<int>())
             .Set("_cameraSettings", new PacksConfig.CameraSettings().Set("_startFOV", 60f))
+            .Set("_lightsByPlatforms", new InspectorMap<Game.General.Platforms, PacksConfig.Light>(
+                GameFuncs.GetEnums<Game.General.Platforms>().Select(p => new InspectorKeyValuePair<Game.General.Platforms, PacksConfig.Light>(p, new PacksConfig.Light()))))
             .Set("_levels", levels.ToList());
         return new PacksConfig().Set("_packs", new List<PacksConfig.Pack>
         {

@@ -103,22 +103,37 @@ public sealed class AppProcessTests : IDisposable
     }
 
     [SkippableFact]
-    public void With_a_display_the_game_opens_its_window_on_the_demo_scene_and_writes_the_last_frame()
+    public void With_a_display_the_game_opens_its_window_on_its_first_scene_and_writes_the_last_frame()
+    {
+        var (exit, frame, _) = RunInWindow();
+
+        Assert.Equal(0, exit);
+        Assert.Equal((540, 960), (frame.Width, frame.Height));
+        // The splash: the game's name in light ink across the middle, over a dusk-blue backdrop.
+        var backdrop = frame.At(0.5f, 0.9f);
+        Assert.True(backdrop.B > backdrop.R + 20, $"the backdrop {backdrop}");
+        Assert.True(frame.Share(new RectF(0, 420, 540, 120), c => c.R > 200 && c.G > 200 && c.B > 180) > 0.02f);
+    }
+
+    [SkippableFact]
+    public void With_a_display_and_no_sound_card_the_game_says_so_at_most_once()
+    {
+        var (exit, _, output) = RunInWindow();
+
+        Assert.Equal(0, exit);
+        Assert.True(output.Split('\n').Count(l => l.Contains("Audio device", StringComparison.Ordinal)) <= 1);
+    }
+
+    /// <summary>Runs the game in a window for ten frames and reads back the last one.</summary>
+    private (int Exit, Pixels Frame, string Output) RunInWindow()
     {
         Skip.IfNot(_window.HasWindow, "No display: the window tests need one (run them under xvfb-run).");
         var shot = Path.Combine(Path.GetTempPath(), "velloray-app-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
             var (exit, output, _) = RunApp(withDisplay: true, "--frames", "10", "--screenshot", shot);
-
             Assert.Equal(0, exit);
-            var frame = Pixels.FromFile(shot);
-            Assert.Equal((540, 960), (frame.Width, frame.Height));
-            // Until the first scene exists: a lit cube in the middle and the game's name in white near the top.
-            var middle = frame.At(0.5f, 0.55f);
-            Assert.True(middle.R > middle.B + 60, $"the cube {middle}");
-            Assert.True(frame.Share(new RectF(0, 720, 540, 140), c => c.R > 230 && c.G > 230 && c.B > 230) > 0.03f);
-            Assert.True(output.Split('\n').Count(l => l.Contains("Audio device", StringComparison.Ordinal)) <= 1);
+            return (exit, Pixels.FromFile(shot), output);
         }
         finally
         {

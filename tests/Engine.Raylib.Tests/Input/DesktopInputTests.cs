@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Velloray.Engine.Raylib.Tests.Support;
 using EngineInput = Velloray.Engine.Input;
@@ -36,29 +35,21 @@ public sealed class DesktopInputTests
         }
     }
 
-    private static bool HasXdotool() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool")));
-
     [SkippableFact]
     public void A_click_whose_press_and_release_land_in_one_frame_and_the_backspace_key_reach_the_game()
     {
         Skip.IfNot(_window.HasWindow, "No display: the window tests need one (run them under xvfb-run).");
-        Skip.IfNot(HasXdotool(), "xdotool is not installed.");
+        Skip.IfNot(XdotoolDriver.IsInstalled, "xdotool is not installed.");
         Probe? probe = null;
-        Process? driver = null;
+        XdotoolDriver? driver = null;
 
         var exit = WindowHost.Run(new WindowHostOptions(), () =>
         {
             probe = new GameObject("Probe").AddComponent<Probe>();
             // "click" sends the press and the release back to back.
-            driver = Process.Start(new ProcessStartInfo("xdotool", new[]
-            {
-                "sleep", "0.3", "search", "--name", "^Velloray tests$",
-                "mousemove", "--window", "%1", "100", "200", "click", "1",
-                "sleep", "0.2", "key", "BackSpace",
-            }) { UseShellExecute = false });
+            driver = XdotoolDriver.Send("mousemove", "--window", "%1", "100", "200", "click", "1", "sleep", "0.2", "key", "BackSpace");
         });
-        driver?.WaitForExit(10_000);
+        driver?.WaitForExit();
 
         Assert.Equal(0, exit);
         Assert.NotNull(probe!.PressedAt);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Velloray.Engine.Raylib.Tests.Support;
 using Velloray.Engine.UI;
@@ -36,29 +35,23 @@ public sealed class PointerClickTests
         }
     }
 
-    private static bool HasXdotool() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool")));
-
     /// <summary>Runs the window with the scene and presses the left button at a window point (origin top left) for 80 ms.</summary>
     private void ClickAt(int x, int y, Action setup, Func<bool> done)
     {
         Skip.IfNot(_window.HasWindow, "No display: the window tests need one (run them under xvfb-run).");
-        Skip.IfNot(HasXdotool(), "xdotool is not installed.");
-        Process? driver = null;
+        Skip.IfNot(XdotoolDriver.IsInstalled, "xdotool is not installed.");
+        XdotoolDriver? driver = null;
         var exit = WindowHost.Run(new WindowHostOptions(), () =>
         {
             setup();
             new GameObject("Watch").AddComponent<Watch>().Done = done;
-            driver = Process.Start(new ProcessStartInfo("xdotool", new[]
-            {
-                "sleep", "0.3", "search", "--name", "^Velloray tests$",
+            driver = XdotoolDriver.Send(
                 "mousemove", "--window", "%1", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "sleep", "0.1", "mousedown", "1", "sleep", "0.08", "mouseup", "1",
                 // Off the target again, so the next test starts from a pointer elsewhere.
-                "sleep", "0.1", "mousemove", "--window", "%1", "5", "5",
-            }) { UseShellExecute = false });
+                "sleep", "0.1", "mousemove", "--window", "%1", "5", "5");
         });
-        driver?.WaitForExit(10_000);
+        driver?.WaitForExit();
         Assert.Equal(0, exit);
     }
 

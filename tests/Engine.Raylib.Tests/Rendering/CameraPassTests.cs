@@ -137,19 +137,8 @@ public sealed class CameraPassTests
         Assert.Equal(new Color32(0, (byte)green, 0, 255), pixel);
     }
 
-    public static TheoryData<Vector3, Vector3, float, float> HandednessCases => new()
-    {
-        // camera forward, object position, expected screen x and y as fractions (origin bottom left)
-        // At 8 units the view is 2.6 units either side and 4.62 up and down.
-        { Vector3.UnitZ, new Vector3(1.3f, 0f, 8f), 0.75f, 0.5f },
-        { Vector3.UnitZ, new Vector3(-1.3f, 0f, 8f), 0.25f, 0.5f },
-        { Vector3.UnitZ, new Vector3(0f, 2.31f, 8f), 0.5f, 0.75f },
-        // Looking along +X in a left-handed world, -Z is on the right.
-        { Vector3.UnitX, new Vector3(8f, 0f, -1.3f), 0.75f, 0.5f },
-    };
-
     [SkippableTheory]
-    [MemberData(nameof(HandednessCases))]
+    [MemberData(nameof(CameraPlacements.Cases), MemberType = typeof(CameraPlacements))]
     public void Objects_appear_on_the_side_of_the_screen_where_the_left_handed_world_puts_them(Vector3 forward, Vector3 position, float fx, float fy)
     {
         var backend = _window.Backend;
@@ -159,9 +148,7 @@ public sealed class CameraPassTests
 
         var frame = Frame.Camera(backend, Scenes.View(forward: forward), new SceneLighting(), list);
 
-        var (x, y) = Centroid(frame);
-        Assert.InRange(x / frame.Width, fx - 0.12f, fx + 0.12f);
-        Assert.InRange(y / frame.Height, fy - 0.12f, fy + 0.12f);
+        CameraPlacements.AssertGreenAt(frame, fx, fy, tolerance: 0.12f);
     }
 
     [SkippableTheory]
@@ -255,21 +242,5 @@ public sealed class CameraPassTests
         Assert.Equal(new Color32(255, 0, 0, 255), frame.At(200, stripY));
         Assert.Equal(new Color32(0, 0, 0, 255), frame.At(200, stripY + 40));
         Assert.Equal(new Color32(0, 255, 0, 255), frame.At(270, quadY));
-    }
-
-    private static (float X, float Y) Centroid(Pixels frame)
-    {
-        double sx = 0, sy = 0;
-        var n = 0;
-        for (var y = 0; y < frame.Height; y += 2)
-            for (var x = 0; x < frame.Width; x += 2)
-                if (frame.At(x, y).G > 128)
-                {
-                    sx += x;
-                    sy += y;
-                    n++;
-                }
-        Assert.True(n > 0, "nothing was drawn");
-        return ((float)(sx / n), (float)(sy / n));
     }
 }

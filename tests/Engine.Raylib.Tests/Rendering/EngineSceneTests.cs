@@ -13,17 +13,7 @@ public sealed class EngineSceneTests
 
     public EngineSceneTests(WindowFixture window) => _window = window;
 
-    /// <summary>A camera at the origin looking along +Z over a black background, no ambient light.</summary>
-    private static Camera View(Vector3? forward = null)
-    {
-        var camera = new GameObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.Black;
-        if (forward is { } f)
-            camera.Transform.Rotation = EulerMath.LookRotation(f, Vector3.UnitY);
-        RenderSettings.AmbientMode = AmbientMode.Flat;
-        RenderSettings.AmbientLight = Color.Black;
-        return camera;
-    }
+    private static Camera View(Vector3? forward = null) => Scenes.DarkCamera(forward);
 
     private static Material Unlit(Color color) => new(Shader.Unlit) { Color = color };
 
@@ -161,31 +151,17 @@ public sealed class EngineSceneTests
         Assert.Equal(keyword ? new Color32(0, 255, 128, 255) : Black, frame.At(270, 480));
     }
 
-    public static TheoryData<Vector3, Vector3, float, float> Placements => new()
-    {
-        // camera forward, object position, where it should appear (fractions of the screen from the bottom left)
-        { Vector3.UnitZ, new Vector3(1.3f, 0f, 8f), 0.75f, 0.5f },
-        { Vector3.UnitZ, new Vector3(-1.3f, 0f, 8f), 0.25f, 0.5f },
-        { Vector3.UnitZ, new Vector3(0f, 2.31f, 8f), 0.5f, 0.75f },
-        // Looking along +X in the left-handed world, -Z is on the camera's right.
-        { Vector3.UnitX, new Vector3(8f, 0f, -1.3f), 0.75f, 0.5f },
-        { -Vector3.UnitZ, new Vector3(-1.3f, 0f, -8f), 0.75f, 0.5f },
-    };
-
     [SkippableTheory]
-    [MemberData(nameof(Placements))]
+    [MemberData(nameof(CameraPlacements.Cases), MemberType = typeof(CameraPlacements))]
     public void An_object_to_the_cameras_right_appears_on_the_right_of_the_screen(Vector3 forward, Vector3 position, float fx, float fy)
     {
-        Camera? camera = null;
         var frame = Shot.Take(_window, () =>
         {
-            camera = View(forward);
+            View(forward);
             Quad(position, Unlit(Color.Green), size: 0.6f, facing: forward);
         });
 
-        var (x, y) = Centroid(frame, c => c.G > 128);
-        Assert.InRange(x / frame.Width, fx - 0.1f, fx + 0.1f);
-        Assert.InRange(y / frame.Height, fy - 0.1f, fy + 0.1f);
+        CameraPlacements.AssertGreenAt(frame, fx, fy, tolerance: 0.1f);
     }
 
     [SkippableFact]
@@ -296,7 +272,7 @@ public sealed class EngineSceneTests
 
         // At 3 units a unit is about 277 pixels: a quarter weight moves the square half a unit, so that it spans
         // x = 270..547, of which the screen shows 270..539.
-        var (x, _) = Centroid(frame, c => c.G > 128);
+        var (x, _) = frame.Centroid(c => c.G > 128);
         Assert.InRange(x, 390, 420);
     }
 
@@ -366,21 +342,5 @@ public sealed class EngineSceneTests
         Assert.True(right.B > 200 && right.R < 60, $"end of the line {right}");
         Assert.Equal(Black, frame.At(270, lineY + 40));
         Assert.Equal(new Color32(0, 255, 0, 255), frame.At(270, (int)(480 - unit)));
-    }
-
-    private static (float X, float Y) Centroid(Pixels frame, Func<Color32, bool> test)
-    {
-        double sx = 0, sy = 0;
-        var n = 0;
-        for (var y = 0; y < frame.Height; y += 2)
-            for (var x = 0; x < frame.Width; x += 2)
-                if (test(frame.At(x, y)))
-                {
-                    sx += x;
-                    sy += y;
-                    n++;
-                }
-        Assert.True(n > 0, "nothing was drawn");
-        return ((float)(sx / n), (float)(sy / n));
     }
 }

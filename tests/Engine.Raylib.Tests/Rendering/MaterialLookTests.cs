@@ -12,14 +12,7 @@ public sealed class MaterialLookTests
 
     public MaterialLookTests(WindowFixture window) => _window = window;
 
-    /// <summary>A camera at the origin looking along +Z over black, with no ambient light.</summary>
-    private static void View()
-    {
-        var camera = new GameObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.Black;
-        RenderSettings.AmbientMode = AmbientMode.Flat;
-        RenderSettings.AmbientLight = Color.Black;
-    }
+    private static void View() => Scenes.DarkCamera();
 
     private static GameObject Quad(Vector3 position, Material material, float size)
     {

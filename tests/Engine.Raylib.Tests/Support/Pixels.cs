@@ -22,6 +22,23 @@ internal sealed unsafe class Pixels
 
     public static float Brightness(Color32 c) => (c.R + c.G + c.B) / 3f;
 
+    /// <summary>The mean position, in pixels, of every other pixel that passes the test; fails when none does.</summary>
+    public (float X, float Y) Centroid(Func<Color32, bool> test)
+    {
+        double sx = 0, sy = 0;
+        var n = 0;
+        for (var y = 0; y < Height; y += 2)
+            for (var x = 0; x < Width; x += 2)
+                if (test(At(x, y)))
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+        Assert.True(n > 0, "nothing was drawn");
+        return ((float)(sx / n), (float)(sy / n));
+    }
+
     /// <summary>Reads an image whose rows run from the top, as raylib's images do.</summary>
     public static Pixels FromImage(RlImage image)
     {

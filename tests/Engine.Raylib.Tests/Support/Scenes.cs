@@ -30,6 +30,18 @@ internal static class Scenes
         BackgroundColor: background ?? Color.Black,
         CullingMask: -1);
 
+    /// <summary>An engine camera at the origin looking along <paramref name="forward"/> (+Z) over black, with no ambient light.</summary>
+    public static Camera DarkCamera(Vector3? forward = null)
+    {
+        var camera = new GameObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.Black;
+        if (forward is { } f)
+            camera.Transform.Rotation = EulerMath.LookRotation(f, Vector3.UnitY);
+        RenderSettings.AmbientMode = AmbientMode.Flat;
+        RenderSettings.AmbientLight = Color.Black;
+        return camera;
+    }
+
     /// <summary>A unit cube around the origin with one normal per face.</summary>
     public static MeshData Cube()
     {

@@ -63,8 +63,10 @@ public sealed class LifecycleTests
         Assert.False(go.IsAlive());
         Assert.False(r.IsAlive());
         Assert.Equal(["D.OnDisable", "D.OnDestroy"], Recorder.Calls.TakeLast(2));
-        Assert.False(((GameObject?)null).IsAlive());
     }
+
+    [Fact]
+    public void A_missing_object_is_not_alive() => Assert.False(((GameObject?)null).IsAlive());
 
     [Fact]
     public void Fixed_steps_accumulate_scaled_time_in_steps_of_two_hundredths()

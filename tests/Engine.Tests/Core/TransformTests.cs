@@ -5,18 +5,15 @@ namespace Velloray.Engine.Tests.Core;
 [Collection(HeadlessCollection.Name)]
 public sealed class TransformTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void The_world_is_left_handed_and_euler_applies_z_then_x_then_y()
     {
         using var host = HeadlessHost.Start();
         var t = new GameObject("T").Transform;
         t.EulerAngles = new Vector3(0, 90, 0);
-        Near(Vector3.UnitX, t.Forward);
+        Near.Equal(Vector3.UnitX, t.Forward);
         t.EulerAngles = new Vector3(90, 0, 0);
-        Near(-Vector3.UnitY, t.Forward);
+        Near.Equal(-Vector3.UnitY, t.Forward);
 
         var composed = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);
         var euler = EulerMath.ToQuaternion(0.3f * EulerMath.Rad2Deg, 0.5f * EulerMath.Rad2Deg, 0.2f * EulerMath.Rad2Deg);
@@ -41,9 +38,9 @@ public sealed class TransformTests
         root.LocalEulerAngles = new Vector3(x, y, z);
         child.EulerAngles = new Vector3(x, y, z);
 
-        Near(new Vector3(ex, ey, ez), root.LocalEulerAngles);
-        Near(new Vector3(ex, ey, ez), root.EulerAngles);
-        Near(new Vector3(ex, ey, ez), child.EulerAngles);
+        Near.Equal(new Vector3(ex, ey, ez), root.LocalEulerAngles);
+        Near.Equal(new Vector3(ex, ey, ez), root.EulerAngles);
+        Near.Equal(new Vector3(ex, ey, ez), child.EulerAngles);
         // Decomposed from the rotation alone, it gives an equivalent rotation.
         var decomposed = EulerMath.FromQuaternion(root.LocalRotation);
         Assert.True(EulerMath.Angle(EulerMath.ToQuaternion(decomposed), root.LocalRotation) < 0.05f);
@@ -58,7 +55,7 @@ public sealed class TransformTests
         var child = new GameObject("C", parent).Transform;
         child.EulerAngles = new Vector3(120, 0, 0);
         parent.EulerAngles = new Vector3(0, 30, 0);
-        Near(new Vector3(60, 210, 180), child.EulerAngles);
+        Near.Equal(new Vector3(60, 210, 180), child.EulerAngles);
     }
 
     [Fact]
@@ -73,15 +70,15 @@ public sealed class TransformTests
         child.Position = new Vector3(1, 2, 3);
 
         child.SetParent(parent, worldPositionStays: true);
-        Near(new Vector3(1, 2, 3), child.Position);
-        Near(Vector3.One, child.LossyScale);
+        Near.Equal(new Vector3(1, 2, 3), child.Position);
+        Near.Equal(Vector3.One, child.LossyScale);
 
         child.SetParent(null, worldPositionStays: false);
         var local = child.LocalPosition;
         child.SetParent(parent, worldPositionStays: false);
-        Near(local, child.LocalPosition);
-        Near(parent.TransformPoint(local), child.Position);
-        Near(local, parent.InverseTransformPoint(child.Position));
+        Near.Equal(local, child.LocalPosition);
+        Near.Equal(parent.TransformPoint(local), child.Position);
+        Near.Equal(local, parent.InverseTransformPoint(child.Position));
     }
 
     [Fact]
@@ -96,7 +93,17 @@ public sealed class TransformTests
         Assert.Equal([b, c, a], parent.ToArray());
         Assert.Equal(2, a.SiblingIndex);
         Assert.Same(c, parent.Find("c"));
-        Assert.Throws<InvalidOperationException>(() => parent.SetParent(a));
+    }
+
+    [Fact]
+    public void An_object_cannot_become_a_child_of_its_own_child()
+    {
+        using var host = HeadlessHost.Start();
+        var parent = new GameObject("P").Transform;
+        var child = new GameObject("c", parent).Transform;
+
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+        Assert.Same(parent, child.Parent);
     }
 
     [Fact]
@@ -106,7 +113,7 @@ public sealed class TransformTests
         var t = new GameObject("T").Transform;
         t.Position = new Vector3(0, 0, -5);
         t.LookAt(new Vector3(5, 0, -5));
-        Near(Vector3.UnitX, t.Forward);
-        Near(Vector3.UnitY, t.Up);
+        Near.Equal(Vector3.UnitX, t.Forward);
+        Near.Equal(Vector3.UnitY, t.Up);
     }
 }

@@ -173,6 +173,16 @@ public sealed class RaycastTests
         Assert.True(Engine.Physics.Raycast(Forward(), out var hit));
         Assert.Equal(8f, hit.Distance, Tolerance);
         Assert.Equal(-Vector3.UnitZ, hit.Normal);
+    }
+
+    [Fact]
+    public void A_capsules_bounds_reach_half_its_height_along_its_axis_and_its_radius_across()
+    {
+        using var host = HeadlessHost.Start();
+        var capsule = new GameObject("Capsule").AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Height = 4f;
+
         Assert.Equal(new Vector3(0.5f, 0.5f, 2f), capsule.Bounds.Extents);
     }
 

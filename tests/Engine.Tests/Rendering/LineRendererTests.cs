@@ -1,5 +1,4 @@
 using System.Numerics;
-using static Velloray.Engine.Tests.Rendering.PrimitiveTests;
 
 namespace Velloray.Engine.Tests.Rendering;
 
@@ -26,7 +25,7 @@ public sealed class LineRendererTests
             ? new[] { Vector3.Zero, new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f) }
             : new[] { new Vector3(1f, 2f, 0f), new Vector3(1f, 3f, 0f), new Vector3(0f, 3f, 0f) };
         for (var i = 0; i < 3; i++)
-            AssertNear(expected[i], line.GetWorldPosition(i));
+            Near.Equal(expected[i], line.GetWorldPosition(i));
         var copy = new Vector3[5];
         Assert.Equal(3, line.GetPositions(copy));
         Assert.Equal(new Vector3(1f, 1f, 0f), copy[2]);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using static Velloray.Engine.Tests.Rendering.PrimitiveTests;
 
 namespace Velloray.Engine.Tests.Rendering;
 
@@ -35,7 +34,7 @@ public sealed class MeshTests
         var original = mesh.Vertices;
         var result = baked.Vertices;
         for (var i = 0; i < original.Length; i++)
-            AssertNear(original[i] * 2f + new Vector3(0f, 0.5f, 0f), result[i]);
+            Near.Equal(original[i] * 2f + new Vector3(0f, 0.5f, 0f), result[i]);
         Assert.Equal(mesh.Triangles, baked.Triangles);
     }
 
@@ -60,7 +59,7 @@ public sealed class MeshTests
 
         Assert.Equal(48, mesh.VertexCount);
         Assert.Equal(2, mesh.SubMeshCount);
-        AssertNear(new Vector3(5f, 1f, 1f), mesh.Bounds.Size);
+        Near.Equal(new Vector3(5f, 1f, 1f), mesh.Bounds.Size);
         Assert.Equal(Color.Red, mesh.Colors[0]);
         Assert.Equal(Color.White, mesh.Colors[47]);
 
@@ -94,9 +93,9 @@ public sealed class MeshTests
 
         Assert.NotSame(shared, own);
         Assert.Same(own, filter.Mesh);
-        AssertNear(Vector3.One, shared.Bounds.Size);
+        Near.Equal(Vector3.One, shared.Bounds.Size);
         var bounds = go.GetComponent<MeshRenderer>()!.Bounds;
-        AssertNear(new Vector3(3f, 0f, 0f), bounds.Center);
-        AssertNear(new Vector3(3f, 3f, 6f), bounds.Size);
+        Near.Equal(new Vector3(3f, 0f, 0f), bounds.Center);
+        Near.Equal(new Vector3(3f, 3f, 6f), bounds.Size);
     }
 }

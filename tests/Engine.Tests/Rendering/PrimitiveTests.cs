@@ -30,8 +30,8 @@ public sealed class PrimitiveTests
         Assert.Equal(vertices.Length, normals.Length);
         Assert.Equal(vertices.Length, mesh.Uv.Length);
         Assert.True(triangles.Length >= 6 && triangles.Length % 3 == 0);
-        AssertNear(Vector3.Zero, mesh.Bounds.Center);
-        AssertNear(size, mesh.Bounds.Size);
+        Near.Equal(Vector3.Zero, mesh.Bounds.Center);
+        Near.Equal(size, mesh.Bounds.Size);
         Assert.All(normals, n => Assert.Equal(1f, n.Length(), 3));
         Assert.All(mesh.Uv, uv => Assert.True(uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f));
         Assert.All(triangles, i => Assert.InRange(i, 0, vertices.Length - 1));
@@ -65,18 +65,18 @@ public sealed class PrimitiveTests
     public void The_quad_faces_a_camera_looking_along_z_and_the_plane_faces_up()
     {
         var quad = Primitives.Quad();
-        Assert.All(quad.Normals, n => AssertNear(-Vector3.UnitZ, n));
+        Assert.All(quad.Normals, n => Near.Equal(-Vector3.UnitZ, n));
         var v = quad.Vertices;
         var t = quad.Triangles;
-        AssertNear(-Vector3.UnitZ, Vector3.Normalize(Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]])));
+        Near.Equal(-Vector3.UnitZ, Vector3.Normalize(Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]])));
 
         var plane = Primitives.Plane();
-        Assert.All(plane.Normals, n => AssertNear(Vector3.UnitY, n));
+        Assert.All(plane.Normals, n => Near.Equal(Vector3.UnitY, n));
         Assert.Equal(121, plane.VertexCount);
         Assert.Equal(600, plane.Triangles.Length);
 
         quad.RecalculateNormals();
-        Assert.All(quad.Normals, n => AssertNear(-Vector3.UnitZ, n));
+        Assert.All(quad.Normals, n => Near.Equal(-Vector3.UnitZ, n));
     }
 
     [Fact]
@@ -94,7 +94,4 @@ public sealed class PrimitiveTests
         Assert.Same(RenderWorld.Current.DefaultMaterial, b.GetComponent<MeshRenderer>()!.SharedMaterial);
         Assert.Equal([a.GetComponent<MeshRenderer>()!, b.GetComponent<MeshRenderer>()!], RenderWorld.Current.Renderers);
     }
-
-    internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

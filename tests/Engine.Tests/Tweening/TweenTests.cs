@@ -259,12 +259,12 @@ public sealed class TweenTests
         Tweens.Rotate(child, new Vector3(0f, 120f, 0f), 0.5f).SetEase(Ease.InOutSine);
         Tweens.Scale(child, new Vector3(1f, 3f, 1f), 0.5f);
         host.RunFrames(15);
-        Assert.True(Vector3.Distance(new Vector3(5f, 1f, 0f), child.Position) < 1e-3f);
+        Near.Equal(new Vector3(5f, 1f, 0f), child.Position, 1e-3f);
         Assert.True(EulerMath.Angle(EulerMath.ToQuaternion(0f, 60f, 0f), child.Rotation) < 0.1f);
         Assert.Equal(2f, child.LocalScale.Y, 3);
 
         host.RunFrames(15);
-        Assert.True(Vector3.Distance(new Vector3(0f, 2f, 0f), child.LocalPosition) < 1e-4f);
+        Near.Equal(new Vector3(0f, 2f, 0f), child.LocalPosition);
         Assert.True(EulerMath.Angle(EulerMath.ToQuaternion(0f, 120f, 0f), child.Rotation) < 0.01f);
     }
 

@@ -43,8 +43,11 @@ public sealed class SpriteTests
         Assert.Equal(new Color32(0, 255, 0, 255), texture.GetPixel32(1, 1));
         Assert.Equal(new Color32(0, 0, 255, 255), texture.GetPixel32(0, 0));
         Assert.Equal(new Color32(255, 255, 255, 128), texture.GetPixel32(1, 0));
-        Assert.Throws<InvalidDataException>(() => ImageLoader.LoadTexture([1, 2, 3]));
     }
+
+    [Fact]
+    public void Bytes_that_are_not_a_png_are_refused_as_invalid_data() =>
+        Assert.Throws<InvalidDataException>(() => ImageLoader.LoadTexture([1, 2, 3]));
 
     private static byte[] Png(int width, int height, byte[] rgba)
     {

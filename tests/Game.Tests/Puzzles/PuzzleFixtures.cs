@@ -23,14 +23,19 @@ internal static class PuzzleFixtures
         return puzzle;
     }
 
-    /// <summary>Presses at a point <paramref name="radius"/> pixels from the centre and circles the finger by the given degrees.</summary>
-    public static void Circle(ToolkitScene scene, Vector3 worldCentre, float fromDegrees, float byDegrees, int frames, float radius = 100f)
+    /// <summary>
+    /// Presses at a point <paramref name="radius"/> pixels from the centre and circles the finger by the given degrees
+    /// (screen y grows upward: positive degrees run counter-clockwise), releasing at the end unless told not to.
+    /// </summary>
+    public static void Circle(ToolkitScene scene, Vector3 worldCentre, float fromDegrees, float byDegrees, int frames, float radius = 100f,
+        bool release = true)
     {
         var centre = scene.ScreenPoint(worldCentre);
         Vector2 At(float degrees) => centre + radius * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
         scene.Host.Press(At(fromDegrees));
         for (var i = 1; i <= frames; i++)
             scene.Host.MoveTo(At(fromDegrees + byDegrees * i / frames));
-        scene.Host.Release();
+        if (release)
+            scene.Host.Release();
     }
 }

@@ -102,6 +102,22 @@ public sealed class ButtonTests
         { [4], 4, "LR", [4, 4] },
     };
 
+    [Fact]
+    public void A_selector_over_a_model_without_ids_ignores_its_buttons()
+    {
+        using var host = HeadlessHost.Start();
+        var (select, left, right) = Selector();
+        var seen = new List<int>();
+        select.onChange += seen.Add;
+
+        select.SetModel(new Ids { DefaultId = 3 });
+        left.OnClick();
+        right.OnClick();
+
+        Assert.Empty(seen);
+        Assert.Equal(3, select.CurrentId);
+    }
+
     private static (SelectItemUI Select, CustomButton Left, CustomButton Right) Selector()
     {
         var canvas = Canvas.Create().Transform;

@@ -259,7 +259,7 @@ public sealed class UIManager : Behaviour
         }
         if (top is StoryWindow story)
         {
-            story.Exit();
+            story.OnTap();
             return;
         }
         if (IsLevelLoaded() && top is not HintWindow && top is not SettingsWindow)

@@ -12,8 +12,8 @@ public class SelectItemUI : Behaviour
     private AbsractModel? _model;
     private int _currentIndex = -1;
 
-    /// <summary>The selected id; the model must hold at least one id.</summary>
-    public int CurrentId => Ids[_currentIndex];
+    /// <summary>The selected id; a model without ids has nothing to select and answers its default id.</summary>
+    public int CurrentId => Ids is { Count: > 0 } ids ? ids[_currentIndex] : _model!.DefaultId;
 
     // Asked again at every step, so a model over live data follows its changes.
     private List<int> Ids => (_model ?? throw new InvalidOperationException("The selector has no model.")).GetItemsIDs().ToList();
@@ -45,6 +45,8 @@ public class SelectItemUI : Behaviour
     private void Step(int direction)
     {
         var count = Ids.Count;
+        if (count == 0)
+            return;
         _currentIndex = ((_currentIndex + direction) % count + count) % count;
         onChange?.Invoke(CurrentId);
     }

@@ -193,6 +193,7 @@ public class BirdMode : Behaviour
             birdHumanIndicator.OrNull()?.SwitchTo(BirdHumanIndicator.States.Bird);
         }
         FinalCurrentMode = CurrentMode;
+        manager?.CurrentLevel?.DirectionalLightController?.TurnToCamera();
         if (manager is { CurrentLevel: not null })
         {
             Camera.EventCamera = manager.CurrentCamera;

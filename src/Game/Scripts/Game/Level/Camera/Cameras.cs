@@ -4,6 +4,6 @@ namespace Game.Level;
 
 public static class Cameras
 {
-    /// <summary>The first enabled camera, or null.</summary>
+    /// <summary>The first enabled camera in the engine's camera order (lowest depth, then first enabled), or null.</summary>
     public static Camera? GetMainActiveCamera() => Camera.AllCameras.FirstOrDefault(c => c.IsActiveAndEnabled);
 }

@@ -5,12 +5,11 @@ namespace Game.Level;
 
 /// <summary>
 /// Tells a tap from a swipe for the level's tap triggers: the press must start on the collider, and no frame of the
-/// press, nor the last 0.1 s, may move more than 4 pixels of a 1080-pixel-wide screen.
+/// press, nor the last 0.1 s, may move more than 4 (or the given) pixels of a 1080-pixel-wide screen.
 /// </summary>
-internal sealed class TriggerTapFilter
+internal sealed class TriggerTapFilter(float maxMove = 4f)
 {
     private const float ALLOW_CLICK_DELAY = 0.1f;
-    private const float MAX_MOVE = 4f;
 
     public float TimerToAllowClick { get; private set; }
 
@@ -28,7 +27,7 @@ internal sealed class TriggerTapFilter
     public void Update()
     {
         var v = TouchVelocity.Instance?.CurrentTouchVelocity ?? default;
-        var threshold = MAX_MOVE * Screen.Width / 1080f;
+        var threshold = maxMove * Screen.Width / 1080f;
         if (MathF.Abs(v.X) > threshold || MathF.Abs(v.Y) > threshold)
         {
             IsDown = false;

@@ -117,7 +117,8 @@ public class Inventory : Behaviour
             return false;
         PickedUpAction?.Invoke(item);
         var slot = _slots[index];
-        var screen = pickedUpPosition.IsAlive() && LevelManager.Instance?.MainCamera is { } camera
+        // From the camera that is on: in bird mode the player camera is off and would project elsewhere.
+        var screen = pickedUpPosition.IsAlive() && LevelManager.Instance?.FinalCurrentCamera.OrNull() is { } camera
             ? camera.WorldToScreenPoint(pickedUpPosition!.Position)
             : new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f);
         if (slot.MainImage.IsAlive())

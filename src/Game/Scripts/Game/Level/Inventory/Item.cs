@@ -65,6 +65,17 @@ public class Item : BaseItem, IColliderPointerHandler
         return true;
     }
 
+    /// <summary>Puts the item back into the scene at a place, where a tap picks it up again.</summary>
+    public void ReturnToScene(Vector3 position)
+    {
+        StopRoutine(_pickedUpProcess);
+        IsPickedUp = false;
+        Transform.Position = position;
+        // Activating an item never shown wakes it with its authored scale.
+        GameObject.SetActive(true);
+        Transform.LocalScale = _mainScale;
+    }
+
     private IEnumerator PickUpAnimation()
     {
         var t = 0f;

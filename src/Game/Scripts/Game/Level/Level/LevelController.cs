@@ -47,6 +47,8 @@ public class LevelController : Behaviour
 
     public IPuzzleTrigger? CurrentPuzzle { get; private set; }
 
+    public DirectionalLightController? DirectionalLightController { get; private set; }
+
     public bool StartAnimationIsCompleted { get; private set; }
 
     public bool LevelIsComplete { get; private set; }
@@ -55,7 +57,11 @@ public class LevelController : Behaviour
 
     public GoToCameraPositionTrigger? CurrentActiveCameraPosition { get; set; }
 
-    protected override void Start() => StartRoutine(StartLevelScene());
+    protected override void Start()
+    {
+        DirectionalLightController = GameObject.FindObjectOfType<DirectionalLightController>();
+        StartRoutine(StartLevelScene());
+    }
 
     protected override void OnDestroy() => Unsubscribe();
 

@@ -350,6 +350,10 @@ public class LevelManager : Behaviour
                 exited = true;
             };
             window.onExit += onExit;
+            window.SetModel(new Game.Stories.BaseStoryModel(CurrentPlayingLevel.ProgressStory.id));
+            window.UpdateVisual();
+            window.ResetData();
+            window.Run(0.7f);
             await MenuBlackScreenWindow.ShowWindowAsync(1f, (WindowType)Constants.StoryWindowType);
             while (!exited)
                 await EngineTask.Delay(FLAG_CHECK_MILLISECONDS);

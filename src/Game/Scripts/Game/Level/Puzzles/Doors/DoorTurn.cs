@@ -30,6 +30,13 @@ public class DoorTurn : Behaviour, IColliderPointerHandler, ILimitedPart
 
     public bool IsDone => _targetAchived;
 
+    /// <summary>The drag factor; 0 holds the door where it is.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
+
     public Behaviour Component => this;
 
     protected override void Start()

@@ -35,7 +35,7 @@ public class HUDWindow : BaseUIWindow
 
     protected override void Awake()
     {
-        Tutorial.Tutorial.onStartedStep += OnStartedStep;
+        global::Game.Tutorial.Tutorial.onStartedStep += OnStartedStep;
         _hintPanel.Hide();
         HintButton.onClick += OnClickHint;
     }
@@ -63,7 +63,7 @@ public class HUDWindow : BaseUIWindow
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Tutorial.Tutorial.onStartedStep -= OnStartedStep;
+        global::Game.Tutorial.Tutorial.onStartedStep -= OnStartedStep;
         if (HintButton.IsAlive())
             HintButton.onClick -= OnClickHint;
         LeaveTutorialsManager();

@@ -51,7 +51,8 @@ public class HintWindow : BaseUIWindow
         _ = HideAsync(0.5f);
         if (LevelTutorialsManager.Instance is not { } tutorials)
             return false;
+        // With every tutorial of the level complete nothing starts, and there is no hint to report.
         tutorials.StartTutorial();
-        return true;
+        return tutorials.IsActive;
     }
 }
