@@ -14,5 +14,6 @@ public static class GameContent
         Levels.LevelScenes.Register();
         UI.WindowTemplates.Register();
         Scenes.GameScenes.Register();
+        AR.ARContent.Register();
     }
 }

@@ -65,10 +65,6 @@ public static class BirdArt
         var template = GameObject.CreateTemplate("Bird " + id);
         var animator = template.AddComponent<Animator>();
         animator.Controller = Build(template, palette);
-        new Sculpture()
-            .Disc(new Vector3(0f, -0.02f, 0f), 0.34f, 0.04f, palette.WoodDark)
-            .Rod(new Vector3(-0.1f, 0.01f, 0f), new Vector3(0.1f, 0.01f, 0f), 0.03f, palette.Wood)
-            .Into(template.Transform, "Stand");
         template.AddComponent<Base.Bird>().Set("_id", id);
         return template;
     }

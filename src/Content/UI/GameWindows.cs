@@ -8,9 +8,9 @@ namespace Velloray.Content.UI;
 /// <summary>The window manager of scene "Game": the screen canvas, and the manager with every container and its three lists.</summary>
 public static class GameWindows
 {
-    /// <summary>Loaded at start-up and kept for the whole run.</summary>
+    /// <summary>Loaded at start-up and kept for the whole run; the AR window must be there whenever the AR scene runs.</summary>
     public static readonly WindowType[] StaticWindows =
-        [WindowType.BlackScreenWindow, WindowType.Settings, WindowType.Options, WindowType.NoInternet];
+        [WindowType.BlackScreenWindow, WindowType.Settings, WindowType.Options, WindowType.NoInternet, WindowType.ARMain];
 
     /// <summary>Loaded at start-up and after every return to the menu; unloaded when a level or the AR scene starts loading.</summary>
     public static readonly WindowType[] MenuWindows =

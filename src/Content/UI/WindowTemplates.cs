@@ -41,7 +41,7 @@ public static class WindowTemplates
         [WindowType.HintWindow] = () => Build<HintWindow>(WindowType.HintWindow, new("WINDOW_TITLE_HINT", Backdrop.Popup, Card, BackButton: true), LevelLayouts.Hint),
         [WindowType.BlackScreenWindow] = () => Build<MenuBlackScreenWindow>(WindowType.BlackScreenWindow, new(null, Backdrop.Black, Color.Black, BackButton: false)),
         [WindowType.Credits] = () => Build<BaseUIWindow>(WindowType.Credits, new("WINDOW_TITLE_CREDITS", Backdrop.FullScreen, Dusk, BackButton: true)),
-        [WindowType.ARMain] = () => Build<BaseUIWindow>(WindowType.ARMain, new("AR", Backdrop.None, Color.Clear, BackButton: true)),
+        [WindowType.ARMain] = AR.ARWindowLayout.Template,
         [WindowType.ResourcesLoading] = LoadingWindowTemplates.ResourcesLoading,
         [WindowType.EndLevel] = () => Build<EndLevelWindow>(WindowType.EndLevel, new(null, Backdrop.FullScreen, Dusk, BackButton: false), LevelLayouts.EndLevel),
         [WindowType.Story] = () => StoryWindowLayouts.Story(WindowType.Story, wide: false),
