@@ -11,6 +11,7 @@ public static class GameContent
         Configs.ConfigAssets.Register();
         Localizations.LanguageTables.Register();
         Audio.SoundContent.Register();
+        Levels.LevelScenes.Register();
         UI.WindowTemplates.Register();
         Scenes.GameScenes.Register();
         AR.ARContent.Register();

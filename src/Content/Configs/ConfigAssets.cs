@@ -28,11 +28,19 @@ public static class ConfigAssets
 
     private static PacksConfig BuildPacksConfig() => new PacksConfig().Set("_packs", new List<PacksConfig.Pack>
     {
-        // The tutorial comes first in play, before any other level; its level 0 joins once its scene is built.
-        Pack(Constants.Packs.TUTORIAL_PACK_ID, caption: "Tutorial", startFov: 60f),
+        // The tutorial comes first in play, before any other level.
+        Pack(Constants.Packs.TUTORIAL_PACK_ID, caption: "Tutorial", startFov: 60f,
+            levels: Level(0, Levels.LevelScenes.TutorialPath, assetBundle: "")),
+        Pack(Levels.LevelScenes.EgyptPackId, caption: "Egypt", startFov: 60f, birdId: Levels.LevelScenes.EgyptBirdId,
+            levels: Level(0, Levels.LevelScenes.Egypt1Path, assetBundle: "")),
     });
 
-    private static BirdsConfig BuildBirdsConfig() => new BirdsConfig().Set("_datas", AR.ARContent.Birds());
+    private static BirdsConfig BuildBirdsConfig() => new BirdsConfig().Set("_datas", new[]
+    {
+        new BirdsConfig.Data(Levels.LevelScenes.EgyptBirdId)
+            .Set("_captionKey", "BIRD_EGYPT")
+            .Set("_birdPrefab", Art.BirdArt.Template(Levels.LevelScenes.EgyptBirdId, Art.Palette.Egypt).GetComponent<Base.Bird>()),
+    });
 
     private static StoriesConfig BuildStoriesConfig() => new StoriesConfig().Set("_datas", Array.Empty<StoriesConfig.Data>());
 
