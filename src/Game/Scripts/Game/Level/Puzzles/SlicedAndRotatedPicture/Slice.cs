@@ -110,8 +110,7 @@ public class Slice : Behaviour, IColliderPointerHandler
 
     private void Follow()
     {
-        var camera = LevelManager.Instance.IsAlive() ? LevelManager.Instance!.CurrentCamera : Camera.Main;
-        if (camera is null)
+        if (PuzzleCamera.Current is not { } camera)
             return;
         if (Physics.Raycast(camera.ScreenPointToRay(TouchHandler.CurrentCursorPos), out _hit))
             _Pivot.Position = _hit.Point;
