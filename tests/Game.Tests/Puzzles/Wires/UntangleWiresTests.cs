@@ -105,28 +105,30 @@ public sealed class UntangleWiresTests
         Assert.Same(board.Plugs[0].GameObject, board.Manager.WireLines[0].Line.GameObject);
     }
 
-    // Segments given as two plugs each, in board units; touching ends and shared plugs count as crossing.
-    public static TheoryData<Vector2[], bool> Segments => new()
+    // Segments given as two plugs each, in the board's units (x, y on its face, z its depth); the board faces world X,
+    // so seen along world Z only the plugs' depth and height would show. Touching ends and shared plugs count as crossing.
+    public static TheoryData<Vector3[], bool> Segments => new()
     {
-        { [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)], true },      // a plain cross
-        { [new(-1, 0), new(1, 0), new(0, 0), new(0, 1)], true },       // one end on the other wire
-        { [new(-1, 0), new(1, 0), new(1, 0), new(1, 1)], true },       // sharing a plug's place
-        { [new(-1, 0), new(1, 0), new(-1, 0.5f), new(1, 0.5f)], false }, // parallel
-        { [new(-1, 0), new(0, 0), new(0.5f, 0), new(1, 0)], false },   // in line, apart
-        { [new(-1, 1), new(1, -1), new(0.5f, 0.5f), new(1, 1)], false }, // boxes overlap, no crossing
+        { [new(-1, 0, 0), new(1, 0, 0), new(0, -1, 0), new(0, 1, 0)], true },          // a plain cross
+        { [new(-1, 0, 0), new(1, 0, 0), new(0, 0, 0), new(0, 1, 0)], true },           // one end on the other wire
+        { [new(-1, 0, 0), new(1, 0, 0), new(1, 0, 0), new(1, 1, 0)], true },           // sharing a plug's place
+        { [new(-1, 0, 0), new(1, 0, 0), new(-1, 0.5f, 0), new(1, 0.5f, 0)], false },   // parallel
+        { [new(-1, 0, 0), new(0, 0, 0), new(0.5f, 0, 0), new(1, 0, 0)], false },       // in line, apart
+        { [new(-1, 1, 0), new(1, -1, 0), new(0.5f, 0.5f, 0), new(1, 1, 0)], false },   // boxes overlap, no crossing
+        { [new(-1, 1, 0), new(1, -1, 0.4f), new(0.5f, 1, 0.4f), new(1.5f, -1, 0)], false }, // apart, though crossed in depth
     };
 
     [Theory]
     [MemberData(nameof(Segments))]
-    public void Crossings_are_tested_on_the_straight_segments_between_plugs(Vector2[] ends, bool crossed)
+    public void Crossings_are_tested_on_the_straight_segments_between_plugs_on_the_boards_face(Vector3[] ends, bool crossed)
     {
         using var scene = new PuzzleScene();
         var board = new GameObject("Board");
-        board.Transform.EulerAngles = new Vector3(30, 50, 0);
+        board.Transform.EulerAngles = new Vector3(0, 90, 0);
         var plugs = ends.Select((e, i) =>
         {
             var go = new GameObject("Plug " + i, board.Transform);
-            go.Transform.LocalPosition = new Vector3(e, 0);
+            go.Transform.LocalPosition = e;
             go.SetActive(false);
             var plug = go.AddComponent<WirePoint>().Set("_FirstBoundPoint", go.Transform).Set("_SecondBoundPoint", go.Transform);
             go.SetActive(true);
