@@ -16,8 +16,6 @@ public class WireLineConnectionHintHelper : Behaviour
     private bool _isActive;
     private Vector3 _delta;
 
-    public bool IsActive => _isActive;
-
     public void Launch(List<WireLine> wireLines)
     {
         _wireLines = wireLines;
