@@ -29,8 +29,6 @@ public class ImageTileSlot : BaseActivator, IColliderPointerHandler
 
     public bool PartMove { get; private set; }
 
-    public override void Initialize() => base.Initialize();
-
     public void OnPointerClick()
     {
         if (EnableActivator)
