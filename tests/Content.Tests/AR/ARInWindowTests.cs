@@ -8,6 +8,7 @@ using Game.UI;
 using Game.UI.Implementations.Windows;
 using Velloray.Content.AR;
 using Velloray.Engine.Raylib;
+using Velloray.Engine.Raylib.Tests.Support;
 using Velloray.Engine.UI;
 
 namespace Velloray.Content.Tests.ARTests;
@@ -74,6 +75,7 @@ public sealed class ARInWindowTests
         Script? script = null;
         try
         {
+            using var display = DisplayLock.Take();
             var exit = WindowHost.Run(new WindowHostOptions { Frames = 60 * 60, ScreenshotPath = path }, () =>
             {
                 GameContent.Register(Runtime.Current);

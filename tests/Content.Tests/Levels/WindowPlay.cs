@@ -8,6 +8,7 @@ using Velloray.Content.Level;
 using Velloray.Content.UI;
 using Velloray.Engine.Hosting;
 using Velloray.Engine.Raylib;
+using Velloray.Engine.Raylib.Tests.Support;
 
 namespace Velloray.Content.Tests.Levels;
 
@@ -25,6 +26,7 @@ internal static class WindowPlay
     public static List<string> Run(int packId, IReadOnlyList<PlayStep> steps, Func<string, string> shotOf)
     {
         var reached = new List<string>();
+        using var display = DisplayLock.Take();
         var exit = WindowHost.Run(new WindowHostOptions { Frames = 60 * 240 }, () =>
         {
             if (Environment.GetEnvironmentVariable("VELLORAY_WINDOW_LOG") is { Length: > 0 } log)

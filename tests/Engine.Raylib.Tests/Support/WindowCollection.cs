@@ -16,9 +16,12 @@ public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 public sealed class WindowFixture : IDisposable
 {
     private readonly RenderBackend? _backend;
+    private readonly DisplayLock? _display;
 
     public WindowFixture()
     {
+        if (WindowHost.IsDisplayAvailable)
+            _display = DisplayLock.Take();
         HasWindow = WindowHost.IsDisplayAvailable
             && RaylibWindow.Acquire("Velloray tests", Width, Height, new WindowHostOptions().Msaa);
         if (!HasWindow)
@@ -46,5 +49,6 @@ public sealed class WindowFixture : IDisposable
         _backend?.Dispose();
         if (HasWindow)
             RaylibWindow.Release();
+        _display?.Dispose();
     }
 }
