@@ -35,7 +35,7 @@ public sealed class PointerClickTests
         }
     }
 
-    /// <summary>Runs the window with the scene and presses the left button at a window point (origin top left) for 80 ms.</summary>
+    /// <summary>Runs the window with the scene and presses the left button at a window point (origin top left) for 0.3 s.</summary>
     private void ClickAt(int x, int y, Action setup, Func<bool> done)
     {
         Skip.IfNot(_window.HasWindow, "No display: the window tests need one (run them under xvfb-run).");
@@ -47,7 +47,8 @@ public sealed class PointerClickTests
             new GameObject("Watch").AddComponent<Watch>().Done = done;
             driver = XdotoolDriver.Send(
                 "mousemove", "--window", "%1", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "sleep", "0.1", "mousedown", "1", "sleep", "0.08", "mouseup", "1",
+                // Held long enough that a slow frame on a busy machine still sees the press apart from the release.
+                "sleep", "0.3", "mousedown", "1", "sleep", "0.3", "mouseup", "1",
                 // Off the target again, so the next test starts from a pointer elsewhere.
                 "sleep", "0.1", "mousemove", "--window", "%1", "5", "5");
         });
