@@ -58,16 +58,16 @@ public static class TutorialLevel
     /// The first run's guided sequence: one pointer at a time over the thing to tap or drag, with its line of text.
     /// A flight asked for right after the current step takes the camera out of where it stands, so waits stand
     /// between the flights and the steps before them that need the camera to stay: the back button, the last button.
+    /// A wait already shows the text of the flight after it, so the strip does not blink.
     /// </summary>
     private static void Guide(LevelKit kit, GoToCameraPositionTrigger table, Item key, GoToPuzzleTrigger chest, Item gear,
         GoToPuzzleTrigger panel, GoToPuzzleTrigger cageLock)
     {
         var guide = new GameObject("Guide", kit.Level.Tutorials.Transform).AddComponent<Tutorial>();
-        TStep Step<TStep>(string name, string? hint) where TStep : TutorialStep
+        TStep Step<TStep>(string name, string hint) where TStep : TutorialStep
         {
             var step = new GameObject(name, guide.Transform).AddComponent<TStep>();
-            if (hint is not null)
-                step.Set("_hintDesctiption", new HintDesctiption().Set("_state", HintDesctiption.States.Show).Set("_textKey", hint));
+            step.Set("_hintDesctiption", new HintDesctiption().Set("_state", HintDesctiption.States.Show).Set("_textKey", hint));
             return step;
         }
         DropItemTrigger Target(string name) => kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == name);
@@ -75,13 +75,13 @@ public static class TutorialLevel
         Step<TutorialStepGoToCameraPosition>("Go to the table", "TUTORIAL_GO_TABLE").Set("_TargetCameraPosition", table);
         Step<TutorialStepPickedUpItems>("Pick up the key", "TUTORIAL_PICK_KEY").Set("_TargetItems", new List<Item> { key });
         Step<TutorialStepBackButton>("Back from the table", "TUTORIAL_BACK");
-        Step<TutorialStepWait>("After the table", null).Set("_time", 0.3f);
+        Step<TutorialStepWait>("After the table", "TUTORIAL_GO_CHEST").Set("_time", 0.3f);
         Step<TutorialStepGoToPuzzle>("Go to the chest", "TUTORIAL_GO_CHEST").Set("_TargetPuzzle", chest);
         Step<TutorialStepUseItem>("Open the chest", "TUTORIAL_USE_KEY")
             .Set("_TargetDropItemTrigger", Target("Chest keyhole")).Set("_UseItemID", true).Set("_ItemIDToDrop", KeyId);
         Step<TutorialStepPickedUpItems>("Pick up the gear", "TUTORIAL_PICK_GEAR").Set("_TargetItems", new List<Item> { gear });
         Step<TutorialStepBackButton>("Back from the chest", "TUTORIAL_BACK");
-        Step<TutorialStepWait>("After the chest", null).Set("_time", 0.3f);
+        Step<TutorialStepWait>("After the chest", "TUTORIAL_GO_PANEL").Set("_time", 0.3f);
         Step<TutorialStepGoToPuzzle>("Go to the panel", "TUTORIAL_GO_PANEL").Set("_TargetPuzzle", panel);
         for (var i = 1; i <= 3; i++)
         {
@@ -91,7 +91,7 @@ public static class TutorialLevel
                 .Set("_PointFromWorld", kit.Root.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == name));
             kit.OnPressed(name).AddCall<TutorialStep>(press, s => s.CompleteStep());
         }
-        Step<TutorialStepWait>("After the panel", null).Set("_time", 0.3f);
+        Step<TutorialStepWait>("After the panel", "TUTORIAL_GO_CAGE").Set("_time", 0.3f);
         Step<TutorialStepGoToPuzzle>("Go to the cage", "TUTORIAL_GO_CAGE").Set("_TargetPuzzle", cageLock);
         Step<TutorialStepUseItem>("Free the bird", "TUTORIAL_USE_GEAR")
             .Set("_TargetDropItemTrigger", Target(GearId + " socket")).Set("_UseItemID", true).Set("_ItemIDToDrop", GearId);

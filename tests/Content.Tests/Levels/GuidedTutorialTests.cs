@@ -6,6 +6,7 @@ using Game.UI;
 using Game.UI.Implementations.Windows;
 using Game.UI.Implementations.Windows.Tutorial;
 using Velloray.Content.Levels;
+using Velloray.Engine.UI;
 
 namespace Velloray.Content.Tests.Levels;
 
@@ -50,6 +51,9 @@ public sealed class GuidedTutorialTests
             Assert.True(game.Host.RunUntil(() => pointers.SingleMaskIndicators.Count + pointers.IndicatorsAB.Count == 1, 2),
                 step + " shows one pointer");
             game.Host.RunFrames(2);
+            Assert.True(game.Host.Find("Hint panel")!.GetComponent<HintPanel>()!.IsShowed, step);
+            var text = game.Host.Find("Hint panel")!.Transform.Find("Text")!.GetComponent<Text>()!.Value;
+            Assert.True(text.Length > 0 && text == guide.Steps[guide.LastStepIndex].HintDesctiption.Text, step + " says what to do: " + text);
             if (at is not null)
             {
                 var target = game.Target(at).Transform.Position;
