@@ -33,7 +33,7 @@ public sealed class LevelBuilder
         Cage = Box("Cage", new Vector3(0f, 0.7f, 0f), new Vector3(1f, 0.7f, 1f), PrimitiveType.Cylinder).GetComponent<Collider>()!;
         Bird = BuildBird();
         EndAnimator = BuildEndAnimator(endAnimationSeconds);
-        new GameObject("Tutorials", _root).AddComponent<LevelTutorialsManager>();
+        Tutorials = new GameObject("Tutorials", _root).AddComponent<LevelTutorialsManager>();
 
         var opening = new GameObject("Opening view", _root);
         opening.Transform.Position = new Vector3(0f, 1.2f, -5f);
@@ -55,6 +55,9 @@ public sealed class LevelBuilder
     }
 
     public LevelController Controller { get; }
+
+    /// <summary>The level's tutorials and hints; a level without guidance leaves its list empty.</summary>
+    public LevelTutorialsManager Tutorials { get; }
 
     public CameraPositionController Positions { get; }
 

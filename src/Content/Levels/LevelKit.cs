@@ -19,6 +19,7 @@ public sealed class LevelKit
     public const float BirdScale = 1.4f;
 
     private readonly Dictionary<BaseActivator, SceneEvent> _onActivated = new();
+    private readonly Dictionary<string, SceneEvent> _onPressed = new();
 
     public LevelKit(string name, PackLook look)
     {
@@ -139,6 +140,7 @@ public sealed class LevelKit
             var up = new SceneEvent();
             up.AddCall(button.Transform, t => t.LocalPosition = new Vector3(0f, 0f, -0.03f));
             button.AddComponent<Clickable>().Set("OnClick", click).Set("OnDown", down).Set("OnUp", up);
+            _onPressed[button.Name] = click;
 
             lamps[i] = PropArt.Lamp(Root, name + " lamp " + (i + 1), board + new Vector3(x, 0.16f, -0.04f), Palette);
             lamps[i].SharedMaterial = lampOff;
@@ -217,6 +219,9 @@ public sealed class LevelKit
         activator.Set("onActivated", moment);
         return _onActivated[activator] = moment;
     }
+
+    /// <summary>The designer-bound event raised when the button named <paramref name="button"/> of a <see cref="ButtonRow"/> is pressed.</summary>
+    public SceneEvent OnPressed(string button) => _onPressed[button];
 
     /// <summary>
     /// A place that takes the item <paramref name="itemId"/> dragged onto it: the item leaves the bar,
