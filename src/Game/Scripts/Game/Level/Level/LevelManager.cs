@@ -61,6 +61,9 @@ public class LevelManager : Behaviour
     public static event Action<PackLevelModel?>? LevelUnloaded;
     public static event Action<PackLevelModel>? onCompletedLevel;
 
+    /// <summary>From the level's completion until it is left: its end animation and the end flow.</summary>
+    public static bool IsLevelCompleting => IsLevelEnd || Instance?.CurrentLevel is { LevelIsComplete: true };
+
     public static bool IsTutorialLevel => CheckIsTutorialLevel(CurrentPlayingLevel);
 
     public static bool CheckIsTutorialLevel(PackLevelModel? model) => model is not null && model.PackId == Constants.Packs.TUTORIAL_PACK_ID;
@@ -276,6 +279,9 @@ public class LevelManager : Behaviour
         try
         {
             Log.Info("LevelEndAsync");
+            // A level already left has no windows to end in.
+            if (IsLevelLeft())
+                return;
             IsLevelEnd = true;
             if (CurrentPlayingLevel is not { } level)
                 return;
@@ -314,9 +320,11 @@ public class LevelManager : Behaviour
         }
     }
 
+    private bool IsLevelLeft() => _isUnloading || CurrentLevelName is null || !CurrentLevel.IsAlive();
+
     private async Task EndLevelView()
     {
-        if (!_isNeedShowedEndLevelView || UIManager.Instance is not { } ui)
+        if (!_isNeedShowedEndLevelView || IsLevelLeft() || UIManager.Instance is not { } ui)
             return;
         _isNeedShowedEndLevelView = false;
         var window = ui.LoadWindow(WindowType.EndLevel) as EndLevelWindow
