@@ -22,11 +22,10 @@ public sealed class MonkeyRunTests(ITestOutputHelper output)
     private const int BackKeysToLeave = 4;
 
     // Faults outside the levels that the run finds, reported and printed rather than failed on: the level lists' AR
-    // button asks for the AR scene, and the menu's stories button for the stories viewer, neither built yet.
+    // button asks for the AR scene, not built yet.
     private static readonly string[] KnownFaults =
     [
         Game.General.Constants.Scenes.AR_SCENE_PATH,
-        "No window of type StoriesViewer is loaded",
     ];
 
     private static readonly (int Pack, int Level)[] Playable = [(Constants.Packs.TUTORIAL_PACK_ID, 0), (LevelScenes.EgyptPackId, 0)];
