@@ -110,4 +110,21 @@ public sealed class EndFlowTests
         Assert.Null(LevelManager.CurrentLevelName);
         Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
     }
+
+    [Fact]
+    public void A_level_left_while_the_end_window_fades_in_stays_left_and_the_flow_stops()
+    {
+        using var f = LevelFixture.Start();
+        f.Play();
+        f.OnMainThread(() => f.Level.CompleteLevel());
+        Assert.True(f.Host.RunUntil(() => LevelManager.IsLevelEnd, 10));
+        // The options' main-menu button, pressed as the screen goes black.
+        f.OnMainThread(() => f.Levels.UnloadLevel());
+
+        var endWindow = false;
+        f.Host.RunUntil(() => (endWindow |= f.Windows.GetLastOpenWindow() is EndLevelWindow) && false, 8);
+        Assert.False(endWindow);
+        Assert.Null(LevelManager.CurrentLevelName);
+        Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
+    }
 }

@@ -28,6 +28,7 @@ public class LevelManager : Behaviour
     private PackLevelPair? _nextLevelToLoad;
     private bool _isNeedShowedEndLevelView = true;
     private bool _isUnloading;
+    private LevelController? _endingLevel;
 
     static LevelManager() => Runtime.RegisterStaticReset(static () =>
     {
@@ -280,6 +281,7 @@ public class LevelManager : Behaviour
         {
             Log.Info("LevelEndAsync");
             // A level already left has no windows to end in.
+            _endingLevel = CurrentLevel;
             if (IsLevelLeft())
                 return;
             IsLevelEnd = true;
@@ -290,6 +292,8 @@ public class LevelManager : Behaviour
                 Log.Info("LevelEndAsync 1 1");
                 await EndLevelView();
                 Log.Info("LevelEndAsync 1 2");
+                if (IsLevelLeft())
+                    return;
                 if (TryGetNextLevelToPlay(out var next) && next.ConfigDataLevel?.ScenePath is { } path)
                 {
                     Log.Info("LevelEndAsync 1 2 1");
@@ -308,8 +312,12 @@ public class LevelManager : Behaviour
             Log.Info("LevelEndAsync 2 2");
             await EndLevelView();
             Log.Info("LevelEndAsync 2 3");
+            if (IsLevelLeft())
+                return;
             await CheckStory();
             Log.Info("LevelEndAsync 2 4");
+            if (IsLevelLeft())
+                return;
             // Without a remembered level the tutorial would stay on screen with nothing left to do.
             if (!TryLoadNextLevel() && CheckIsTutorialLevel(level))
                 UnloadLevel();
@@ -320,7 +328,8 @@ public class LevelManager : Behaviour
         }
     }
 
-    private bool IsLevelLeft() => _isUnloading || CurrentLevelName is null || !CurrentLevel.IsAlive();
+    // The player can leave a completing level through the options; its end flow then stops where it is.
+    private bool IsLevelLeft() => _isUnloading || CurrentLevelName is null || !CurrentLevel.IsAlive() || !ReferenceEquals(CurrentLevel, _endingLevel);
 
     private async Task EndLevelView()
     {
@@ -338,7 +347,7 @@ public class LevelManager : Behaviour
         };
         window.onClickNext += onNext;
         await MenuBlackScreenWindow.ShowWindowAsync(1f, WindowType.EndLevel);
-        while (!next)
+        while (!next && !IsLevelLeft())
             await EngineTask.Delay(FLAG_CHECK_MILLISECONDS);
     }
 
@@ -363,7 +372,7 @@ public class LevelManager : Behaviour
             window.ResetData();
             window.Run(0.7f);
             await MenuBlackScreenWindow.ShowWindowAsync(1f, (WindowType)Constants.StoryWindowType);
-            while (!exited)
+            while (!exited && !IsLevelLeft())
                 await EngineTask.Delay(FLAG_CHECK_MILLISECONDS);
             return;
         }
