@@ -16,7 +16,7 @@ public static class GameWindows
     public static readonly WindowType[] MenuWindows =
     [
         WindowType.MainMenu, WindowType.Steampunk, WindowType.Varnell, WindowType.Cyber, WindowType.Chinese, WindowType.Egypt,
-        WindowType.EgyptNew, WindowType.StartMenu, WindowType.ExitGame, WindowType.Credits,
+        WindowType.EgyptNew, WindowType.StartMenu, WindowType.ExitGame, WindowType.Credits, WindowType.StoriesViewer,
     ];
 
     /// <summary>Loaded while a level runs.</summary>

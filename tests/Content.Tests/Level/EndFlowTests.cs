@@ -75,4 +75,56 @@ public sealed class EndFlowTests
         Assert.False(endWindowAgain, "the end-of-level window shows once per level");
         Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
     }
+
+    [Fact]
+    public void The_back_key_during_the_end_animation_does_nothing_and_the_end_window_still_comes()
+    {
+        using var f = LevelFixture.Start();
+        f.Play();
+        f.OnMainThread(() => f.Level.CompleteLevel());
+        f.Host.RunFrames(2);
+        Assert.False(LevelManager.IsLevelEnd, "the end animation still runs");
+
+        f.Host.PressBack();
+        f.Host.RunFrames(2);
+        f.Host.PressBack();
+        Assert.True(f.Host.RunUntil(() => f.Windows.GetLastOpenWindow() is EndLevelWindow && !Game.UI.MenuBlackScreenWindow.IsBusyStatic, 10));
+        Assert.Equal(LevelFixture.LevelA, LevelManager.CurrentLevelName);
+        Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void A_level_left_during_its_end_animation_drops_the_end_flow()
+    {
+        using var f = LevelFixture.Start();
+        f.Play();
+        f.OnMainThread(() => f.Level.CompleteLevel());
+        f.Host.RunFrames(2);
+        f.OnMainThread(() => f.Levels.UnloadLevel());
+        // The animation ends while the level fades out.
+        f.OnMainThread(() => Velloray.Events.EventAggregator.LevelEvents.LevelFinalAnimationCompleted.Invoke());
+
+        var endWindow = false;
+        f.Host.RunUntil(() => (endWindow |= f.Windows.GetLastOpenWindow() is EndLevelWindow) && false, 8);
+        Assert.False(endWindow);
+        Assert.Null(LevelManager.CurrentLevelName);
+        Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void A_level_left_while_the_end_window_fades_in_stays_left_and_the_flow_stops()
+    {
+        using var f = LevelFixture.Start();
+        f.Play();
+        f.OnMainThread(() => f.Level.CompleteLevel());
+        Assert.True(f.Host.RunUntil(() => LevelManager.IsLevelEnd, 10));
+        // The options' main-menu button, pressed as the screen goes black.
+        f.OnMainThread(() => f.Levels.UnloadLevel());
+
+        var endWindow = false;
+        f.Host.RunUntil(() => (endWindow |= f.Windows.GetLastOpenWindow() is EndLevelWindow) && false, 8);
+        Assert.False(endWindow);
+        Assert.Null(LevelManager.CurrentLevelName);
+        Assert.Empty(f.Host.Log.Of(LogLevel.Error).Select(e => e.Message));
+    }
 }

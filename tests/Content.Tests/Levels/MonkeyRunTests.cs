@@ -21,15 +21,8 @@ public sealed class MonkeyRunTests(ITestOutputHelper output)
     private const int CheckEvery = 5_000;
     private const int BackKeysToLeave = 4;
 
-    // Faults outside the levels that the run finds, reported and printed rather than failed on: the level lists' AR
-    // button asks for the AR scene, and the menu's stories button for the stories viewer, neither built yet; and the
-    // end flow asks for the end-of-level window after a back key has left the level during its end animation.
-    private static readonly string[] KnownFaults =
-    [
-        Game.General.Constants.Scenes.AR_SCENE_PATH,
-        "No window of type StoriesViewer is loaded",
-        "No window of type EndLevel is loaded",
-    ];
+    // Faults outside the levels that the run finds, reported and printed rather than failed on; none is known now.
+    private static readonly string[] KnownFaults = [];
 
     private static readonly (int Pack, int Level)[] Playable = [(Constants.Packs.TUTORIAL_PACK_ID, 0), (LevelScenes.EgyptPackId, 0)];
 

@@ -14,8 +14,17 @@ public class MenuBlackScreenWindow : BaseUIWindow
     public static bool IsBusyStatic { get; private set; }
 
     /// <summary>Fades to black, shows the loaded window of <paramref name="window"/> under the black and lifts the black.</summary>
-    public static Task ShowWindowAsync(float duration, WindowType window) =>
-        Transition(duration, manager => manager.ShowUnderBlackScreen(window));
+    public static async Task ShowWindowAsync(float duration, WindowType window)
+    {
+        // A window never loaded is a fault; one unloaded while the screen went black (its level left) just stays away.
+        if (UIManager.Instance is { } loaded && !loaded.Contains(window))
+            throw new KeyNotFoundException("No window of type " + window + " is loaded.");
+        await Transition(duration, manager =>
+        {
+            if (manager.Contains(window))
+                manager.ShowUnderBlackScreen(window);
+        });
+    }
 
     /// <summary>Fades to black, closes <paramref name="stepsBackAmount"/> open windows at once and lifts the black.</summary>
     public static Task BackAsync(float duration, int stepsBackAmount) =>

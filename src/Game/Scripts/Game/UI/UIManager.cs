@@ -266,6 +266,9 @@ public sealed class UIManager : Behaviour
         {
             if (top is TutorialWindow or HUDWindow)
             {
+                // The level's end animation leads into the end flow, which needs the level's windows.
+                if (Game.Level.LevelManager.IsLevelCompleting)
+                    return;
                 // From a close-up the back key goes back to the orbit, as the HUD's back button does.
                 if (Game.Level.CameraPositionBackButton.Instance?.TryGoBack() == true)
                     return;

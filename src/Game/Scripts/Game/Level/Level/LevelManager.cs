@@ -28,6 +28,7 @@ public class LevelManager : Behaviour
     private PackLevelPair? _nextLevelToLoad;
     private bool _isNeedShowedEndLevelView = true;
     private bool _isUnloading;
+    private LevelController? _endingLevel;
 
     static LevelManager() => Runtime.RegisterStaticReset(static () =>
     {
@@ -60,6 +61,9 @@ public class LevelManager : Behaviour
     public static event Action? LevelLoaded;
     public static event Action<PackLevelModel?>? LevelUnloaded;
     public static event Action<PackLevelModel>? onCompletedLevel;
+
+    /// <summary>From the level's completion until it is left: its end animation and the end flow.</summary>
+    public static bool IsLevelCompleting => IsLevelEnd || Instance?.CurrentLevel is { LevelIsComplete: true };
 
     public static bool IsTutorialLevel => CheckIsTutorialLevel(CurrentPlayingLevel);
 
@@ -276,6 +280,10 @@ public class LevelManager : Behaviour
         try
         {
             Log.Info("LevelEndAsync");
+            // A level already left has no windows to end in.
+            _endingLevel = CurrentLevel;
+            if (IsLevelLeft())
+                return;
             IsLevelEnd = true;
             if (CurrentPlayingLevel is not { } level)
                 return;
@@ -284,6 +292,8 @@ public class LevelManager : Behaviour
                 Log.Info("LevelEndAsync 1 1");
                 await EndLevelView();
                 Log.Info("LevelEndAsync 1 2");
+                if (IsLevelLeft())
+                    return;
                 if (TryGetNextLevelToPlay(out var next) && next.ConfigDataLevel?.ScenePath is { } path)
                 {
                     Log.Info("LevelEndAsync 1 2 1");
@@ -302,8 +312,12 @@ public class LevelManager : Behaviour
             Log.Info("LevelEndAsync 2 2");
             await EndLevelView();
             Log.Info("LevelEndAsync 2 3");
+            if (IsLevelLeft())
+                return;
             await CheckStory();
             Log.Info("LevelEndAsync 2 4");
+            if (IsLevelLeft())
+                return;
             // Without a remembered level the tutorial would stay on screen with nothing left to do.
             if (!TryLoadNextLevel() && CheckIsTutorialLevel(level))
                 UnloadLevel();
@@ -314,9 +328,12 @@ public class LevelManager : Behaviour
         }
     }
 
+    // The player can leave a completing level through the options; its end flow then stops where it is.
+    private bool IsLevelLeft() => _isUnloading || CurrentLevelName is null || !CurrentLevel.IsAlive() || !ReferenceEquals(CurrentLevel, _endingLevel);
+
     private async Task EndLevelView()
     {
-        if (!_isNeedShowedEndLevelView || UIManager.Instance is not { } ui)
+        if (!_isNeedShowedEndLevelView || IsLevelLeft() || UIManager.Instance is not { } ui)
             return;
         _isNeedShowedEndLevelView = false;
         var window = ui.LoadWindow(WindowType.EndLevel) as EndLevelWindow
@@ -330,7 +347,7 @@ public class LevelManager : Behaviour
         };
         window.onClickNext += onNext;
         await MenuBlackScreenWindow.ShowWindowAsync(1f, WindowType.EndLevel);
-        while (!next)
+        while (!next && !IsLevelLeft())
             await EngineTask.Delay(FLAG_CHECK_MILLISECONDS);
     }
 
@@ -355,7 +372,7 @@ public class LevelManager : Behaviour
             window.ResetData();
             window.Run(0.7f);
             await MenuBlackScreenWindow.ShowWindowAsync(1f, (WindowType)Constants.StoryWindowType);
-            while (!exited)
+            while (!exited && !IsLevelLeft())
                 await EngineTask.Delay(FLAG_CHECK_MILLISECONDS);
             return;
         }
