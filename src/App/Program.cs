@@ -33,8 +33,7 @@ public static class Program
             () =>
             {
                 Prepare();
-                if (!LoadFirstScene())
-                    DemoScene.Build();
+                LoadFirstScene();
             });
 
     private static int RunHeadless(AppOptions options)
@@ -60,11 +59,5 @@ public static class Program
     }
 
     /// <summary>Starts loading the game's first scene; false while the game has none registered.</summary>
-    private static bool LoadFirstScene()
-    {
-        if (!SceneBuilders.IsRegistered(GameContent.FirstScene))
-            return false;
-        SceneManager.LoadSceneAsync(GameContent.FirstScene);
-        return true;
-    }
+    private static void LoadFirstScene() => SceneManager.LoadSceneAsync(GameContent.FirstScene);
 }

@@ -117,10 +117,16 @@ internal sealed class Lifecycle
     // After every behaviour of the same or a lower order, so ties keep the order of waking.
     private static void SortByOrder(List<Behaviour> list)
     {
-        // A stable sort: List.Sort is not.
-        var sorted = list.OrderBy(static b => RunOrderAttribute.Of(b.GetType())).ToArray();
-        list.Clear();
-        list.AddRange(sorted);
+        // Insertion sort: stable (List.Sort is not), in place, and the lists are short and mostly in order.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            var order = RunOrderAttribute.Of(b.GetType());
+            var j = i;
+            for (; j > 0 && RunOrderAttribute.Of(list[j - 1].GetType()) > order; j--)
+                list[j] = list[j - 1];
+            list[j] = b;
+        }
     }
 
     private void InsertByOrder(List<Behaviour> list, Behaviour b)
