@@ -50,10 +50,15 @@ internal sealed class ContentGame : IDisposable
         return new ContentGame(host, windows!, levels!);
     }
 
-    /// <summary>The game from its first scene, as the app starts it, run until the main menu is up.</summary>
-    public static ContentGame Launch()
+    /// <summary>The game from its first scene, as the app starts it, run until the main menu is up; with a file, the progress is kept in it as the app keeps it.</summary>
+    public static ContentGame Launch(string? prefsFile = null)
     {
-        var host = HeadlessHost.Start(GameContent.FirstScene, () => GameContent.Register(Runtime.Current));
+        var host = HeadlessHost.Start(GameContent.FirstScene, () =>
+        {
+            if (prefsFile is not null)
+                Runtime.Current.Service<PrefsStore>().UseFile(prefsFile);
+            GameContent.Register(Runtime.Current);
+        });
         Assert.True(host.RunUntil(() => UIManager.Instance?.GetLastOpenWindow() is MainMenuWindow && !MenuBlackScreenWindow.IsBusyStatic, 20),
             "the main menu comes up");
         return new ContentGame(host, UIManager.Instance!, LevelManager.Instance!);
