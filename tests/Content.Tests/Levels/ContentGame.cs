@@ -78,11 +78,10 @@ internal sealed class ContentGame : IDisposable
         Host.RunFor(0.3);
     }
 
-    /// <summary>What the start-up steps do before a level can be played: the saved progress in line with the packs, the windows and the level manager ready.</summary>
+    /// <summary>What the start-up steps do before a level can be played: the saved progress in line with the configuration, the windows and the level manager ready.</summary>
     public static void Open(UIManager windows, LevelManager levels)
     {
-        Progress.Instance.packs.ModifyByConfig();
-        Progress.Instance.packs.Initialize();
+        Progress.Instance.ModifyByConfig();
         windows.Initialize();
         levels.Initialize();
     }
