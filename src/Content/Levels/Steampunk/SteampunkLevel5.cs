@@ -55,16 +55,18 @@ public static class SteampunkLevel5
         var p = kit.Palette;
         var at = ChestAt;
         var size = new Vector3(0.9f, 0.5f, 0.55f);
-        PropArt.Chest(kit.Root, "Sea chest", at, size, p);
+        PropArt.Chest(kit.Root, "Sea chest body", at, size, p);
         new Sculpture()
             .Box(new Vector3(-size.X * 0.5f + 0.07f, size.Y * 0.5f, -size.Z * 0.5f - 0.006f), new Vector3(0.04f, size.Y, 0.012f), p.Metal)
             .Box(new Vector3(size.X * 0.5f - 0.07f, size.Y * 0.5f, -size.Z * 0.5f - 0.006f), new Vector3(0.04f, size.Y, 0.012f), p.Metal)
+            // The tray inside holds what the chest keeps up where it can be seen over the front.
+            .Box(new Vector3(0f, 0.3f, 0.02f), new Vector3(size.X - 0.1f, 0.02f, size.Z - 0.12f), p.WoodDark)
             .Into(kit.Root, "Sea chest straps", at);
         var lid = DoorArt.Lid(kit.Root, "Sea chest lid", at + new Vector3(0f, size.Y, 0f), new Vector3(size.X + 0.02f, 0.08f, size.Z + 0.02f), p);
         var openLid = LevelKit.Opening(lid, "x", 105f, 0.9f);
 
         var (trigger, deck) = StationParts.Puzzle<WoodDeckManager>(kit, "Sea chest", at + new Vector3(0f, 0.35f, -0.1f), new Vector3(size.X + 0.1f, 0.8f, size.Z + 0.4f),
-            viewFrom: at + new Vector3(0f, 1.35f, -1.45f), lookAt: at + new Vector3(0f, 0.3f, 0f));
+            viewFrom: at + new Vector3(0f, 1.5f, -1.45f), lookAt: at + new Vector3(0f, 0.3f, 0f));
         var front = at.Z - size.Z * 0.5f - 0.012f;
         var pieces = new List<SpinObjectWithConnectPoints>();
         for (var i = 0; i < LockOpenAt.Length; i++)
@@ -94,8 +96,8 @@ public static class SteampunkLevel5
             pieces.Add(spin);
         }
 
-        var handle = kit.Item(HandleId, ItemShape.Key, at + new Vector3(-0.18f, 0.15f, 0.02f), euler: new Vector3(90f, 30f, 0f), hidden: true);
-        var gear = kit.Item(GearId, ItemShape.Gear, at + new Vector3(0.2f, 0.17f, 0.02f), euler: new Vector3(70f, 0f, 0f), hidden: true);
+        var handle = kit.Item(HandleId, ItemShape.Key, at + new Vector3(-0.18f, 0.34f, 0.02f), euler: new Vector3(90f, 30f, 0f), hidden: true);
+        var gear = kit.Item(GearId, ItemShape.Gear, at + new Vector3(0.2f, 0.38f, 0.02f), euler: new Vector3(70f, 0f, 0f), hidden: true);
         var solved = new SceneEvent();
         solved.AddCall(deck, d => d.Activate());
         deck.Set("_MainPuzzleTrigger", trigger).Set("_lockItems", pieces).Set("_animDoor", openLid)
