@@ -90,6 +90,14 @@ public static class ChineseArt
         return table.Into(parent, name, at);
     }
 
+    /// <summary>A hanging paper scroll of <paramref name="size"/> centred at <paramref name="at"/>, facing -Z, on two dark rollers.</summary>
+    public static GameObject Scroll(Transform parent, string name, Vector3 at, Vector2 size) =>
+        new Sculpture()
+            .Box(Vector3.Zero, new Vector3(size.X, size.Y, 0.01f), Paper)
+            .Rod(new Vector3(-size.X * 0.5f - 0.03f, size.Y * 0.5f, 0f), new Vector3(size.X * 0.5f + 0.03f, size.Y * 0.5f, 0f), 0.03f, Ink)
+            .Rod(new Vector3(-size.X * 0.5f - 0.03f, -size.Y * 0.5f, 0f), new Vector3(size.X * 0.5f + 0.03f, -size.Y * 0.5f, 0f), 0.035f, Ink)
+            .Into(parent, name, at, ArtMaterials.Glowing(Paper, 0.15f));
+
     /// <summary>A clip that moves <paramref name="path"/> by <paramref name="by"/> over the time, on an animator that waits until enabled.</summary>
     public static Animator Slide(Transform moved, Vector3 by, float seconds = 0.8f)
     {
