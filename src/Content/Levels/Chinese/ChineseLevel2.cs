@@ -71,11 +71,12 @@ public static class ChineseLevel2
         for (var i = 0; i < 3; i++)
         {
             var at = HanoiAt + new Vector3((i - 1) * 0.34f, baseTop, 0.08f);
-            var post = new Sculpture().Rod(Vector3.Zero, new Vector3(0f, 0.26f, 0f), 0.025f, Lacquer);
+            var post = new Sculpture().Rod(Vector3.Zero, new Vector3(0f, 0.26f, 0f), 0.025f, Lacquer)
+                .Disc(new Vector3(0f, 0.004f, 0f), 0.3f, 0.008f, p.Tappable);
             // The target post wears a gold cap and a jade foot: that is where the rings must go.
             if (i == 2)
-                post.Ball(new Vector3(0f, 0.27f, 0f), 0.06f, Gold).Disc(new Vector3(0f, 0.005f, 0f), 0.28f, 0.01f, Jade);
-            post.Into(kit.Root, names[i] + " rod", at, i == 2 ? ArtMaterials.Glowing(Gold, 0.3f) : null);
+                post.Ball(new Vector3(0f, 0.27f, 0f), 0.06f, Gold).Disc(new Vector3(0f, 0.01f, 0f), 0.24f, 0.01f, Jade);
+            post.Into(kit.Root, names[i] + " rod", at, ArtMaterials.Glowing(p.Tappable, 0.2f));
             var go = new GameObject(names[i], kit.Root);
             go.Transform.Position = at + new Vector3(0f, 0.15f, 0f);
             go.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.36f, 0.3f);

@@ -10,6 +10,7 @@ public sealed partial class LevelKit
     /// <summary>
     /// A puzzle of kind <typeparamref name="TPuzzle"/> behind a tappable box of <paramref name="size"/> at
     /// <paramref name="centre"/>, its close-up looking at <paramref name="lookAt"/> from <paramref name="viewFrom"/>.
+    /// Left, even solved, it can be flown to again: what its solving gave up may still lie there.
     /// </summary>
     public GoToPuzzleTrigger Puzzle<TPuzzle>(string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt,
         GoToPuzzleTrigger.CompleteEventType complete, out TPuzzle puzzle) where TPuzzle : BasePuzzleController
@@ -17,6 +18,7 @@ public sealed partial class LevelKit
         var trigger = Level.Puzzle(name, centre, out puzzle, complete);
         Area(trigger, size);
         Aim(name, viewFrom, lookAt);
+        trigger.OnExit.AddCall(trigger, t => t.SetColliderEnabled(true));
         return trigger;
     }
 
