@@ -59,7 +59,21 @@ public static class LabParts
         float radius = 0.15f)
     {
         var item = kit.Level.Item(id, spot.TransformPoint(local), LabArt.Icon(shape, kit.Palette, id));
-        // A thing in a niche must not reach through the door in front of it.
+        item.GetComponent<MeshRenderer>()!.Enabled = false;
+        item.Transform.SetParent(spot, worldPositionStays: true);
+        item.Transform.LocalRotation = Quaternion.Identity;
+        Reach(item, radius);
+        var model = LabArt.Model(shape, kit.Palette).Into(item.Transform, id + " model", default, ArtMaterials.Glowing(kit.Palette.Item, 0.3f));
+        model.Transform.LocalScale = Vector3.One / item.Transform.LocalScale.X;
+        model.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
+        if (hidden)
+            item.GetComponent<Collider>()!.Enabled = false;
+        return item;
+    }
+
+    /// <summary>How far from its centre the item takes a tap: a thing in a niche must not reach through the door in front of it.</summary>
+    public static void Reach(Item item, float radius)
+    {
         var reach = radius / item.Transform.LocalScale.X;
         switch (item.GetComponent<Collider>())
         {
@@ -70,15 +84,6 @@ public static class LabParts
                 box.Size = Vector3.One * reach * 2f;
                 break;
         }
-        item.GetComponent<MeshRenderer>()!.Enabled = false;
-        item.Transform.SetParent(spot, worldPositionStays: true);
-        item.Transform.LocalRotation = Quaternion.Identity;
-        var model = LabArt.Model(shape, kit.Palette).Into(item.Transform, id + " model", default, ArtMaterials.Glowing(kit.Palette.Item, 0.3f));
-        model.Transform.LocalScale = Vector3.One / item.Transform.LocalScale.X;
-        model.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
-        if (hidden)
-            item.GetComponent<Collider>()!.Enabled = false;
-        return item;
     }
 
     /// <summary>A drop target of <paramref name="size"/> at <paramref name="local"/> of the spot, taking the given ids; not drawn.</summary>
