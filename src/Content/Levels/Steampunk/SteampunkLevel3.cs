@@ -279,7 +279,7 @@ public static class SteampunkLevel3
         var left = DoorArt.Door(doors.Transform, "Maze cupboard door", new Vector3(0f, 0.03f, -0.25f), new Vector2(0.6f, 0.44f), p);
         var doorsAnimator = Workshop.Mover(doors.Transform, 0.8f, c => c.Keys("Maze cupboard door/Maze cupboard door hinge", "localEulerAngles.y", (0f, 0f), (0.8f, 110f)));
         _ = left;
-        var hammer = Workshop.Item(kit, HammerId, SteamShape.Hammer, p.Metal, (MazeAt with { Y = 0.2f }) + new Vector3(0f, 0.14f, 0.02f),
+        var hammer = Workshop.Item(kit, HammerId, SteamShape.Hammer, p.Metal, (MazeAt with { Y = 0.2f }) + new Vector3(0f, 0.29f, -0.02f),
             euler: new Vector3(0f, 0f, 90f));
 
         var handed = new SceneEvent();
