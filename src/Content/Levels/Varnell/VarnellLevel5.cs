@@ -23,10 +23,19 @@ public static class VarnellLevel5
     public const string Gear2Id = "GEAR_2";
     public const string LensId = "LENS";
     public const string KeyId = "KEY";
+    public const string PyramidId = "PYRAMID";
+    public const string SparkId = "SPARK";
 
     public static readonly Vector3 GridAt = new(-1.2f, 1.75f, 2.85f);
     public static readonly Vector3 LaserAt = new(2.3f, 0f, 0.7f);
     public static readonly Vector3 GearBoxAt = new(-2.35f, 0f, 0.5f);
+    public static readonly Vector3 PrismAt = new(1.35f, 0f, 2.6f);
+
+    /// <summary>Where the three prism modules start, in degrees from their click.</summary>
+    public static readonly float[] ModuleStarts = [100f, 230f, 300f];
+
+    /// <summary>Taps that bring each tapped mirror home from where it starts.</summary>
+    public const int MirrorTaps = 2;
 
     /// <summary>The layer the beam sees: mirrors, the receiver and the table's backstop, nothing else in the room.</summary>
     public const int BeamLayer = 8;
@@ -44,7 +53,8 @@ public static class VarnellLevel5
         CrystalGrid(kit);
         LaserTable(kit);
         GearBox(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key));
+        PrismStand(kit);
+        kit.CageLock(powered: null, (KeyId, ItemShape.Key), (SparkId, ItemShape.Gem));
         return kit;
     }
 
@@ -301,7 +311,8 @@ public static class VarnellLevel5
         // The big mirror lies on the lid; the lens waits inside.
         VoltArt.Custom(kit, BigMirrorId, MirrorModel(0.13f), VoltArt.Spark, BigMirrorIcon, boxAt + new Vector3(0.16f, size.Y + 0.08f, 0.05f), euler: new Vector3(0f, 0f, 90f));
         var lens = VoltArt.Custom(kit, LensId, LensModel(), VoltArt.Spark, LensIcon, boxAt + new Vector3(0f, size.Y * 0.72f, 0.04f), euler: new Vector3(-40f, 0f, 0f), hidden: true);
-        VoltKit.Reveal(opened, lens);
+        var pyramid = VoltArt.Custom(kit, PyramidId, PyramidModel(), VoltArt.Spark, PyramidIcon, boxAt + new Vector3(-0.17f, size.Y * 0.72f, 0.06f), hidden: true);
+        VoltKit.Reveal(opened, lens, pyramid);
 
         // The lock on the box's front: two gear axles and the handle the gears drive.
         var front = boxAt + new Vector3(0f, size.Y * 0.5f, -size.Z * 0.5f - 0.03f);
@@ -333,6 +344,111 @@ public static class VarnellLevel5
 
         box.Set("_ditGears", sockets).Set("_handle", turn).Set("_gear1", gears[0]).Set("_gear2", gears[1])
             .Set("_gear1ItemId", Gear1Id).Set("_gear2ItemId", Gear2Id).Set("_animOpenDoor", lidAnimator);
+        _ = trigger;
+    }
+
+    // ---- the prism stand: a pyramid, three modules that unlock two tapped mirrors ----
+
+    private static Sculpture PyramidModel() =>
+        new Sculpture().Cone(new Vector3(0f, 0.02f, 0f), new Vector3(0.16f, 0.16f, 0.16f), new Color(0.7f, 0.92f, 1f));
+
+    private static float PyramidIcon(Vector2 p) => MathF.Max(-p.Y + 0.2f, MathF.Abs(p.X - 0.5f) * 1.6f + p.Y - 0.85f);
+
+    private static void PrismStand(LevelKit kit)
+    {
+        var p = kit.Palette;
+        var at = PrismAt;
+        const float height = 0.75f;
+        PropArt.Table(kit.Root, "Prism table", at, new Vector2(1.0f, 0.6f), p, height);
+        var top = at + new Vector3(0f, height, 0f);
+        var trigger = VoltKit.Puzzle<MirroringLaserToCrystalsManager>(kit, "Prism stand", top + new Vector3(0f, 0.25f, 0f), new Vector3(1.05f, 0.55f, 0.65f),
+            viewFrom: top + new Vector3(0f, 1.05f, -1.3f), lookAt: top + new Vector3(0f, 0.12f, 0f), out var manager);
+
+        // The pyramid's plinth is the compartment: its door opens on the spark once the beams go out.
+        var plinthAt = top + new Vector3(0f, 0f, 0.1f);
+        PropArt.Cabinet(kit.Root, "Prism plinth", plinthAt, new Vector3(0.3f, 0.18f, 0.26f), p);
+        var door = DoorArt.Door(kit.Root, "Prism plinth door", plinthAt + new Vector3(0f, 0.01f, -0.15f), new Vector2(0.24f, 0.15f), p, thickness: 0.02f);
+        door.Leaf.GetComponent<Collider>()!.Enabled = false;
+        var spark = kit.Item(SparkId, ItemShape.Gem, plinthAt + new Vector3(0f, 0.06f, -0.07f), hidden: true);
+        spark.Transform.LocalScale *= 0.6f;
+        var pyramidIn = PyramidModel().Into(kit.Root, "Pyramid on its plinth", plinthAt + new Vector3(0f, 0.26f, 0f), ArtMaterials.Glowing(VoltArt.Spark, 0.6f));
+        pyramidIn.Transform.LocalScale = Vector3.One * 1.6f;
+        pyramidIn.Layer = BeamLayer;
+        pyramidIn.AddComponent<BoxCollider>().Size = new Vector3(0.09f, 0.1f, 0.09f);
+        pyramidIn.SetActive(false);
+        VoltKit.Rim(kit, "Pyramid socket rim", plinthAt + new Vector3(0f, 0.19f, 0f), p.Tappable, 0.09f);
+        var socket = VoltKit.Place(kit, "Pyramid socket", plinthAt + new Vector3(0f, 0.26f, 0f), new Vector3(0.26f, 0.18f, 0.26f), single: true, PyramidId);
+
+        // The modules: three dials on the front rail, each clicking in with its mark at the top.
+        new Sculpture().Box(Vector3.Zero, new Vector3(0.9f, 0.2f, 0.04f), p.WoodDark).Into(kit.Root, "Prism rail", top + new Vector3(0f, 0.1f, -0.24f));
+        var modules = new SpinObjectWithConnectPoints[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var dialAt = top + new Vector3((i - 1) * 0.28f, 0.1f, -0.27f);
+            new Sculpture()
+                .Disc(Vector3.Zero, 0.17f, 0.02f, VoltArt.Porcelain, new Vector3(90f, 0f, 0f))
+                .Box(new Vector3(0f, 0.095f, 0f), new Vector3(0.02f, 0.03f, 0.01f), VoltArt.KeyRed)
+                .Into(kit.Root, "Prism module " + (i + 1) + " dial", dialAt);
+            var pivot = new GameObject("Prism module " + (i + 1) + " pivot", kit.Root);
+            pivot.Transform.Position = dialAt + new Vector3(0f, 0f, -0.015f);
+            var knob = new Sculpture()
+                .Disc(Vector3.Zero, 0.13f, 0.025f, VoltArt.Copper, new Vector3(90f, 0f, 0f))
+                .Box(new Vector3(0f, 0.045f, -0.015f), new Vector3(0.025f, 0.06f, 0.01f), p.Tappable)
+                .Into(pivot.Transform, "Prism module " + (i + 1), default, ArtMaterials.Glowing(p.Tappable, 0.3f));
+            knob.AddComponent<BoxCollider>().Size = new Vector3(0.18f, 0.18f, 0.06f);
+            knob.SetActive(false);
+            var spin = knob.AddComponent<SpinObjectWithConnectPoints>().Set("_spinObject", pivot.Transform);
+            spin.StartAngle = ModuleStarts[i];
+            spin.ConnectPoints = [new ConnectPoint { Name = "click", Position = 0f, Radius = 0.1f, MaxTimeToConnect = 0.2f }];
+            knob.SetActive(true);
+            modules[i] = spin;
+        }
+
+        // Two emitters at the front corners shine back at two mirrors; home, the mirrors throw both beams onto the pyramid.
+        var mirrors = new RotateByTapping[2];
+        var lasers = new Laser[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var side = i == 0 ? -1f : 1f;
+            var emitterAt = top + new Vector3(side * 0.4f, 0.26f, -0.14f);
+            new Sculpture()
+                .Box(new Vector3(0f, 0f, -0.04f), new Vector3(0.08f, 0.08f, 0.12f), VoltArt.CopperDark)
+                .Rod(new Vector3(0f, -0.04f, -0.04f), new Vector3(0f, -0.26f, -0.04f), 0.03f, p.Metal)
+                .Into(kit.Root, "Prism emitter " + (i + 1), emitterAt);
+            var source = new GameObject("Prism beam " + (i + 1), kit.Root);
+            source.Transform.Position = emitterAt + new Vector3(0f, 0f, 0.03f);
+            source.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            var line = source.AddComponent<LineRenderer>();
+            line.UseWorldSpace = true;
+            line.WidthMultiplier = 0.022f;
+            line.StartColor = line.EndColor = new Color(1f, 0.25f, 0.15f);
+            line.SharedMaterial = ArtMaterials.Glowing(new Color(1f, 0.3f, 0.2f), 1f);
+            lasers[i] = source.AddComponent<Laser>().Set("_lineRenderer", line);
+            lasers[i].IsActive = true;
+            lasers[i].LinesNo = 3;
+            lasers[i].MaxDistance = 0.9f;
+            lasers[i].LayerMask = 1 << BeamLayer;
+
+            var mirrorAt = top + new Vector3(side * 0.4f, 0.26f, 0.1f);
+            new Sculpture().Rod(new Vector3(0f, -0.26f, 0f), new Vector3(0f, -0.07f, 0f), 0.03f, p.Metal).Into(kit.Root, "Prism mirror " + (i + 1) + " post", mirrorAt);
+            var mirror = MirrorModel(0.07f).Into(kit.Root, "Prism mirror " + (i + 1), mirrorAt, ArtMaterials.Glowing(p.Tappable, 0.4f));
+            // Home, the left mirror turns a beam going back into one going right, the right mirror into one going left.
+            mirror.Transform.LocalEulerAngles = new Vector3(0f, i == 0 ? 45f : 135f, 0f);
+            // The tap lands on the mirror's own box; the beam bounces off the glass inside it, which stays when the
+            // puzzle stops taking taps.
+            mirror.AddComponent<BoxCollider>().Size = new Vector3(0.08f, 0.2f, 0.2f);
+            var glass = new GameObject("Prism mirror " + (i + 1) + " glass", mirror.Transform) { Layer = BeamLayer };
+            glass.AddComponent<BoxCollider>().Size = new Vector3(0.02f, 0.14f, 0.14f);
+            mirrors[i] = mirror.AddComponent<RotateByTapping>().Set("_pivot", mirror.Transform).Set("_PosNo", 8)
+                .Set("_StartPosId", 8 - MirrorTaps).Set("_Direction", new Vector3(0f, 1f, 0f)).Set("_Speed", 3f);
+        }
+
+        manager.Set("_ditPyramid", socket).Set("_pyramidModel", pyramidIn).Set("_pyramidModule1", modules[0]).Set("_pyramidModule2", modules[1])
+            .Set("_pyramidModule3", modules[2]).Set("_mirror1", mirrors[0]).Set("_mirror2", mirrors[1]).Set("_lasers", lasers)
+            .Set("_finaleDelay", 1f).Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Prism stand"))
+            .Set("_animOpenDoor", LevelKit.Opening(door.Pivot, "y", 110f, 0.6f))
+            .Set("_pickUpTriggerPoint", VoltKit.View(kit, "Prism plinth view", plinthAt + new Vector3(0f, 0.5f, -1.0f), plinthAt + new Vector3(0f, 0.08f, 0f)))
+            .Set("_thingToPick", spark.GameObject);
         _ = trigger;
     }
 }

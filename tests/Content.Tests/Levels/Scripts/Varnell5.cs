@@ -37,6 +37,7 @@ public static partial class PlayScripts
         new PlayStep.Turn("Gear box handle", -160f, Then: 1.6),
         new PlayStep.Station("Gear box open"),
         new PlayStep.Tap(L.LensId, Then: 1.2),
+        new PlayStep.Tap(L.PyramidId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
         new PlayStep.Fly("Crystal grid trigger"),
@@ -46,9 +47,27 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.KeyId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
+        new PlayStep.Fly("Prism stand trigger"),
+        new PlayStep.Station("Prism stand"),
+        new PlayStep.Drop(L.PyramidId, "Pyramid socket"),
+        new PlayStep.Turn("Prism module 1", -L.ModuleStarts[0], Radius: 40f),
+        new PlayStep.Turn("Prism module 3", 360f - L.ModuleStarts[2], Radius: 40f),
+        new PlayStep.Turn("Prism module 2", 360f - L.ModuleStarts[1], Radius: 40f),
+        new PlayStep.Station("Prism mirrors"),
+        new PlayStep.Tap("Prism mirror 1", Then: 0.6),
+        new PlayStep.Tap("Prism mirror 1", Then: 0.6),
+        new PlayStep.Tap("Prism mirror 2", Then: 0.6),
+        new PlayStep.Tap("Prism mirror 2", Then: 0.6),
+        new PlayStep.Station("Prism beams home"),
+        new PlayStep.Wait(1.6),
+        new PlayStep.Station("Prism plinth open"),
+        new PlayStep.Tap(L.SparkId, Then: 1.2),
+        new PlayStep.Fly(PlayStep.Back),
+
         new PlayStep.Fly("Cage lock trigger"),
         new PlayStep.Station("Cage lock"),
-        new PlayStep.Drop(L.KeyId, L.KeyId + " socket", Then: 1.5),
+        new PlayStep.Drop(L.KeyId, L.KeyId + " socket"),
+        new PlayStep.Drop(L.SparkId, L.SparkId + " socket", Then: 1.5),
         new PlayStep.Station("Bird flies"),
     ];
 }
