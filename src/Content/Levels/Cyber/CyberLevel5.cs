@@ -63,7 +63,7 @@ public static class CyberLevel5
     {
         var p = kit.Palette;
         var (_, maze) = kit.LabPuzzle<LabyrinthManager>("Tile maze", MazeAt, new Vector3(1.1f, 0.9f, 0.4f),
-            viewFrom: MazeAt + new Vector3(0.15f, 0.05f, -1.7f), lookAt: MazeAt + new Vector3(0f, -0.12f, 0f));
+            viewFrom: MazeAt + new Vector3(0.2f, 0.05f, -1.85f), lookAt: MazeAt + new Vector3(0.07f, -0.14f, 0f));
         PropArt.Pedestal(kit.Root, "Tile maze stand", new Vector3(MazeAt.X, 0f, MazeAt.Z + 0.08f), p, height: MazeAt.Y - 0.38f, width: 0.4f);
         new Sculpture()
             .Box(new Vector3(0f, 0f, 0.04f), new Vector3(1.06f, 0.82f, 0.05f), p.WoodDark)
