@@ -35,9 +35,12 @@ public static class VarnellLevel2
     public static LevelKit Build()
     {
         var kit = new LevelKit("Varnell level 2", PackLook.For(LevelScenes.VarnellPackId));
-        var tiles = new TilesPart();
-        var machine = Machine(kit, tiles);
-        Tiles(kit, machine, tiles);
+        // The board comes first: the machine hands the player over to it, and its rotor waits for the machine.
+        var board = Spot(kit, "Board place", -33f, 3.05f);
+        var boardTrigger = Puzzle<BarleyBreakManager>(kit, board, "Tile board", new Vector3(0f, 1.1f, 0f), new Vector3(0.8f, 0.7f, 0.4f),
+            view: new Vector3(0f, 1.15f, -1.45f), lookAt: new Vector3(0f, 1.02f, 0f), out var tiles);
+        var machine = Machine(kit, boardTrigger);
+        Tiles(kit, board, tiles, machine);
         SlidersCabinet(kit);
         SwitchBox(kit);
         Signets(kit);
@@ -45,20 +48,11 @@ public static class VarnellLevel2
         return kit;
     }
 
-    private sealed class TilesPart
-    {
-        public Transform Spot = null!;
-        public GoToPuzzleTrigger Trigger = null!;
-    }
-
     // The electro machine: a glass disc driven by a crank, two brass spheres that throw the lightning.
-    private static ElectroMachineDevice Machine(LevelKit kit, TilesPart tiles)
+    private static ElectroMachineDevice Machine(LevelKit kit, GoToPuzzleTrigger tilesTrigger)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Machine place", -62f, 2.8f);
-        tiles.Spot = Spot(kit, "Board place", -33f, 3.05f);
-        var tilesTrigger = kit.Level.Puzzle<BarleyBreakManager>("Tile board", tiles.Spot.TransformPoint(new Vector3(0f, 1.1f, 0f)), out _);
-        tiles.Trigger = tilesTrigger;
 
         new Sculpture()
             .Box(new Vector3(0f, 0.3f, 0.1f), new Vector3(0.9f, 0.6f, 0.5f), p.WoodDark)
@@ -132,17 +126,9 @@ public static class VarnellLevel2
     }
 
     // The tile board beside the machine: four tiles with one to four dots and the rotor the machine's lightning frees.
-    private static void Tiles(LevelKit kit, ElectroMachineDevice machine, TilesPart part)
+    private static void Tiles(LevelKit kit, Transform spot, BarleyBreakManager manager, ElectroMachineDevice machine)
     {
         var p = kit.Palette;
-        var spot = part.Spot;
-        var trigger = part.Trigger;
-        Area(trigger, spot, new Vector3(0.8f, 0.7f, 0.4f));
-        var position = kit.Level.Positions.GetCameraPosition("Tile board")!.TargetPoint;
-        position.Position = spot.TransformPoint(new Vector3(0f, 1.15f, -1.45f));
-        position.LookAt(spot.TransformPoint(new Vector3(0f, 1.02f, 0f)));
-        var manager = (BarleyBreakManager)trigger.TargetPuzzle;
-        trigger.CompleteEvent = GoToPuzzleTrigger.CompleteEventType.None;
 
         PropArt.Pedestal(spot, "Board stand", new Vector3(0f, 0f, 0.12f), p, height: 0.72f, width: 0.4f);
         var board = new Sculpture()
@@ -308,7 +294,6 @@ public static class VarnellLevel2
             var holder = new GameObject("Big tumbler " + (i + 1), spot);
             holder.Transform.LocalPosition = new Vector3(x, 0.87f, -0.15f);
             var lever = new GameObject("Big tumbler lever " + (i + 1), holder.Transform);
-            lever.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
             LabArt.Model(LabShape.BigTumbler, p).Into(lever.Transform, "Big tumbler model " + (i + 1), default, ArtMaterials.Glowing(p.Tappable, 0.2f));
             holder.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.3f, 0.1f);
             holder.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.06f, -0.03f);
