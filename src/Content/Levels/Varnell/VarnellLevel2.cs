@@ -211,11 +211,14 @@ public static class VarnellLevel2
             .Box(new Vector3(0f, 0f, -0.185f), new Vector3(0.12f, 0.03f, 0.02f), p.Brass)
             .Into(spot, "Board drawer", new Vector3(0f, 0.66f, 0.1f));
         var slide = Once(drawer, Clips.Make("Open", 0.8f).Keys("", "localPosition.z", (0f, 0.1f), (0.8f, -0.22f)).Clip);
-        var signet = Item(kit, spot, BlueSignetId, LabShape.Signet, new Vector3(-0.1f, 0.74f, -0.22f), euler: new Vector3(-60f, 0f, 0f), hidden: true);
+        // They lie on the drawer and come out with it; until then they are not there at all.
+        var signet = Item(kit, spot, BlueSignetId, LabShape.Signet, new Vector3(-0.1f, 0.73f, 0.1f), euler: new Vector3(90f, 0f, 0f), hidden: true);
         signet.Transform.SetParent(drawer.Transform, worldPositionStays: true);
-        var tumbler = Item(kit, spot, BigTumblerId, LabShape.BigTumbler, new Vector3(0.12f, 0.74f, -0.22f), euler: new Vector3(-50f, 0f, 0f), hidden: true);
+        var tumbler = Item(kit, spot, BigTumblerId, LabShape.BigTumbler, new Vector3(0.12f, 0.75f, 0.1f), euler: new Vector3(90f, 0f, 0f), hidden: true);
         tumbler.GameObject.Name = BigTumbler2;
         tumbler.Transform.SetParent(drawer.Transform, worldPositionStays: true);
+        signet.GameObject.SetActive(false);
+        tumbler.GameObject.SetActive(false);
         var solved = new SceneEvent();
         solved.AddCall(slide, a => a.Enabled = true);
         kit.Reveal(solved, signet, tumbler);
@@ -363,6 +366,8 @@ public static class VarnellLevel2
                 .Box(new Vector3(sign * 0.175f, 0f, 0f), new Vector3(0.34f, 0.58f, 0.04f), p.Wood)
                 .Box(new Vector3(sign * 0.175f, 0f, -0.021f), new Vector3(0.26f, 0.5f, 0.005f), p.WoodDark)
                 .Into(hinge.Transform, (left ? "Left" : "Right") + " signet door leaf");
+            new Sculpture().Rod(Vector3.Zero, new Vector3(0f, 0.16f, 0f), 0.025f, p.Tappable)
+                .Into(leaf.Transform, (left ? "Left" : "Right") + " signet door handle", new Vector3(sign * 0.3f, -0.08f, -0.035f), ArtMaterials.Glowing(p.Tappable, 0.5f));
             var box = leaf.AddComponent<BoxCollider>();
             box.Size = new Vector3(0.34f, 0.58f, 0.05f);
             box.Center = new Vector3(sign * 0.175f, 0f, 0f);
