@@ -185,7 +185,7 @@ public static class ChineseLevel3
     private static void Shelf(LevelKit kit)
     {
         var p = kit.Palette;
-        PropArt.Pedestal(kit.Root, "Shelf stand", ShelfAt with { Y = 0f, Z = ShelfAt.Z + 0.1f }, p, height: ShelfAt.Y - 0.45f, width: 0.5f);
+        PropArt.Pedestal(kit.Root, "Shelf stand", ShelfAt with { Y = 0f, Z = ShelfAt.Z + 0.02f }, p, height: ShelfAt.Y - 0.27f, width: 0.5f);
         var trigger = kit.Puzzle<SortingBooksManager>("Shelf", ShelfAt, new Vector3(0.9f, 0.9f, 0.5f),
             viewFrom: ShelfAt + new Vector3(0f, 0.1f, -1.45f), lookAt: ShelfAt + new Vector3(0f, -0.02f, 0f), GoToPuzzleTrigger.CompleteEventType.None,
             out var puzzle);
