@@ -61,7 +61,29 @@ public static class ConfigAssets
             .Set("_birdPrefab", Art.BirdArt.Template(b.Id, b.Palette).GetComponent<Base.Bird>()))
         .ToArray());
 
-    private static StoriesConfig BuildStoriesConfig() => new StoriesConfig().Set("_datas", Array.Empty<StoriesConfig.Data>());
+    /// <summary>
+    /// Every pack but the tutorial tells two stories: one after its second level, as the bird's past is found, and
+    /// one after its last, as the bird flies home.
+    /// </summary>
+    private static readonly int[] StoryPacks = [LevelScenes.EgyptPackId, LevelScenes.SteampunkPackId, LevelScenes.VarnellPackId,
+        LevelScenes.CyberPackId, LevelScenes.ChinesePackId];
+
+    /// <summary>The story a level unlocks, or -1.</summary>
+    internal static int StoryOf(int packId, int levelId, int levelCount)
+    {
+        var index = Array.IndexOf(StoryPacks, packId);
+        if (index < 0)
+            return -1;
+        return levelId == 1 ? index * 2 : levelId == levelCount - 1 && levelCount > 2 ? index * 2 + 1 : -1;
+    }
+
+    private static StoriesConfig BuildStoriesConfig() => new StoriesConfig().Set("_datas", StoryPacks
+        .SelectMany((packId, i) => new[] { (Id: i * 2, PackId: packId, Farewell: false), (Id: i * 2 + 1, PackId: packId, Farewell: true) })
+        .Select(story => new StoriesConfig.Data()
+            .Set("_id", story.Id)
+            .Set("_text", "STORY_" + story.Id)
+            .Set("_photo", Art.Pictures.Story(story.PackId, story.Farewell)))
+        .ToArray());
 
     private static PacksConfig.Pack Pack(int id, string caption, int birdId = PacksConfig.Pack.UNDEFINED_BIRD_ID,
         int[]? openPacksIds = null, string keyCompletedPack = "", bool comingSoon = false) => new PacksConfig.Pack()
@@ -73,8 +95,15 @@ public static class ConfigAssets
         .Set("_keyCompletedPack", keyCompletedPack)
         .Set("_cameraSettings", new PacksConfig.CameraSettings().Set("_startFOV", 60f))
         .Set("_lightsByPlatforms", PerPlatform(static _ => new PacksConfig.Light()))
-        .Set("_levels", LevelScenes.Packs.First(p => p.PackId == id).Levels
-            .Select((scene, i) => Level(i, scene.Path, assetBundle: "")).ToList());
+        .Set("_imgBackground", id == Constants.Packs.TUTORIAL_PACK_ID ? null : Art.Pictures.PackBackground(id))
+        .Set("_imgBird", Birds.FirstOrDefault(b => b.Id == birdId).Palette is { } palette ? Art.Pictures.Bird(palette) : null)
+        .Set("_levels", LevelsOf(id));
+
+    private static List<PacksConfig.Level> LevelsOf(int packId)
+    {
+        var scenes = LevelScenes.Packs.First(p => p.PackId == packId).Levels;
+        return scenes.Select((scene, i) => Level(i, scene.Path, assetBundle: "", storyId: StoryOf(packId, i, scenes.Count))).ToList();
+    }
 
     internal static PacksConfig.Level Level(int id, string scenePath, string assetBundle, int storyId = -1) => new PacksConfig.Level()
         .Set("_id", id)
