@@ -14,7 +14,7 @@ namespace Velloray.Content.Levels;
 /// <summary>
 /// The second night in the lab, in its dance studio. The coloured rail gives up the mannequin's arm once a ball has
 /// crossed its three platforms, the junction box her head once its wires no longer cross; put together, the ballerina
-/// turns on her music box and its drawer opens on the key to the cage.
+/// turns on her music box and a stand rises out of it with the key to the cage.
 /// </summary>
 public static class CyberLevel2
 {
@@ -207,7 +207,7 @@ public static class CyberLevel2
     }
 
     // The ballerina on her music box lacks her head and right arm; each dropped on her joins her, and whole she
-    // turns, and the music box's drawer slides out with the key.
+    // turns, and a stand rises out of the music box with the key.
     private static void Mannequin(LevelKit kit)
     {
         var root = kit.Root;
@@ -260,19 +260,18 @@ public static class CyberLevel2
             colliders.Add(target.GetComponent<Collider>()!);
         }
 
-        // Whole again she turns twice; then the drawer slides out of the music box.
-        var drawerAt = new Vector3(MannequinAt.X, 0.52f, MannequinAt.Z - 0.29f);
-        var drawer = new Sculpture()
-            .Box(new Vector3(0f, 0f, 0.1f), new Vector3(0.4f, 0.03f, 0.26f), SteelDark)
-            .Box(new Vector3(0f, 0.05f, -0.03f), new Vector3(0.46f, 0.13f, 0.03f), new Color(0.36f, 0.2f, 0.36f))
-            .Box(new Vector3(0f, 0.05f, -0.05f), new Vector3(0.2f, 0.02f, 0.01f), Yellow)
-            .Into(root, "Music box drawer", drawerAt);
-        var (slide, slid) = Finale(drawer, Clips.Make("Drawer out", 0.7f)
-            .Keys("", "localPosition.z", (0f, drawerAt.Z), (0.7f, drawerAt.Z - 0.25f)).Clip);
+        // Whole again she turns twice; then a stand rises out of the music box's lid with the key on it.
+        var standAt = new Vector3(MannequinAt.X + 0.24f, 0.6f, MannequinAt.Z - 0.16f);
+        var stand = new Sculpture()
+            .Disc(new Vector3(0f, 0.06f, 0f), 0.06f, 0.12f, Steel)
+            .Disc(new Vector3(0f, 0.125f, 0f), 0.16f, 0.02f, Yellow)
+            .Into(root, "Music box stand", standAt, Neon(Yellow, 0.3f));
+        var (rise, risen) = Finale(stand, Clips.Make("Stand up", 0.7f)
+            .Keys("", "localPosition.y", (0f, standAt.Y), (0.7f, standAt.Y + 0.16f)).Clip);
         var (spin, spun) = Finale(dancer, Clips.Make("Pirouette", 1.6f).Keys("", "localEulerAngles.y", (0f, 0f), (1.6f, 720f)).Clip);
-        spun.AddCall(slide, a => a.Enabled = true);
-        var key = kit.Item(KeyId, ItemShape.Key, drawerAt + new Vector3(0f, 0.05f, -0.22f), euler: new Vector3(90f, 20f, 0f), unseen: true);
-        kit.Reveal(slid, key);
+        spun.AddCall(rise, a => a.Enabled = true);
+        var key = kit.Item(KeyId, ItemShape.Key, standAt + new Vector3(0f, 0.32f, 0f), euler: new Vector3(90f, 20f, 0f), unseen: true);
+        kit.Reveal(risen, key);
 
         var whole = new SceneEvent();
         whole.AddCall(spin, a => a.Enabled = true);
