@@ -85,6 +85,13 @@ public static class ContentChecks
             }
         }
 
+        // Every text the configuration names is a key of the language tables (all tables hold the same keys).
+        var keys = (birds?.Datas.Select(b => ("bird " + b.Id, b.CaptionKey)) ?? [])
+            .Concat(stories?.Datas.Select(s => ("story " + s.Id, s.Text)) ?? [])
+            .Concat(packs.Packs.Select(p => ("pack " + p.Id, p.KeyCompletedPack)));
+        foreach (var (owner, key) in keys.Where(k => !string.IsNullOrEmpty(k.Item2) && !Base.Localizer.ContainsKey(k.Item2)))
+            problems.Add($"{owner}: the key \"{key}\" is in no language table");
+
         // The tutorial level is played before any other, so it leads its pack as soon as there are levels at all.
         var tutorial = packs.GetPackById(Constants.Packs.TUTORIAL_PACK_ID);
         if (tutorial is null)

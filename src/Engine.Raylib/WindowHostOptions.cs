@@ -23,4 +23,10 @@ public sealed record WindowHostOptions
 
     /// <summary>Writes the last frame drawn to this PNG file before exiting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// Leaves the mouse and keyboard unread: the pointer and keys come only from what the host's caller feeds the
+    /// input (a scripted play in the window), so a stray cursor cannot interfere.
+    /// </summary>
+    public bool ScriptedInput { get; init; }
 }

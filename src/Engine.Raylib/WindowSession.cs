@@ -67,7 +67,8 @@ internal sealed class WindowSession : IDisposable
             ApplyScreenSettings();
             SyncScreen();
             SyncFocus();
-            _input.Read(_screen.Width, _screen.Height);
+            if (!_options.ScriptedInput)
+                _input.Read(_screen.Width, _screen.Height);
             var now = clock.Seconds;
             var delta = frames == 0 ? 1.0 / _frameRate : now - last;
             last = now;

@@ -31,6 +31,7 @@ public sealed class ContentConsistencyTests
             "pack 1 unlocks bird 7, which is not configured",
             "pack 1 level 1 unlocks story 9, which is not configured",
             "pack 1 level 1: no scene builder for \"Tests/No such scene\"",
+            "story 3: the key \"NO_SUCH_STORY\" is in no language table",
             "the tutorial pack 999 does not start with level 0",
         ], problems.Where(p => !p.StartsWith("scene", StringComparison.Ordinal) && !p.StartsWith("resource", StringComparison.Ordinal)));
         Assert.Contains(problems, p => p.StartsWith("resource \"Tests/Broken template\":", StringComparison.Ordinal) && p.Contains("_noSuchField"));
@@ -88,7 +89,7 @@ public sealed class ContentConsistencyTests
             Pack(999, levels: Level(2, "Tests/Level A")),
         }));
         Resources.Register("DataSets/BirdsConfig", new BirdsConfig().Set("_datas", new[] { new BirdsConfig.Data(5), new BirdsConfig.Data(5) }));
-        Resources.Register("DataSets/StoriesConfig", new StoriesConfig().Set("_datas", new[] { new StoriesConfig.Data(3), new StoriesConfig.Data(3) }));
+        Resources.Register("DataSets/StoriesConfig", new StoriesConfig().Set("_datas", new[] { new StoriesConfig.Data(3).Set("_text", "NO_SUCH_STORY"), new StoriesConfig.Data(3) }));
     }
 
     private static PacksConfig.Pack Pack(int id, int bird = PacksConfig.Pack.UNDEFINED_BIRD_ID, int[]? opens = null, params PacksConfig.Level[] levels) =>

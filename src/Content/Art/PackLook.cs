@@ -1,4 +1,5 @@
 using Game.General;
+using Velloray.Content.Levels;
 
 namespace Velloray.Content.Art;
 
@@ -9,6 +10,22 @@ public sealed record PackLook(Palette Palette, Lighting Lighting)
 
     public static PackLook Egypt { get; } = new(Palette.Egypt, Lighting.Egypt);
 
-    /// <summary>The tutorial's look for pack 999, the first pack's for every other until more packs have their own.</summary>
-    public static PackLook For(int packId) => packId == Constants.Packs.TUTORIAL_PACK_ID ? Tutorial : Egypt;
+    public static PackLook Steampunk { get; } = new(Palette.Steampunk, Lighting.Steampunk);
+
+    public static PackLook Varnell { get; } = new(Palette.Varnell, Lighting.Varnell);
+
+    public static PackLook Cyber { get; } = new(Palette.Cyber, Lighting.Cyber);
+
+    public static PackLook Chinese { get; } = new(Palette.Chinese, Lighting.Chinese);
+
+    /// <summary>The look of a pack by its id; packs without one of their own (the new Egypt list) share the tomb's.</summary>
+    public static PackLook For(int packId) => packId switch
+    {
+        Constants.Packs.TUTORIAL_PACK_ID => Tutorial,
+        LevelScenes.SteampunkPackId => Steampunk,
+        LevelScenes.VarnellPackId => Varnell,
+        LevelScenes.CyberPackId => Cyber,
+        LevelScenes.ChinesePackId => Chinese,
+        _ => Egypt,
+    };
 }

@@ -12,7 +12,7 @@ namespace Velloray.Content.Levels;
 /// station kinds our levels are made of (a place to look at, a box a key opens, a row of buttons pressed in order,
 /// the cage's lock), each with its art, its close-up and its wiring. A level is a list of these calls.
 /// </summary>
-public sealed class LevelKit
+public sealed partial class LevelKit
 {
     /// <summary>Seconds from the last lock to the end window: the door swings open and the bird flies out.</summary>
     public const float EndSeconds = BirdArt.FlightSeconds + 0.6f;

@@ -17,11 +17,11 @@ public static class PackWindows
     public static readonly IReadOnlyList<(WindowType Window, int PackId)> All =
     [
         (WindowType.Egypt, Constants.Packs.EGYPT_PACK_ID),
-        (WindowType.Steampunk, 1),
+        (WindowType.Steampunk, Levels.LevelScenes.SteampunkPackId),
         (WindowType.Varnell, Constants.Packs.VARNELL_PACK_ID),
-        (WindowType.Cyber, 3),
-        (WindowType.Chinese, 4),
-        (WindowType.EgyptNew, 5),
+        (WindowType.Cyber, Levels.LevelScenes.CyberPackId),
+        (WindowType.Chinese, Levels.LevelScenes.ChinesePackId),
+        (WindowType.EgyptNew, Levels.LevelScenes.EgyptNewPackId),
     ];
 
     public static int PackOf(WindowType window) => All.First(p => p.Window == window).PackId;

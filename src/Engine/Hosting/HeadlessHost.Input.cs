@@ -75,7 +75,10 @@ public sealed partial class HeadlessHost
     /// Where a player would touch an object: the first answer of <see cref="ScreenPointResolvers"/>, else the centre of
     /// its collider's bounds (or its position) through <see cref="Camera.EventCamera"/>.
     /// </summary>
-    public Vector2 ScreenPointOf(GameObject target)
+    public Vector2 ScreenPointOf(GameObject target) => PointOf(target);
+
+    /// <summary>The same point as <see cref="ScreenPointOf"/>, for a script that drives a runtime without a headless host.</summary>
+    public static Vector2 PointOf(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
         foreach (var resolve in ScreenPointResolvers)

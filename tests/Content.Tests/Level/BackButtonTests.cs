@@ -58,6 +58,24 @@ public sealed class BackButtonTests
     }
 
     [Fact]
+    public void The_back_key_on_a_window_over_the_hud_closes_that_window_alone()
+    {
+        using var game = Levels.ContentGame.Start();
+        game.Play(Velloray.Content.Levels.LevelScenes.EgyptPackId, 0);
+        var hud = game.Host.Find<Game.UI.Implementations.Windows.HUDWindow>()!;
+        game.TapThrough(game.Host.Find("Options button")!);
+        Assert.IsType<Game.UI.Implementations.Windows.OptionsWindow>(game.Windows.GetLastOpenWindow());
+
+        // Both the HUD under it and the window's own back key hear the key.
+        game.Host.PressBack();
+        game.Host.RunFor(1.5);
+
+        Assert.Same(hud, game.Windows.GetLastOpenWindow());
+        Assert.Equal(Game.UI.UIWindowState.EndShow, hud.WindowState);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void The_hide_request_and_the_level_completion_keep_the_button_hidden_at_a_close_up()
     {
         using var f = LevelFixture.Start();

@@ -50,10 +50,15 @@ internal sealed class ContentGame : IDisposable
         return new ContentGame(host, windows!, levels!);
     }
 
-    /// <summary>The game from its first scene, as the app starts it, run until the main menu is up.</summary>
-    public static ContentGame Launch()
+    /// <summary>The game from its first scene, as the app starts it, run until the main menu is up; with a file, the progress is kept in it as the app keeps it.</summary>
+    public static ContentGame Launch(string? prefsFile = null)
     {
-        var host = HeadlessHost.Start(GameContent.FirstScene, () => GameContent.Register(Runtime.Current));
+        var host = HeadlessHost.Start(GameContent.FirstScene, () =>
+        {
+            if (prefsFile is not null)
+                Runtime.Current.Service<PrefsStore>().UseFile(prefsFile);
+            GameContent.Register(Runtime.Current);
+        });
         Assert.True(host.RunUntil(() => UIManager.Instance?.GetLastOpenWindow() is MainMenuWindow && !MenuBlackScreenWindow.IsBusyStatic, 20),
             "the main menu comes up");
         return new ContentGame(host, UIManager.Instance!, LevelManager.Instance!);
@@ -93,34 +98,20 @@ internal sealed class ContentGame : IDisposable
     /// <summary>Runs the steps as a player would; <paramref name="atStation"/> is told of every station reached.</summary>
     public void Run(IEnumerable<PlayStep> steps, Action<string>? atStation = null)
     {
+        var hands = new PlayHands(() => Level);
         foreach (var step in steps)
-        {
-            switch (step)
+            foreach (var wait in step.Perform(hands))
             {
-                case PlayStep.Station s:
-                    atStation?.Invoke(s.Name);
-                    break;
-                case PlayStep.Fly f:
-                    Host.Tap(Target(f.Target));
-                    Host.RunFor(1.6);
-                    break;
-                case PlayStep.Tap t:
-                    Host.Tap(Target(t.Target));
-                    Host.RunFor(t.Then);
-                    break;
-                case PlayStep.Drop d:
-                    var slot = Level.LevelInventory.GetSlotWithItem(d.ItemId)
-                        ?? throw new InvalidOperationException("No " + d.ItemId + " in the item bar.");
-                    Host.Drag(slot.GameObject, Target(d.Target), 12);
-                    Host.RunFor(d.Then);
-                    break;
+                if (wait.Station is { } station)
+                    atStation?.Invoke(station);
+                else if (wait.IsFrame)
+                    Host.RunFrames(1);
+                else
+                    Host.RunFor(wait.Seconds);
             }
-        }
     }
 
-    public GameObject Target(string name) => name == PlayStep.Back
-        ? CameraPositionBackButton.Instance?.GameObject ?? throw new InvalidOperationException("No back button.")
-        : Host.Find(name) ?? throw new InvalidOperationException("No object " + name);
+    public GameObject Target(string name) => PlayHands.Find(name);
 
     public string Errors => string.Join("\n", Host.Log.Of(LogLevel.Error).Select(e => e.Message));
 

@@ -92,7 +92,9 @@ public sealed class MonkeyRunTests(ITestOutputHelper output)
         }
         game.Host.RunUntil(OutOfTheLevel, 5);
         Assert.True(OutOfTheLevel(), $"Seed {seed}, input {input}: {BackKeysToLeave} back keys did not leave the level"
-            + $" (top window {game.Windows.GetLastOpenWindow()?.GetType().Name}, HUD {game.Host.Find<HUDWindow>()?.WindowState})");
+            + $" (top window {game.Windows.GetLastOpenWindow()?.GetType().Name}, HUD {game.Host.Find<HUDWindow>()?.WindowState},"
+            + $" level {LevelManager.CurrentLevelName}, completing {LevelManager.IsLevelCompleting}, end {LevelManager.IsLevelEnd},"
+            + $" at {CameraPositionBackButton.Instance?.GameObject.ActiveInHierarchy}, loading {LoadingLevelWindow.IsActive}, black {MenuBlackScreenWindow.IsBusyStatic})");
         Assert.True(Errors(game).Length == 0, $"Seed {seed}, input {input}: {Errors(game)}");
     }
 }

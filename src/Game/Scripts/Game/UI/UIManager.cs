@@ -281,6 +281,9 @@ public sealed class UIManager : Behaviour
             await ExitGame();
             return;
         }
+        // The top window's own back key may have taken this press already: a second back would close the HUD under it.
+        if (MenuBlackScreenWindow.IsBusyStatic || Instance?.IsBusy == true)
+            return;
         await MenuBlackScreenWindow.BackAsync(0.5f, 1);
     }
 

@@ -1,0 +1,10 @@
+namespace Velloray.Content.Levels;
+
+/// <summary>
+/// Level 5 of the Cyber pack, still the placeholder room: its builder replaces this body. Item names are keyed
+/// "CYBER_5_" + the item's id (or "CYBER_" + the id) in every language table.
+/// </summary>
+public static class CyberLevel5
+{
+    public static LevelKit Build() => PlaceholderRoom.Build("Cyber level 5", LevelScenes.CyberPackId);
+}

@@ -1,0 +1,10 @@
+namespace Velloray.Content.Levels;
+
+/// <summary>
+/// Level 3 of the Steampunk pack, still the placeholder room: its builder replaces this body. Item names are keyed
+/// "STEAMPUNK_3_" + the item's id (or "STEAMPUNK_" + the id) in every language table.
+/// </summary>
+public static class SteampunkLevel3
+{
+    public static LevelKit Build() => PlaceholderRoom.Build("Steampunk level 3", LevelScenes.SteampunkPackId);
+}

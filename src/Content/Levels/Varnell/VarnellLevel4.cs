@@ -1,0 +1,10 @@
+namespace Velloray.Content.Levels;
+
+/// <summary>
+/// Level 4 of the Varnell pack, still the placeholder room: its builder replaces this body. Item names are keyed
+/// "VARNELL_4_" + the item's id (or "VARNELL_" + the id) in every language table.
+/// </summary>
+public static class VarnellLevel4
+{
+    public static LevelKit Build() => PlaceholderRoom.Build("Varnell level 4", LevelScenes.VarnellPackId);
+}

@@ -1,0 +1,6 @@
+namespace Velloray.Content.Tests.Levels;
+
+public static partial class PlayScripts
+{
+    public static readonly IReadOnlyList<PlayStep> Cyber2 = PlaceholderRoom();
+}
