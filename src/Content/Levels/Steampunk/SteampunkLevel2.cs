@@ -29,8 +29,11 @@ public static class SteampunkLevel2
     public static readonly Vector3 BoxAt = new(2.2f, 0.45f, 0.1f);
     public static readonly Vector3 SafeAt = new(1.5f, 0f, 2.4f);
 
-    /// <summary>The stop each dial must stand on, counted in quarter turns clockwise from straight up.</summary>
-    public static readonly int[] DialCode = [3, 1, 2];
+    /// <summary>
+    /// The stop each dial must stand on, counted in quarter turns clockwise from straight up. The last dial turns
+    /// freely and starts anywhere; let go near straight up, it turns home by itself.
+    /// </summary>
+    public static readonly int[] DialCode = [3, 1, 2, 0];
 
     /// <summary>The safe's code on the dial's twelve marks: forward four, then back three.</summary>
     public const int SafeForwardMarks = 4;
@@ -66,12 +69,12 @@ public static class SteampunkLevel2
         var chart = new Sculpture()
             .Box(Vector3.Zero, new Vector3(0.9f, 0.42f, 0.02f), new Color(0.9f, 0.84f, 0.68f))
             .Box(new Vector3(0f, -0.24f, 0.03f), new Vector3(0.04f, 0.5f, 0.04f), p.WoodDark);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < DialCode.Length; i++)
         {
-            var c = new Vector3((i - 1) * 0.28f, 0f, -0.015f);
-            chart.Ring(c, 0.1f, 0.012f, p.WoodDark, new Vector3(90f, 0f, 0f));
-            chart.Rod(c, c + Pointer(DialCode[i]) * 0.09f, 0.025f, p.Tappable);
-            chart.Ball(c + Pointer(DialCode[i]) * 0.09f, 0.045f, p.Tappable);
+            var c = new Vector3((i - 1.5f) * 0.21f, 0f, -0.015f);
+            chart.Ring(c, 0.085f, 0.012f, p.WoodDark, new Vector3(90f, 0f, 0f));
+            chart.Rod(c, c + Pointer(DialCode[i]) * 0.075f, 0.022f, p.Tappable);
+            chart.Ball(c + Pointer(DialCode[i]) * 0.075f, 0.04f, p.Tappable);
         }
         chart.Into(kit.Root, "Dial chart", chartAt, ArtMaterials.Glowing(p.Tappable, 0.15f));
     }
@@ -90,27 +93,32 @@ public static class SteampunkLevel2
         PropArt.Pedestal(kit.Root, "Dials stand", DialsAt with { Y = 0f }, p, height: DialsAt.Y - 0.35f, width: 0.6f);
         PropArt.Board(kit.Root, "Dials board", DialsAt, new Vector2(1.05f, 0.6f), p);
         var trigger = Workshop.Puzzle<CodeLockManager>(kit, "Dials", DialsAt, new Vector3(1.1f, 0.7f, 0.5f),
-            viewFrom: DialsAt + new Vector3(0f, 0.2f, -1.55f), lookAt: DialsAt + new Vector3(0f, -0.05f, 0f), out var lockManager);
-        var rings = new CodeLockItem[3];
-        for (var i = 0; i < 3; i++)
+            viewFrom: DialsAt + new Vector3(0f, 0.2f, -1.9f), lookAt: DialsAt + new Vector3(0f, -0.05f, 0f), out var lockManager);
+        var rings = new CodeLockItem[DialCode.Length];
+        for (var i = 0; i < rings.Length; i++)
         {
-            var at = DialsAt + new Vector3((i - 1) * 0.33f, 0.03f, -0.06f);
-            // The dial faces the player: turned about its own forward axis, it turns the way the finger goes.
+            var at = DialsAt + new Vector3((i - 1.5f) * 0.255f, 0.03f, -0.06f);
+            var free = i == rings.Length - 1;
+            // A stepped dial faces the player from a mount turned round, so that turned about its own forward axis it
+            // goes the way the finger goes; the free one turns the way the finger goes as it stands.
             var mount = new GameObject("Dial " + (i + 1) + " mount", kit.Root);
             mount.Transform.Position = at;
-            mount.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-            new Sculpture().Ring(Vector3.Zero, 0.13f, 0.012f, p.Brass, new Vector3(90f, 0f, 0f)).Into(mount.Transform, "Dial " + (i + 1) + " rim");
+            mount.Transform.LocalEulerAngles = new Vector3(0f, free ? 0f : 180f, 0f);
+            var face = free ? -0.02f : 0.02f;
+            new Sculpture().Ring(Vector3.Zero, 0.112f, 0.012f, p.Brass, new Vector3(90f, 0f, 0f)).Into(mount.Transform, "Dial " + (i + 1) + " rim");
             var dial = new Sculpture()
-                .Disc(Vector3.Zero, 0.22f, 0.03f, p.Metal, new Vector3(90f, 0f, 0f))
-                .Rod(new Vector3(0f, 0f, 0.02f), new Vector3(0f, 0.09f, 0.02f), 0.025f, p.Tappable)
-                .Ball(new Vector3(0f, 0.09f, 0.02f), 0.045f, p.Tappable)
+                .Disc(Vector3.Zero, 0.19f, 0.03f, p.Metal, new Vector3(90f, 0f, 0f))
+                .Rod(new Vector3(0f, 0f, face), new Vector3(0f, 0.075f, face), 0.022f, p.Tappable)
+                .Ball(new Vector3(0f, 0.075f, face), 0.04f, p.Tappable)
                 .Into(mount.Transform, "Dial " + (i + 1), Vector3.Zero, ArtMaterials.Glowing(p.Tappable, 0.25f));
             var collider = dial.AddComponent<BoxCollider>();
-            collider.Size = new Vector3(0.3f, 0.3f, 0.08f);
+            collider.Size = new Vector3(0.24f, 0.24f, 0.08f);
             Workshop.OnlyAt(trigger, collider);
-            rings[i] = dial.AddComponent<CircleMultivalued>()
-                .Set("_root", dial.Transform).Set("_speed", 1650f).Set("_autoSpeed", 2f)
-                .Set("_valuesNo", 4).Set("_startValue", 0).Set("_targetValue", DialCode[i]);
+            rings[i] = free
+                ? dial.AddComponent<Circle>().Set("_root", dial.Transform).Set("_speed", 1650f).Set("_autoSpeed", 1f)
+                : dial.AddComponent<CircleMultivalued>()
+                    .Set("_root", dial.Transform).Set("_speed", 1650f).Set("_autoSpeed", 2f)
+                    .Set("_valuesNo", 4).Set("_startValue", 0).Set("_targetValue", DialCode[i]);
         }
 
         var drawer = new Sculpture()

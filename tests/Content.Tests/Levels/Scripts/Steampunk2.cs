@@ -14,12 +14,13 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.CrankId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // The chart over the shelf: the first dial points left, the second right, the third down.
+        // The chart over the shelf: the first dial points left, the second right, the third down, the fourth up.
         new PlayStep.Fly("Dials trigger"),
         new PlayStep.Station("Dials"),
         new PlayStep.TurnRing("Dial 1", L.DialCode[0], 4),
         new PlayStep.TurnRing("Dial 2", L.DialCode[1], 4),
-        new PlayStep.TurnRing("Dial 3", L.DialCode[2], 4, Then: 1.5),
+        new PlayStep.TurnRing("Dial 3", L.DialCode[2], 4),
+        new PlayStep.TurnRing("Dial 4", 0, 12, Then: 1.5),
         new PlayStep.Station("Dials set"),
         new PlayStep.Tap(L.SpringRightId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
