@@ -1,5 +1,6 @@
 using System.Numerics;
 using Base;
+using Game.Effects;
 using Game.Level;
 using TextDisksCodeLock;
 using EggLock = EggCodeLock.EggCodeLock;
@@ -145,7 +146,16 @@ public sealed class DialLockTests
     {
         var rings = Enumerable.Range(0, 4).Select(i =>
             Wheel("Ring " + i, new Vector3(0, 4.5f - 3f * i, 0), 90f, Point("A" + (i + 1), 0f, 0.1f), Point("B" + (i + 1), 0.5f, 0.1f))).ToArray();
-        var combos = combinations.Select(c => new RingsCombination { CombinationTag = c.Tag, TagsCountToActivate = c.Count }).ToArray();
+        var combos = combinations.Select(c =>
+        {
+            var lamp = new GameObject("Lamp " + c.Tag);
+            lamp.SetActive(false);
+            var renderer = lamp.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = new Material();
+            var blink = lamp.AddComponent<EmissionBlink>().Set("_Renderer", (Renderer)renderer);
+            lamp.SetActive(true);
+            return new RingsCombination { CombinationTag = c.Tag, TagsCountToActivate = c.Count, ProcessorEmission = blink };
+        }).ToArray();
         var go = new GameObject("Processor");
         go.SetActive(false);
         var manager = go.AddComponent<RingsCombinationsManager>().Set("_SpinObjects", rings).Set("_Combinations", combos)
@@ -170,16 +180,19 @@ public sealed class DialLockTests
         var scene = new ToolkitScene(host);
         var rings = RingSet(scene, ("A", 2), ("B", 2));
         var registered = () => rings.Combinations.Select(c => c.IsRegistered).ToArray();
+        var lit = () => rings.Combinations.Select(c => c.ProcessorEmission!.CurrentState == EmissionBlink.State.On).ToArray();
 
         TurnRing(scene, rings.All[0], -90f);     // A1////
         TurnRing(scene, rings.All[1], 90f);      // A1/B2///
         Assert.Equal([false, false], registered());
         TurnRing(scene, rings.All[2], -90f);     // A1/B2/A3//
         Assert.Equal([true, false], registered());
+        Assert.Equal([true, false], lit());
         Assert.Empty(scene.Heard);
 
         TurnRing(scene, rings.All[0], 180f);     // B1/B2/A3//: one A left
         Assert.Equal([true, true], registered());
+        Assert.Equal([true, true], lit());
         Assert.Equal(["complete"], scene.Heard);
     }
 

@@ -3,7 +3,7 @@ using Game.Level;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
-using static Velloray.Content.Levels.ChineseArt;
+using static Velloray.Content.Levels.TempleArt;
 
 namespace Velloray.Content.Levels;
 
@@ -149,7 +149,7 @@ public static class ChineseLevel1
         const float top = 1.55f;
         const float beam = 1.8f;
         Gate(kit.Root, "Bell gate", BellsAt, 1f, 1.9f);
-        kit.Puzzle<BellsPuzzleController>("Bells", BellsAt + new Vector3(0f, 1.15f, 0f), new Vector3(1.2f, 1.4f, 0.5f),
+        kit.TemplePuzzle<BellsPuzzleController>("Bells", BellsAt + new Vector3(0f, 1.15f, 0f), new Vector3(1.2f, 1.4f, 0.5f),
             viewFrom: BellsAt + new Vector3(0f, 1.3f, -1.75f), lookAt: BellsAt + new Vector3(0f, 1.2f, 0f), GoToPuzzleTrigger.CompleteEventType.Exit,
             out var puzzle);
         var boardAt = BellsAt + new Vector3(0f, 1.2f, 0.22f);
@@ -174,7 +174,7 @@ public static class ChineseLevel1
             topBorder.Position = column with { Y = top };
             var bottomBorder = new GameObject("Bell " + (i + 1) + " bottom", kit.Root).Transform;
             bottomBorder.Position = column with { Y = bottom };
-            var go = ChineseArt.Bell(kit.Root, "Bell " + (i + 1), column with { Y = bottom + BellStarts[i] * (top - bottom) });
+            var go = TempleArt.Bell(kit.Root, "Bell " + (i + 1), column with { Y = bottom + BellStarts[i] * (top - bottom) });
             var collider = go.AddComponent<BoxCollider>();
             collider.Size = new Vector3(0.26f, 0.3f, 0.24f);
             bells[i] = go.AddComponent<Bell>().Set("_TopBorder", topBorder).Set("_BottomBorder", bottomBorder)

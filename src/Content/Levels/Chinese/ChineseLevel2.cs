@@ -6,7 +6,7 @@ using HanoiTower;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
-using static Velloray.Content.Levels.ChineseArt;
+using static Velloray.Content.Levels.TempleArt;
 
 namespace Velloray.Content.Levels;
 
@@ -60,7 +60,7 @@ public static class ChineseLevel2
         var p = kit.Palette;
         const float top = 0.7f;
         Table(kit.Root, "Ring table", HanoiAt, new Vector2(1.1f, 0.7f), top);
-        kit.Puzzle<HanoiTowerManager>("Rings", HanoiAt + new Vector3(0f, 0.75f, 0f), new Vector3(1.2f, 0.8f, 0.8f),
+        kit.TemplePuzzle<HanoiTowerManager>("Rings", HanoiAt + new Vector3(0f, 0.75f, 0f), new Vector3(1.2f, 0.8f, 0.8f),
             viewFrom: HanoiAt + new Vector3(0f, 2f, -0.95f), lookAt: HanoiAt + new Vector3(0f, 0.8f, 0f), GoToPuzzleTrigger.CompleteEventType.None,
             out var puzzle);
         new Sculpture().Box(Vector3.Zero, new Vector3(0.98f, 0.04f, 0.3f), Ink).Into(kit.Root, "Ring stand", HanoiAt + new Vector3(0f, top + 0.02f, 0.08f));
@@ -105,7 +105,7 @@ public static class ChineseLevel2
         var casketSize = new Vector3(0.34f, 0.12f, 0.18f);
         PropArt.Chest(kit.Root, "Ring casket", casketAt, casketSize, p);
         var lid = DoorArt.Lid(kit.Root, "Ring casket lid", casketAt + new Vector3(0f, casketSize.Y, 0f), new Vector3(0.36f, 0.04f, 0.2f), p);
-        var jadeRing = kit.Item(JadeRingId, ChineseItems.Ring(Jade, "Jade ring model"), ChineseItems.RingIcon(Jade, JadeRingId),
+        var jadeRing = kit.TempleItem(JadeRingId, TempleItems.Ring(Jade, "Jade ring model"), TempleItems.RingIcon(Jade, JadeRingId),
             casketAt + new Vector3(0f, 0.05f, 0f), hidden: true);
 
         var solved = new SceneEvent();
@@ -129,7 +129,7 @@ public static class ChineseLevel2
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Dial stand", DialAt with { Y = 0f, Z = DialAt.Z + 0.1f }, p, height: DialAt.Y - 0.45f, width: 0.5f);
         Board(kit.Root, "Dial board", DialAt, new Vector2(0.85f, 0.85f));
-        kit.Puzzle<NumbersMatchingDialManager>("Dial", DialAt, new Vector3(1f, 1f, 0.5f),
+        kit.TemplePuzzle<NumbersMatchingDialManager>("Dial", DialAt, new Vector3(1f, 1f, 0.5f),
             viewFrom: DialAt + new Vector3(0f, 0.05f, -1.55f), lookAt: DialAt, GoToPuzzleTrigger.CompleteEventType.None, out var puzzle);
         var face = new Sculpture().Disc(Vector3.Zero, 0.78f, 0.02f, Jade * 0.8f, new Vector3(90f, 0f, 0f))
             .Ring(Vector3.Zero, 0.22f, 0.012f, Gold, new Vector3(90f, 0f, 0f))
@@ -158,7 +158,7 @@ public static class ChineseLevel2
             buttons.Add(go.AddComponent<NumbersMatchingDial.Button>().Set("_pivot", pivot.Transform));
         }
 
-        var ring = kit.Item(GoldRingId, ChineseItems.Ring(Gold, "Gold ring model"), ChineseItems.RingIcon(Gold, GoldRingId),
+        var ring = kit.TempleItem(GoldRingId, TempleItems.Ring(Gold, "Gold ring model"), TempleItems.RingIcon(Gold, GoldRingId),
             DialAt + new Vector3(0f, 0f, -0.16f), unseen: true);
         ring.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var solved = new SceneEvent();
@@ -198,7 +198,7 @@ public static class ChineseLevel2
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Tunnel stand", TunnelsAt with { Y = 0f, Z = TunnelsAt.Z + 0.1f }, p, height: TunnelsAt.Y - 0.45f, width: 0.5f);
         Board(kit.Root, "Tunnel board", TunnelsAt, new Vector2(0.85f, 0.85f));
-        var trigger = kit.Puzzle<TunneledCirclesManager>("Tunnels", TunnelsAt, new Vector3(1f, 1f, 0.5f),
+        var trigger = kit.TemplePuzzle<TunneledCirclesManager>("Tunnels", TunnelsAt, new Vector3(1f, 1f, 0.5f),
             viewFrom: TunnelsAt + new Vector3(0f, 0.05f, -1.5f), lookAt: TunnelsAt, GoToPuzzleTrigger.CompleteEventType.None, out var puzzle);
 
         // The fixed rim: a socket at the end of each tunnel in the colour it wants.
@@ -262,7 +262,7 @@ public static class ChineseLevel2
                 template[t * positions + r] = colour;
             }
 
-        var attach = kit.DropZone("Tunnel ring place", TunnelsAt + new Vector3(0f, 0f, -0.14f), new Vector3(0.8f, 0.8f, 0.04f), trigger, JadeRingId, GoldRingId);
+        var attach = kit.TempleDropZone("Tunnel ring place", TunnelsAt + new Vector3(0f, 0f, -0.14f), new Vector3(0.8f, 0.8f, 0.04f), trigger, JadeRingId, GoldRingId);
         var heart = kit.Item(HeartId, ItemShape.Gem, TunnelsAt + new Vector3(0f, 0f, -0.16f), unseen: true);
         var solved = new SceneEvent();
         solved.AddCall(puzzle, m => m.Activate());
@@ -296,7 +296,7 @@ public static class ChineseLevel2
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Flower stand", FlowerAt with { Y = 0f, Z = FlowerAt.Z + 0.1f }, p, height: FlowerAt.Y - 0.45f, width: 0.5f);
         Board(kit.Root, "Flower board", FlowerAt, new Vector2(0.85f, 0.85f));
-        var trigger = kit.Puzzle<RoundFlowerPuzzleController>("Flower", FlowerAt, new Vector3(1f, 1f, 0.5f),
+        var trigger = kit.TemplePuzzle<RoundFlowerPuzzleController>("Flower", FlowerAt, new Vector3(1f, 1f, 0.5f),
             viewFrom: FlowerAt + new Vector3(0f, 0.05f, -1.5f), lookAt: FlowerAt, GoToPuzzleTrigger.CompleteEventType.None, out var puzzle);
 
         // The board's marks: a dot of each petal's colour at the turn it belongs at.
@@ -337,7 +337,7 @@ public static class ChineseLevel2
         var placed = ItemArt.Model(kit.Root, ItemShape.Gem, p, HeartId + " in the flower");
         placed.Transform.Position = centre + new Vector3(0f, 0f, -0.06f);
         placed.SetActive(false);
-        var socket = kit.ItemSocket("Flower heart", centre + new Vector3(0f, 0f, -0.07f), HeartId, placed, puzzle, trigger);
+        var socket = kit.TempleSocket("Flower heart", centre + new Vector3(0f, 0f, -0.07f), HeartId, placed, puzzle, trigger);
         kit.OnActivated(socket).AddCall(puzzle, f => f.RevealPetals());
         puzzle.PuzzleActivators = [socket];
 

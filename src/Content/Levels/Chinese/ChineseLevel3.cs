@@ -6,7 +6,7 @@ using SlicedPicturePuzzle;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
-using static Velloray.Content.Levels.ChineseArt;
+using static Velloray.Content.Levels.TempleArt;
 
 namespace Velloray.Content.Levels;
 
@@ -62,7 +62,7 @@ public static class ChineseLevel3
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Match stand", MatchesAt with { Y = 0f, Z = MatchesAt.Z + 0.1f }, p, height: MatchesAt.Y - 0.45f, width: 0.5f);
         Board(kit.Root, "Match board", MatchesAt, new Vector2(0.8f, 0.85f), Paper * 0.85f);
-        kit.Puzzle<FigureOfMatchesManager>("Matches", MatchesAt, new Vector3(1f, 1f, 0.5f),
+        kit.TemplePuzzle<FigureOfMatchesManager>("Matches", MatchesAt, new Vector3(1f, 1f, 0.5f),
             viewFrom: MatchesAt + new Vector3(0f, 0.05f, -1.5f), lookAt: MatchesAt, GoToPuzzleTrigger.CompleteEventType.None, out var puzzle);
 
         // The scroll on the gate shows the figure to make: one square round all four cells.
@@ -117,7 +117,7 @@ public static class ChineseLevel3
             slot.SetActive(!MatchStart.Contains(i));
         }
 
-        var crank = kit.Item(CrankId, ChineseItems.Crank(Gold, "Crank model"), ChineseItems.CrankIcon(Gold, CrankId),
+        var crank = kit.TempleItem(CrankId, TempleItems.Crank(Gold, "Crank model"), TempleItems.CrankIcon(Gold, CrankId),
             MatchesAt + new Vector3(0f, -0.43f, -0.2f), unseen: true);
         var pickUp = new GameObject("Matches pick-up view", kit.Root).Transform;
         pickUp.Position = MatchesAt + new Vector3(0f, 0.1f, -1.45f);
@@ -137,7 +137,7 @@ public static class ChineseLevel3
         var size = new Vector3(0.8f, 1.1f, 0.5f);
         PropArt.Cabinet(kit.Root, "Crank cabinet", CabinetAt, size, p);
         var door = DoorArt.Door(kit.Root, "Crank cabinet door", CabinetAt + new Vector3(0f, 0.05f, -size.Z * 0.5f - 0.03f), new Vector2(0.7f, 0.82f), p);
-        var trigger = kit.Puzzle<BasePuzzleController>("Crank", CabinetAt + new Vector3(0f, 0.6f, 0f), new Vector3(0.95f, 1.25f, 0.7f),
+        var trigger = kit.TemplePuzzle<BasePuzzleController>("Crank", CabinetAt + new Vector3(0f, 0.6f, 0f), new Vector3(0.95f, 1.25f, 0.7f),
             viewFrom: CabinetAt + new Vector3(0f, 1.35f, -2.05f), lookAt: CabinetAt + new Vector3(0f, 0.66f, 0f), GoToPuzzleTrigger.CompleteEventType.None,
             out var shell);
 
@@ -147,7 +147,7 @@ public static class ChineseLevel3
             .Into(kit.Root, "Crank plate", shaftAt + new Vector3(0f, 0f, 0.02f), ArtMaterials.Glowing(p.Tappable, 0.5f));
         var handle = new GameObject("Crank shaft", kit.Root);
         handle.Transform.Position = shaftAt + new Vector3(0f, 0f, -0.02f);
-        ChineseItems.CrankLook(new Sculpture(), Gold, arm: 0.1f).Into(handle.Transform, "Crank arm", default, ArtMaterials.Glowing(p.Tappable, 0.4f));
+        TempleItems.CrankLook(new Sculpture(), Gold, arm: 0.1f).Into(handle.Transform, "Crank arm", default, ArtMaterials.Glowing(p.Tappable, 0.4f));
         new GameObject("Crank knob", handle.Transform).Transform.LocalPosition = new Vector3(0.1f, 0f, -0.07f);
         var collider = handle.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0.04f, 0f, -0.03f);
@@ -158,13 +158,13 @@ public static class ChineseLevel3
         counter.TargetValue = 360f;
 
         var placed = new GameObject("Crank fitted", kit.Root);
-        var socket = kit.ItemSocket("Crank socket", shaftAt + new Vector3(0f, 0f, -0.03f), CrankId, placed, shell, trigger);
+        var socket = kit.TempleSocket("Crank socket", shaftAt + new Vector3(0f, 0f, -0.03f), CrankId, placed, shell, trigger);
         handle.SetActive(false);
         kit.OnActivated(socket).AddCall(handle, h => h.SetActive(true));
         kit.OnActivated(socket).AddCall(counter, c => c.IsActive = true);
         shell.PuzzleActivators = [socket];
 
-        var books = kit.Item(BooksId, ChineseItems.Books("Books model"), ChineseItems.BooksIcon(BooksId),
+        var books = kit.TempleItem(BooksId, TempleItems.Books("Books model"), TempleItems.BooksIcon(BooksId),
             CabinetAt + new Vector3(0f, size.Y * 0.45f + 0.02f, -0.05f), hidden: true);
         var opened = new SceneEvent();
         opened.AddCall(shell, s => s.Activate());
@@ -185,8 +185,8 @@ public static class ChineseLevel3
     private static void Shelf(LevelKit kit)
     {
         var p = kit.Palette;
-        PropArt.Pedestal(kit.Root, "Shelf stand", ShelfAt with { Y = 0f, Z = ShelfAt.Z + 0.1f }, p, height: ShelfAt.Y - 0.45f, width: 0.5f);
-        var trigger = kit.Puzzle<SortingBooksManager>("Shelf", ShelfAt, new Vector3(0.9f, 0.9f, 0.5f),
+        PropArt.Pedestal(kit.Root, "Shelf stand", ShelfAt with { Y = 0f, Z = ShelfAt.Z + 0.02f }, p, height: ShelfAt.Y - 0.27f, width: 0.5f);
+        var trigger = kit.TemplePuzzle<SortingBooksManager>("Shelf", ShelfAt, new Vector3(0.9f, 0.9f, 0.5f),
             viewFrom: ShelfAt + new Vector3(0f, 0.1f, -1.45f), lookAt: ShelfAt + new Vector3(0f, -0.02f, 0f), GoToPuzzleTrigger.CompleteEventType.None,
             out var puzzle);
         var shelfY = ShelfAt.Y - 0.25f;
@@ -226,7 +226,7 @@ public static class ChineseLevel3
         }
 
         // The books come onto the shelf when the bundle is dropped on it.
-        var place = kit.DropZone("Shelf place for books", ShelfAt + new Vector3(0f, 0f, -0.16f), new Vector3(0.8f, 0.6f, 0.04f), trigger, BooksId);
+        var place = kit.TempleDropZone("Shelf place for books", ShelfAt + new Vector3(0f, 0f, -0.16f), new Vector3(0.8f, 0.6f, 0.04f), trigger, BooksId);
         var shelved = new SceneEvent();
         foreach (var book in books)
             shelved.AddCall(book.GameObject, g => g.SetActive(true));
@@ -256,7 +256,7 @@ public static class ChineseLevel3
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Figure lock stand", LockAt with { Y = 0f, Z = LockAt.Z + 0.1f }, p, height: LockAt.Y - 0.45f, width: 0.5f);
         Board(kit.Root, "Figure lock board", LockAt, new Vector2(0.75f, 0.75f));
-        var trigger = kit.Puzzle<GeometricFiguresCodeLockManager>("Figure lock", LockAt, new Vector3(1f, 1f, 0.5f),
+        var trigger = kit.TemplePuzzle<GeometricFiguresCodeLockManager>("Figure lock", LockAt, new Vector3(1f, 1f, 0.5f),
             viewFrom: LockAt + new Vector3(0f, 0.05f, -1.5f), lookAt: LockAt, GoToPuzzleTrigger.CompleteEventType.None, out var puzzle);
 
         var scrollAt = new Vector3(0.62f, 2.35f, 3.2f);

@@ -11,9 +11,10 @@ namespace Velloray.Content.Levels;
 
 /// <summary>
 /// The fourth level of the temple, in the painter's pavilion. The easel's picture, painted in the colours of the
-/// master's sketch beside it, opens the paint box with the plum tile and the jade gem; the folding screen's tiles,
-/// exchanged until its moon is whole, slide out the crane tile; both tiles laid into the scroll on the right and the
-/// three tiles put in the order of their dots give the cage key. Key and gem open the cage.
+/// master's sketch beside it, slides out the drawer with the plum tile and the jade gem; the folding screen's tiles,
+/// exchanged until its moon is whole and its two turned tiles turned back under the bird's eye, slide out the crane
+/// tile; both tiles laid into the scroll on the right and the three tiles put in the order of their dots give the cage
+/// key. Key and gem open the cage.
 /// </summary>
 public static class ChineseLevel4
 {
@@ -40,8 +41,11 @@ public static class ChineseLevel4
     /// <summary>The easel's parts and the paint each wants: the sun gold, the hill jade, the lantern red, the river blue.</summary>
     public static readonly (string Part, int Paint)[] Parts = [("sun", 0), ("hill", 1), ("lantern", 2), ("river", 3)];
 
-    /// <summary>Where the folding screen's tiles start: slot i holds the tile of slot Start[i].</summary>
-    public static readonly int[] ScreenStart = [1, 0, 2, 5, 4, 3];
+    /// <summary>Where the folding screen's tiles start: slot i holds the tile of slot Start[i], turned back by quarters.</summary>
+    public static readonly (int Tile, int Quarters)[] ScreenStart = [(1, 0), (0, 0), (2, 1), (5, 0), (4, 0), (3, 2)];
+
+    /// <summary>How the bird looks at the folding screen from the cage: pitch (down positive) and yaw, in degrees.</summary>
+    public static readonly Vector2 ScreenFromTheBird = new(-16.7f, -25.7f);
 
     public static LevelKit Build()
     {
@@ -179,7 +183,8 @@ public static class ChineseLevel4
         _ => (new Sculpture().Box(Vector3.Zero, new Vector3(0.6f, 0.07f, 0.01f), Color.White), new Vector3(0f, -0.24f, -0.012f), new Vector3(0.6f, 0.08f, 0.02f)),
     };
 
-    // 2. The folding screen: six tiles of a moonlit picture; a tap lifts a tile, a tap on another exchanges them.
+    // 2. The folding screen: six tiles of a moonlit picture; a tap lifts a tile, a tap on another exchanges them, and in
+    // the bird's view the turn button turns the lifted tile a quarter.
     private static void BuildScreen(LevelKit kit)
     {
         var p = kit.Palette;
@@ -193,8 +198,13 @@ public static class ChineseLevel4
             .Box(new Vector3(tile + 0.05f, -0.95f, 0.03f), new Vector3(0.05f, 0.7f, 0.05f), p.WoodDark)
             .Box(new Vector3(0f, -tile * 1.5f - 0.12f, 0.0f), new Vector3(tile * 2f + 0.14f, 0.1f, 0.16f), p.Wood)
             .Into(kit.Root, "Folding screen", centre);
-        var (_, manager) = StationParts.Puzzle<TiledImageManager>(kit, "Folding screen", centre + new Vector3(0f, -0.1f, -0.1f),
+        var (trigger, manager) = StationParts.Puzzle<TiledImageManager>(kit, "Folding screen", centre + new Vector3(0f, -0.1f, -0.1f),
             new Vector3(0.7f, 1.0f, 0.4f), viewFrom: centre + new Vector3(0f, 0.02f, -1.7f), lookAt: centre + new Vector3(0f, -0.08f, 0f));
+        // Turned tiles turn back only under the bird's eye: from the cage it looks straight at the screen.
+        trigger.UseBirdCamera = true;
+        trigger.CameraStaticPosition = ScreenFromTheBird;
+        trigger.UseCustomStartFOV = true;
+        trigger.CustomEnterFOVValue = 28f;
 
         var slots = new List<ImageTileSlot>();
         for (var i = 0; i < 6; i++)
@@ -238,7 +248,23 @@ public static class ChineseLevel4
         manager.MainCameraPosition = kit.Level.Positions.GetCameraPosition("Folding screen")!;
         manager.Slots = slots;
         manager.PuzzleActivators = slots.Cast<BaseActivator>().ToArray();
-        manager.Set("_SetupTemplate", ScreenStart.Select(x => new Vector2Int(x, 0)).ToList()).Set("_OnCompleted", whole).Set("_finaleTime", 0.6f);
+        manager.TurnAxis = RotateAxis.Z;
+        manager.Set("_SetupTemplate", ScreenStart.Select(e => new Vector2Int(e.Tile, e.Quarters)).ToList()).Set("_OnCompleted", whole)
+            .Set("_finaleTime", 0.6f).Set("_buttonTurn", TurnButton(kit, centre + new Vector3(-0.24f, -tile * 1.5f - 0.12f, -0.09f)));
+    }
+
+    // The turn button on the screen's foot, with the bird beside it that tells where it works.
+    private static TapObject TurnButton(LevelKit kit, Vector3 at)
+    {
+        var p = kit.Palette;
+        var button = StationParts.Button(kit, "Screen turn button", at, p.Tappable, diameter: 0.09f);
+        var mark = new Sculpture()
+            .Ball(new Vector3(0.1f, 0f, 0f), new Vector3(0.05f, 0.04f, 0.02f), p.BirdBody)
+            .Ball(new Vector3(0.075f, 0.02f, 0f), 0.025f, p.BirdHead)
+            .Cone(new Vector3(0.058f, 0.02f, 0f), new Vector3(0.012f, 0.02f, 0.01f), p.BirdBeak, new Vector3(0f, 0f, 90f));
+        StationParts.Arrow(mark, new Vector3(0f, 0.075f, 0f), 0.06f, p.Brass, 180f);
+        mark.Into(kit.Root, "Screen turn mark", at + new Vector3(0f, 0f, -0.02f));
+        return button.AddComponent<TapObject>();
     }
 
     // One tile of the screen's picture: a red dusk over jade hills with a gold moon across the tiles, drawn in cells.
@@ -284,8 +310,9 @@ public static class ChineseLevel4
             .Rod(new Vector3(-width * 1.5f - 0.1f, -height * 0.5f - 0.16f, 0.03f), new Vector3(width * 1.5f + 0.1f, -height * 0.5f - 0.16f, 0.03f), 0.05f, p.WoodDark)
             .Box(new Vector3(0f, -0.9f, 0.06f), new Vector3(0.08f, 0.9f, 0.06f), p.WoodDark)
             .Into(kit.Root, "Scroll", centre);
-        var (trigger, art) = StationParts.Puzzle<ArtWithTilePartsManager>(kit, "Scroll", centre + new Vector3(0f, -0.05f, -0.1f),
-            new Vector3(0.85f, 0.8f, 0.4f), viewFrom: centre + new Vector3(0f, 0f, -1.55f), lookAt: centre + new Vector3(0f, -0.08f, 0f));
+        // The tap area takes in the stand down to the floor, so the scroll is easy to reach from anywhere on the orbit.
+        var (trigger, art) = StationParts.Puzzle<ArtWithTilePartsManager>(kit, "Scroll", new Vector3(centre.X, 0.85f, centre.Z - 0.1f),
+            new Vector3(0.85f, 1.7f, 0.4f), viewFrom: centre + new Vector3(0f, 0f, -1.55f), lookAt: centre + new Vector3(0f, -0.08f, 0f));
 
         // The tiles by their dots: the first is in the scroll from the start, the plum and the crane are laid in.
         string[] tileNames = ["Scroll tile", PlumId, CraneId];

@@ -363,7 +363,7 @@ public static class CyberLevel4
     {
         var p = kit.Palette;
         var (trigger, maze) = kit.LabPuzzle<MazeWithMagnetControlManager>("Maze", MazeAt, new Vector3(1.4f, 1.3f, 0.4f),
-            viewFrom: MazeAt + new Vector3(0.1f, 0.05f, -2.3f), lookAt: MazeAt + new Vector3(0f, -0.12f, 0f));
+            viewFrom: MazeAt + new Vector3(0.14f, 0.05f, -2.3f), lookAt: MazeAt + new Vector3(0.05f, -0.12f, 0f));
         _ = trigger;
         PropArt.Pedestal(kit.Root, "Maze stand", new Vector3(MazeAt.X, 0f, MazeAt.Z + 0.05f), p, height: MazeAt.Y - 0.5f, width: 0.5f);
         var root = new GameObject("Maze board", kit.Root).Transform;
@@ -443,14 +443,11 @@ public static class CyberLevel4
 
         // A lamp for each ball home; both home open the safe under the board on the cage key.
         var lamps = new[] { -0.15f, 0.15f }.Select((x, i) => PropArt.Lamp(kit.Root, "Maze lamp " + (i + 1), MazeAt + new Vector3(x, 0.62f, 0.02f), p)).ToArray();
-        var safeAt = new Vector3(MazeAt.X + 0.55f, 0.75f, MazeAt.Z - 0.15f);
+        var safeAt = new Vector3(MazeAt.X + 0.5f, 0.75f, MazeAt.Z - 0.15f);
         PropArt.Pedestal(kit.Root, "Maze safe stand", new Vector3(safeAt.X, 0f, safeAt.Z), p, height: 0.45f, width: 0.3f);
-        new Sculpture()
-            .Box(new Vector3(0f, 0.17f, 0f), new Vector3(0.36f, 0.34f, 0.3f), p.FloorTrim)
-            .Box(new Vector3(0f, 0.17f, -0.13f), new Vector3(0.28f, 0.26f, 0.06f), p.Backdrop)
-            .Into(kit.Root, "Maze safe", safeAt - new Vector3(0f, 0.3f, 0f));
+        kit.LabLocker("Maze safe", safeAt - new Vector3(0f, 0.3f, 0f), new Vector3(0.36f, 0.34f, 0.3f));
         var door = DoorArt.Door(kit.Root, "Maze safe door", safeAt + new Vector3(0f, -0.26f, -0.17f), new Vector2(0.26f, 0.24f), p, thickness: 0.03f);
-        var key = kit.Item(KeyId, ItemShape.Key, safeAt + new Vector3(0f, -0.18f, -0.05f), euler: new Vector3(90f, 0f, 0f), hidden: true);
+        var key = kit.Item(KeyId, ItemShape.Key, safeAt + new Vector3(0f, -0.14f, -0.06f), euler: new Vector3(90f, 0f, 0f), hidden: true);
         var oneHome = new SceneEvent();
         oneHome.AddCall(lamps[0], r => r.SharedMaterial = Neon(p.LampOn, 0.9f));
         var bothHome = new SceneEvent();

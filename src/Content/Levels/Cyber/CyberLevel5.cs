@@ -63,7 +63,7 @@ public static class CyberLevel5
     {
         var p = kit.Palette;
         var (_, maze) = kit.LabPuzzle<LabyrinthManager>("Tile maze", MazeAt, new Vector3(1.1f, 0.9f, 0.4f),
-            viewFrom: MazeAt + new Vector3(0.15f, 0.05f, -1.7f), lookAt: MazeAt + new Vector3(0f, -0.12f, 0f));
+            viewFrom: MazeAt + new Vector3(0.2f, 0.05f, -1.85f), lookAt: MazeAt + new Vector3(0.07f, -0.14f, 0f));
         PropArt.Pedestal(kit.Root, "Tile maze stand", new Vector3(MazeAt.X, 0f, MazeAt.Z + 0.08f), p, height: MazeAt.Y - 0.38f, width: 0.4f);
         new Sculpture()
             .Box(new Vector3(0f, 0f, 0.04f), new Vector3(1.06f, 0.82f, 0.05f), p.WoodDark)
@@ -116,13 +116,10 @@ public static class CyberLevel5
 
         // The locker under the board opens on the valve wheel.
         var lockerAt = MazeAt + new Vector3(0.42f, -0.75f, -0.12f);
-        new Sculpture()
-            .Box(new Vector3(0f, 0.14f, 0f), new Vector3(0.34f, 0.28f, 0.26f), p.FloorTrim)
-            .Box(new Vector3(0f, 0.14f, -0.11f), new Vector3(0.28f, 0.22f, 0.05f), p.Backdrop)
-            .Into(kit.Root, "Tile maze locker", lockerAt);
+        kit.LabLocker("Tile maze locker", lockerAt, new Vector3(0.34f, 0.3f, 0.26f));
         PropArt.Pedestal(kit.Root, "Tile maze locker stand", new Vector3(lockerAt.X, 0f, lockerAt.Z), p, height: lockerAt.Y, width: 0.3f);
-        var door = DoorArt.Door(kit.Root, "Tile maze locker door", lockerAt + new Vector3(0f, 0.03f, -0.145f), new Vector2(0.26f, 0.21f), p, thickness: 0.03f);
-        var wheel = kit.Item(WheelId, ItemShape.Gear, lockerAt + new Vector3(0f, 0.12f, -0.03f), euler: new Vector3(90f, 0f, 0f), hidden: true);
+        var door = DoorArt.Door(kit.Root, "Tile maze locker door", lockerAt + new Vector3(0f, 0.03f, -0.15f), new Vector2(0.26f, 0.23f), p, thickness: 0.03f);
+        var wheel = kit.Item(WheelId, ItemShape.Gear, lockerAt + new Vector3(0f, 0.15f, -0.04f), euler: new Vector3(90f, 0f, 0f), hidden: true);
         var completed = new SceneEvent();
         completed.AddCall(LevelKit.Opening(door.Pivot, "y", 105f), a => a.Enabled = true);
         kit.Reveal(completed, wheel);

@@ -60,6 +60,19 @@ public sealed partial class LevelKit
         return (cap, down, up, click);
     }
 
+    /// <summary>A box open at the front (towards -Z) standing on <paramref name="at"/>, for a door to close and an item to lie in.</summary>
+    public GameObject LabLocker(string name, Vector3 at, Vector3 size)
+    {
+        const float wall = 0.03f;
+        return new Sculpture()
+            .Box(new Vector3(0f, wall * 0.5f, 0f), new Vector3(size.X, wall, size.Z), Palette.FloorTrim)
+            .Box(new Vector3(0f, size.Y - wall * 0.5f, 0f), new Vector3(size.X, wall, size.Z), Palette.FloorTrim)
+            .Box(new Vector3(-size.X * 0.5f + wall * 0.5f, size.Y * 0.5f, 0f), new Vector3(wall, size.Y, size.Z), Palette.FloorTrim)
+            .Box(new Vector3(size.X * 0.5f - wall * 0.5f, size.Y * 0.5f, 0f), new Vector3(wall, size.Y, size.Z), Palette.FloorTrim)
+            .Box(new Vector3(0f, size.Y * 0.5f, size.Z * 0.5f - wall * 0.5f), new Vector3(size.X, size.Y, wall), Palette.Wall)
+            .Into(Root, name, at);
+    }
+
     /// <summary>An animator on <paramref name="host"/> that plays <paramref name="clip"/> once it is enabled.</summary>
     public static Animator Play(GameObject host, AnimationClip clip)
     {

@@ -23,10 +23,6 @@ public static class StationParts
         return (trigger, puzzle);
     }
 
-    /// <summary>A camera station whose area is <paramref name="size"/>, looking at <paramref name="lookAt"/>.</summary>
-    public static GoToCameraPositionTrigger Station(LevelKit kit, string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt) =>
-        kit.Station(name, centre, size, viewFrom, lookAt);
-
     public static void Aim(LevelKit kit, string position, Vector3 viewFrom, Vector3 lookAt)
     {
         var target = kit.Level.Positions.GetCameraPosition(position)!.TargetPoint;

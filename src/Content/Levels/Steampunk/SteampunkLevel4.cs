@@ -116,12 +116,10 @@ public static class SteampunkLevel4
         var cardObject = card.Into(kit.Root, "Maze program card", new Vector3(at.X, at.Y + size.Y * 0.5f - 0.12f, at.Z + 0.02f));
         var rise = StationParts.Slide(cardObject.Transform, new Vector3(0f, 0.2f, -0.08f), 0.7f);
 
-        var onTurnStart = new SceneEvent();
-        var onTurnEnd = new SceneEvent();
         var complete = new SceneEvent();
         complete.AddCall(puzzle, m => m.Activate());
         puzzle.Set("_Slices", slices).Set("_RotateTime", 0.5f).Set("_Mask", mask).Set("_DoorTransform", door).Set("_AnimFinale", rise)
-            .Set("_FinaleDelay", 0.5f).Set("_onFragmentsRotateStart", onTurnStart).Set("_onFragmentsRotateEnd", onTurnEnd).Set("_Complete", complete);
+            .Set("_FinaleDelay", 0.5f).Set("_Complete", complete);
 
         // The turn buttons under the frame: back to the left, forward to the right.
         var buttonsAt = new Vector3(frameCentre.X, frameCentre.Y - 0.02f, face - 0.02f);
@@ -286,7 +284,9 @@ public static class SteampunkLevel4
         // The program panel: left, right, run and clear; dead until the gear drives the drum.
         var panel = new Vector3(at.X, top + 0.04f, at.Z - 0.2f);
         new Sculpture().Box(Vector3.Zero, new Vector3(0.8f, 0.05f, 0.16f), p.WoodDark).Into(kit.Root, "Maze panel", panel);
-        var lamp = PropArt.Lamp(kit.Root, "Maze program lamp", axis + new Vector3(0f, 0.24f, 0.08f), p);
+        // The lamp on its post behind the drum lights when the program on the card has been entered.
+        new Sculpture().Rod(new Vector3(0f, -0.2f, 0.22f), new Vector3(0f, 0.22f, 0.22f), 0.025f, p.Metal).Into(kit.Root, "Maze lamp post", axis);
+        var lamp = PropArt.Lamp(kit.Root, "Maze program lamp", axis + new Vector3(0f, 0.26f, 0.2f), p);
         lamp.SharedMaterial = ArtMaterials.Painted;
         (ButtonType Type, float X, Color Colour)[] buttons =
         [

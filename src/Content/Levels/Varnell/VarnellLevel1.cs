@@ -437,7 +437,6 @@ public static class VarnellLevel1
         var hatchOpening = LevelKit.Opening(hatch.Pivot, "y", 110f);
         new Sculpture().Box(Vector3.Zero, new Vector3(0.42f, 0.34f, 0.04f), new Color(0.03f, 0.04f, 0.07f)).Into(spot, "Switch niche", new Vector3(0f, 0.4f, 0.06f));
         var lever = DoorArt.Lever(spot, "Final switch", new Vector3(0f, 0.33f, 0.02f), p, length: 0.2f);
-        lever.Pivot.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         var switchBox = lever.Pivot.Parent!.GameObject;
         switchBox.AddComponent<BoxCollider>().Size = new Vector3(0.36f, 0.34f, 0.1f);
         switchBox.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.08f, -0.04f);

@@ -35,9 +35,12 @@ public static class VarnellLevel2
     public static LevelKit Build()
     {
         var kit = new LevelKit("Varnell level 2", PackLook.For(LevelScenes.VarnellPackId));
-        var tiles = new TilesPart();
-        var machine = Machine(kit, tiles);
-        Tiles(kit, machine, tiles);
+        // The board comes first: the machine hands the player over to it, and its rotor waits for the machine.
+        var board = Spot(kit, "Board place", -33f, 3.05f);
+        var boardTrigger = Puzzle<BarleyBreakManager>(kit, board, "Tile board", new Vector3(0f, 1.1f, 0f), new Vector3(0.8f, 0.7f, 0.4f),
+            view: new Vector3(0f, 1.15f, -1.45f), lookAt: new Vector3(0f, 1.02f, 0f), out var tiles);
+        var machine = Machine(kit, boardTrigger);
+        Tiles(kit, board, tiles, machine);
         SlidersCabinet(kit);
         SwitchBox(kit);
         Signets(kit);
@@ -45,20 +48,11 @@ public static class VarnellLevel2
         return kit;
     }
 
-    private sealed class TilesPart
-    {
-        public Transform Spot = null!;
-        public GoToPuzzleTrigger Trigger = null!;
-    }
-
     // The electro machine: a glass disc driven by a crank, two brass spheres that throw the lightning.
-    private static ElectroMachineDevice Machine(LevelKit kit, TilesPart tiles)
+    private static ElectroMachineDevice Machine(LevelKit kit, GoToPuzzleTrigger tilesTrigger)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Machine place", -62f, 2.8f);
-        tiles.Spot = Spot(kit, "Board place", -33f, 3.05f);
-        var tilesTrigger = kit.Level.Puzzle<BarleyBreakManager>("Tile board", tiles.Spot.TransformPoint(new Vector3(0f, 1.1f, 0f)), out _);
-        tiles.Trigger = tilesTrigger;
 
         new Sculpture()
             .Box(new Vector3(0f, 0.3f, 0.1f), new Vector3(0.9f, 0.6f, 0.5f), p.WoodDark)
@@ -132,17 +126,9 @@ public static class VarnellLevel2
     }
 
     // The tile board beside the machine: four tiles with one to four dots and the rotor the machine's lightning frees.
-    private static void Tiles(LevelKit kit, ElectroMachineDevice machine, TilesPart part)
+    private static void Tiles(LevelKit kit, Transform spot, BarleyBreakManager manager, ElectroMachineDevice machine)
     {
         var p = kit.Palette;
-        var spot = part.Spot;
-        var trigger = part.Trigger;
-        Area(trigger, spot, new Vector3(0.8f, 0.7f, 0.4f));
-        var position = kit.Level.Positions.GetCameraPosition("Tile board")!.TargetPoint;
-        position.Position = spot.TransformPoint(new Vector3(0f, 1.15f, -1.45f));
-        position.LookAt(spot.TransformPoint(new Vector3(0f, 1.02f, 0f)));
-        var manager = (BarleyBreakManager)trigger.TargetPuzzle;
-        trigger.CompleteEvent = GoToPuzzleTrigger.CompleteEventType.None;
 
         PropArt.Pedestal(spot, "Board stand", new Vector3(0f, 0f, 0.12f), p, height: 0.72f, width: 0.4f);
         var board = new Sculpture()
@@ -225,11 +211,14 @@ public static class VarnellLevel2
             .Box(new Vector3(0f, 0f, -0.185f), new Vector3(0.12f, 0.03f, 0.02f), p.Brass)
             .Into(spot, "Board drawer", new Vector3(0f, 0.66f, 0.1f));
         var slide = Once(drawer, Clips.Make("Open", 0.8f).Keys("", "localPosition.z", (0f, 0.1f), (0.8f, -0.22f)).Clip);
-        var signet = Item(kit, spot, BlueSignetId, LabShape.Signet, new Vector3(-0.1f, 0.74f, -0.22f), euler: new Vector3(-60f, 0f, 0f), hidden: true);
+        // They lie on the drawer and come out with it; until then they are not there at all.
+        var signet = Item(kit, spot, BlueSignetId, LabShape.Signet, new Vector3(-0.1f, 0.73f, 0.1f), euler: new Vector3(90f, 0f, 0f), hidden: true);
         signet.Transform.SetParent(drawer.Transform, worldPositionStays: true);
-        var tumbler = Item(kit, spot, BigTumblerId, LabShape.BigTumbler, new Vector3(0.12f, 0.74f, -0.22f), euler: new Vector3(-50f, 0f, 0f), hidden: true);
+        var tumbler = Item(kit, spot, BigTumblerId, LabShape.BigTumbler, new Vector3(0.12f, 0.75f, 0.1f), euler: new Vector3(90f, 0f, 0f), hidden: true);
         tumbler.GameObject.Name = BigTumbler2;
         tumbler.Transform.SetParent(drawer.Transform, worldPositionStays: true);
+        signet.GameObject.SetActive(false);
+        tumbler.GameObject.SetActive(false);
         var solved = new SceneEvent();
         solved.AddCall(slide, a => a.Enabled = true);
         kit.Reveal(solved, signet, tumbler);
@@ -308,7 +297,6 @@ public static class VarnellLevel2
             var holder = new GameObject("Big tumbler " + (i + 1), spot);
             holder.Transform.LocalPosition = new Vector3(x, 0.87f, -0.15f);
             var lever = new GameObject("Big tumbler lever " + (i + 1), holder.Transform);
-            lever.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
             LabArt.Model(LabShape.BigTumbler, p).Into(lever.Transform, "Big tumbler model " + (i + 1), default, ArtMaterials.Glowing(p.Tappable, 0.2f));
             holder.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.3f, 0.1f);
             holder.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.06f, -0.03f);
@@ -378,6 +366,8 @@ public static class VarnellLevel2
                 .Box(new Vector3(sign * 0.175f, 0f, 0f), new Vector3(0.34f, 0.58f, 0.04f), p.Wood)
                 .Box(new Vector3(sign * 0.175f, 0f, -0.021f), new Vector3(0.26f, 0.5f, 0.005f), p.WoodDark)
                 .Into(hinge.Transform, (left ? "Left" : "Right") + " signet door leaf");
+            new Sculpture().Rod(Vector3.Zero, new Vector3(0f, 0.16f, 0f), 0.025f, p.Tappable)
+                .Into(leaf.Transform, (left ? "Left" : "Right") + " signet door handle", new Vector3(sign * 0.3f, -0.08f, -0.035f), ArtMaterials.Glowing(p.Tappable, 0.5f));
             var box = leaf.AddComponent<BoxCollider>();
             box.Size = new Vector3(0.34f, 0.58f, 0.05f);
             box.Center = new Vector3(sign * 0.175f, 0f, 0f);

@@ -156,9 +156,10 @@ public static class VarnellLevel3
     private static WiredMazeBallMoveManager BallRun(LevelKit kit, WiredMazeManager board, Vector3 outlet, Vector3 cup)
     {
         var p = kit.Palette;
-        // Entered only by the heater's hand-over; its box hides behind the panel.
+        // Entered only by the heater's hand-over: nothing in the room leads there by a tap.
         var trigger = VoltKit.Puzzle<WiredMazeBallMoveManager>(kit, "Ball run", BoardAt + new Vector3(0f, 0f, 0.2f), new Vector3(0.2f, 0.2f, 0.1f),
             viewFrom: BoardAt + new Vector3(0.3f, -0.05f, -2.2f), lookAt: BoardAt + new Vector3(0.3f, -0.25f, 0f), out var run);
+        EngineObject.DestroyImmediate(trigger.GetComponent<Collider>()!);
 
         var ball = new Sculpture().Ball(Vector3.Zero, 0.08f, VoltArt.Spark)
             .Into(kit.Root, "Wire ball", default, ArtMaterials.Glowing(VoltArt.Spark, 0.9f));

@@ -21,7 +21,7 @@ public static partial class PlayScripts
         new PlayStep.Fly("Crank trigger"),
         new PlayStep.Station("Crank"),
         new PlayStep.Drop(L3.CrankId, "Crank socket"),
-        new PlayStep.TurnAbout("Crank shaft", "Crank knob", 420f, Frames: 42, Then: 1),
+        new PlayStep.TurnByGrip("Crank shaft", "Crank knob", 420f, Frames: 42, Then: 1),
         new PlayStep.Station("Cabinet open"),
         new PlayStep.Tap(L3.BooksId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),

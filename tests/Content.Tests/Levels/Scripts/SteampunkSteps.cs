@@ -41,3 +41,33 @@ public abstract partial record PlayStep
         }
     }
 }
+
+public abstract partial record PlayStep
+{
+    /// <summary>
+    /// A circular drag about the named part's pivot (its position, not the middle of its collider: a clock hand's
+    /// collider runs along the hand), pressed at a radius that is a share of the screen's width so that the same
+    /// script presses the same point of the part on any screen; counter-clockwise when positive.
+    /// </summary>
+    public sealed record TurnAcross(string Target, float Degrees, float RadiusShare, int Frames = 30, double Then = 0.6) : PlayStep
+    {
+        internal override IEnumerable<PlayWait> Perform(PlayHands hands)
+        {
+            var pivot = Camera.EventCamera!.WorldToScreenPoint(PlayHands.Find(Target).Transform.Position);
+            var centre = new Vector2(pivot.X, pivot.Y);
+            var radius = RadiusShare * Screen.Width;
+            Vector2 At(float t)
+            {
+                var a = MathF.PI / 180f * Degrees * t;
+                return centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            }
+            IEnumerable<PlayWait> Moves()
+            {
+                for (var i = 1; i <= Frames; i++)
+                    foreach (var w in hands.MoveTo(At((float)i / Frames)))
+                        yield return w;
+            }
+            return hands.Press(At(0f)).Concat(Moves()).Concat(hands.Release()).Append(PlayWait.For(Then));
+        }
+    }
+}

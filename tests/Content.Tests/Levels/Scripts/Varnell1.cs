@@ -79,7 +79,7 @@ public static partial class PlayScripts
         new PlayStep.Drop(L.KeyId, "Keyhole"),
         new PlayStep.Turn("Key in the lock", -300f, Radius: 40f, Frames: 36, Then: 1.2),
         new PlayStep.Station("Final switch"),
-        new PlayStep.DragBy("Final switch", new Vector2(140f, 0f), Then: 1.6),
+        new PlayStep.DragBy("Final switch", new Vector2(140f, 0f), Then: 3),
         new PlayStep.Station("Bird flies"),
     ];
 }

@@ -80,6 +80,7 @@ public class RingsCombinationsManager : BasePuzzleController
             if (combination.IsRegistered || _patterns[i].Matches(reading).Count != combination.TagsCountToActivate)
                 continue;
             combination.IsRegistered = true;
+            combination.ProcessorEmission?.OnEmission();
             _ProcessorCompletedSource?.Play();
         }
         if (_Combinations.All(c => c.IsRegistered))

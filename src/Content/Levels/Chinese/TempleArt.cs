@@ -8,7 +8,7 @@ namespace Velloray.Content.Levels;
 /// The temple pavilion's own pieces: lacquered gates and posts, paper lanterns, bronze bells, mahjong tiles and the
 /// strokes of the characters its locks are written in. Everything faces -Z, towards where the orbit starts.
 /// </summary>
-public static class ChineseArt
+public static class TempleArt
 {
     /// <summary>One stroke of a character, in a unit square centred on 0 (x right, y up).</summary>
     public readonly record struct Stroke(Vector2 At, Vector2 Size, float Degrees = 0f);

@@ -4,7 +4,7 @@ using L2 = Velloray.Content.Levels.ChineseLevel2;
 namespace Velloray.Content.Tests.Levels;
 
 [Collection(HeadlessCollection.Name)]
-public sealed class ChineseReturnTests
+public sealed class TempleReturnTests
 {
     [Fact]
     public void A_solved_puzzle_left_before_its_prize_is_taken_can_be_flown_to_again_for_it()

@@ -5,7 +5,7 @@ using Velloray.Engine;
 namespace Velloray.Content.Levels;
 
 /// <summary>The pavilion's own things to carry (carved rings, a crank, a bundle of books), each a model and an item-bar picture.</summary>
-public static class ChineseItems
+public static class TempleItems
 {
     private const int Size = 128;
     private static readonly Color Outline = new(0.1f, 0.08f, 0.06f);
@@ -26,15 +26,15 @@ public static class ChineseItems
         .Box(Vector3.Zero, new Vector3(0.05f, 0.05f, 0.04f), colour)
         .Rod(Vector3.Zero, new Vector3(arm, 0f, 0f), 0.025f, colour)
         .Rod(new Vector3(arm, 0f, 0f), new Vector3(arm, 0f, -0.06f), 0.022f, colour)
-        .Ball(new Vector3(arm, 0f, -0.07f), 0.04f, ChineseArt.Lacquer);
+        .Ball(new Vector3(arm, 0f, -0.07f), 0.04f, TempleArt.Lacquer);
 
     /// <summary>Three books tied in a bundle, lying flat.</summary>
     public static Func<Transform, GameObject> Books(string name) => parent => new Sculpture()
-        .Box(new Vector3(0f, 0.015f, 0f), new Vector3(0.2f, 0.03f, 0.14f), ChineseArt.Lacquer)
-        .Box(new Vector3(0f, 0.045f, 0f), new Vector3(0.19f, 0.03f, 0.13f), ChineseArt.Jade)
+        .Box(new Vector3(0f, 0.015f, 0f), new Vector3(0.2f, 0.03f, 0.14f), TempleArt.Lacquer)
+        .Box(new Vector3(0f, 0.045f, 0f), new Vector3(0.19f, 0.03f, 0.13f), TempleArt.Jade)
         .Box(new Vector3(0f, 0.075f, 0f), new Vector3(0.18f, 0.03f, 0.12f), new Color(0.2f, 0.3f, 0.7f))
-        .Box(new Vector3(0f, 0.045f, 0f), new Vector3(0.02f, 0.095f, 0.145f), ChineseArt.Gold)
-        .Into(parent, name, default, ArtMaterials.Glowing(ChineseArt.Gold, 0.2f));
+        .Box(new Vector3(0f, 0.045f, 0f), new Vector3(0.02f, 0.095f, 0.145f), TempleArt.Gold)
+        .Into(parent, name, default, ArtMaterials.Glowing(TempleArt.Gold, 0.2f));
 
     /// <summary>The ring's picture: an annulus in its colour with a dark outline.</summary>
     public static Sprite RingIcon(Color colour, string name) =>
@@ -44,13 +44,13 @@ public static class ChineseItems
     public static Sprite CrankIcon(Color colour, string name) => Icon(name,
         p => MathF.Min(MathF.Min(Box(p, new Vector2(0.5f, 0.5f), new Vector2(0.3f, 0.06f)), Box(p, new Vector2(0.2f, 0.5f), new Vector2(0.1f, 0.1f))),
             Vector2.Distance(p, new Vector2(0.8f, 0.5f)) - 0.12f),
-        p => Vector2.Distance(p, new Vector2(0.8f, 0.5f)) < 0.12f ? ChineseArt.Lacquer : colour);
+        p => Vector2.Distance(p, new Vector2(0.8f, 0.5f)) < 0.12f ? TempleArt.Lacquer : colour);
 
     /// <summary>The bundle's picture: three books stacked, in red, jade and blue.</summary>
     public static Sprite BooksIcon(string name) => Icon(name,
         p => MathF.Min(Box(p, new Vector2(0.5f, 0.3f), new Vector2(0.36f, 0.1f)),
             MathF.Min(Box(p, new Vector2(0.5f, 0.5f), new Vector2(0.33f, 0.1f)), Box(p, new Vector2(0.5f, 0.7f), new Vector2(0.3f, 0.1f)))),
-        p => p.Y < 0.4f ? ChineseArt.Lacquer : p.Y < 0.6f ? ChineseArt.Jade : new Color(0.2f, 0.3f, 0.7f));
+        p => p.Y < 0.4f ? TempleArt.Lacquer : p.Y < 0.6f ? TempleArt.Jade : new Color(0.2f, 0.3f, 0.7f));
 
     // Filled where the distance is negative, lighter towards the top, with a three-pixel dark outline.
     private static Sprite Icon(string name, Func<Vector2, float> distance, Func<Vector2, Color> fill)

@@ -9,7 +9,7 @@ public abstract partial record PlayStep
     /// through <paramref name="Degrees"/> (counter-clockwise on the screen when positive) at the grip's distance, so
     /// the turn fits the thing turned at any screen size.
     /// </summary>
-    public sealed record TurnAbout(string Centre, string Grip, float Degrees, int Frames = 30, double Then = 0.8) : PlayStep
+    public sealed record TurnByGrip(string Centre, string Grip, float Degrees, int Frames = 30, double Then = 0.8) : PlayStep
     {
         internal override IEnumerable<PlayWait> Perform(PlayHands hands)
         {

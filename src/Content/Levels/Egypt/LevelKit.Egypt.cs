@@ -1,0 +1,89 @@
+using System.Numerics;
+using Game.Level;
+using Velloray.Content.Art;
+using Velloray.Engine;
+using Velloray.Engine.Authoring;
+
+namespace Velloray.Content.Levels;
+
+/// <summary>The tomb chambers' own station kinds: puzzles of the families behind a sized area, items with their own art, gated drop places.</summary>
+public sealed partial class LevelKit
+{
+    /// <summary>
+    /// A puzzle of kind <typeparamref name="T"/> behind a tappable box of <paramref name="size"/> at <paramref name="centre"/>,
+    /// with its close-up. By default the camera stays once it is solved, so what it gave up can be picked up.
+    /// </summary>
+    public GoToPuzzleTrigger PuzzleAt<T>(string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt, out T puzzle,
+        GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None) where T : BasePuzzleController
+    {
+        var trigger = Level.Puzzle(name, centre, out puzzle, complete);
+        Area(trigger, size);
+        Aim(name, viewFrom, lookAt);
+        return trigger;
+    }
+
+    /// <summary>
+    /// The moment a family reports its solution (a designer-bound event), bound to the puzzle's own activation, so its
+    /// trigger plays the bird's reaction and its completion step.
+    /// </summary>
+    public static SceneEvent Solves(BasePuzzleController puzzle)
+    {
+        var moment = new SceneEvent();
+        moment.AddCall(puzzle, p => p.Activate());
+        return moment;
+    }
+
+    /// <summary>An item with a picture of its own in the bar and a model built under it by <paramref name="model"/>.</summary>
+    public Item Item(string id, Sprite icon, Func<Transform, GameObject> model, Vector3 at, Vector3? euler = null, bool hidden = false,
+        bool unseen = false)
+    {
+        var item = Level.Item(id, at, icon);
+        item.GetComponent<MeshRenderer>()!.Enabled = false;
+        var shape = model(item.Transform);
+        shape.Transform.LocalScale = Vector3.One / item.Transform.LocalScale.X;
+        shape.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
+        if (hidden)
+            item.GetComponent<Collider>()!.Enabled = false;
+        if (unseen)
+            item.GameObject.SetActive(false);
+        return item;
+    }
+
+    /// <summary>A place that takes the items <paramref name="ids"/> only while the camera is at <paramref name="puzzle"/>.</summary>
+    public DropItemTrigger DropPlace(string name, Vector3 at, Vector3 size, GoToPuzzleTrigger puzzle, params string[] ids)
+    {
+        var target = Level.DropTarget(name, at, activates: null, ids);
+        target.SetIsInteractable(false);
+        puzzle.OnEnter.AddCall(target, d => d.SetIsInteractable(true));
+        puzzle.OnExit.AddCall(target, d => d.SetIsInteractable(false));
+        Area(target, size);
+        return target;
+    }
+
+    /// <summary>A flat picture of <paramref name="size"/> facing -Z, drawn from <paramref name="texture"/>.</summary>
+    public static GameObject Picture(Transform parent, string name, Vector3 at, Vector2 size, Texture2D texture, bool tappable = false)
+    {
+        var quad = Primitives.CreateObject(PrimitiveType.Quad, name);
+        quad.Transform.SetParent(parent, false);
+        quad.Transform.LocalPosition = at;
+        quad.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
+        foreach (var collider in quad.GetComponents<Collider>())
+            EngineObject.DestroyImmediate(collider);
+        if (tappable)
+            quad.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.05f);
+        var material = new Material(Shader.Standard, name) { MainTexture = texture };
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+        return quad;
+    }
+
+    /// <summary>The cage lock shows the item <paramref name="id"/> put in it as <paramref name="model"/> draws it, not as the stock shape.</summary>
+    public void ShowInLock(string id, Func<Transform, GameObject> model, Vector3? euler = null)
+    {
+        var placed = Root.GameObject.GetComponentsInChildren<MeshFilter>(includeInactive: true).First(f => f.GameObject.Name == id + " in the lock");
+        var own = model(Root);
+        placed.SharedMesh = own.GetComponent<MeshFilter>()!.SharedMesh;
+        placed.GetComponent<MeshRenderer>()!.SharedMaterial = own.GetComponent<MeshRenderer>()!.SharedMaterial;
+        placed.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
+        EngineObject.DestroyImmediate(own);
+    }
+}
