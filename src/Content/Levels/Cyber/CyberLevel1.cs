@@ -237,14 +237,15 @@ public static class CyberLevel1
             fed.Add(model);
         }
 
-        // The hatch on the dog's back slides back towards its tail, and the key rises out of it.
+        // The hatch on the dog's back slides back towards its tail.
         var hatch = new Sculpture().Box(new Vector3(0f, 0.01f, 0f), new Vector3(0.17f, 0.02f, 0.22f), new Color(0.82f, 0.85f, 0.9f))
             .Box(new Vector3(0f, 0.022f, 0f), new Vector3(0.1f, 0.005f, 0.14f), Yellow)
             .Into(body, "Robodog hatch", new Vector3(0f, 0.28f, 0f), Neon(Yellow, 0.3f));
         var (open, opened) = Finale(hatch, Clips.Make("Hatch open", 0.8f)
             .Keys("", "localPosition.y", (0f, 0.28f), (0.3f, 0.31f), (0.8f, 0.31f))
             .Keys("", "localPosition.z", (0f, 0f), (0.3f, 0f), (0.8f, 0.2f)).Clip);
-        var key = kit.Item(KeyId, ItemShape.Key, body.TransformPoint(new Vector3(0f, 0.36f, -0.05f)), euler: new Vector3(90f, 60f, 0f), unseen: true);
+        // The key stands up out of the hatch like a wind-up toy's, its ring on top.
+        var key = kit.Item(KeyId, ItemShape.Key, body.TransformPoint(new Vector3(0f, 0.4f, -0.04f)), euler: new Vector3(0f, 20f, -90f), unseen: true);
         kit.Reveal(opened, key);
 
         var done = new SceneEvent();

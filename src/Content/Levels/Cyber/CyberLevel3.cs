@@ -387,7 +387,7 @@ public static class CyberLevel3
             .Into(parent, name, Vector3.Zero, Neon(colour, 0.9f));
     }
 
-    // The picture row: four tiles tapped in the poster's order fill the four frames; the right row opens the safe.
+    // The picture row: four tiles tapped in the poster's order fill the four frames; the right row opens the safe beside them.
     private static void Images(LevelKit kit)
     {
         var root = kit.Root;
@@ -421,9 +421,16 @@ public static class CyberLevel3
             tile.AddComponent<TapObject>().Set("_onTap", tapped);
         }
 
-        var drawerAt = new Vector3(ImagesAt.X, ImagesAt.Y - 0.66f, ImagesAt.Z - 0.2f);
-        var (slide, slid) = Drawer(root, "Images drawer", drawerAt, Yellow);
-        var key = kit.Item(KeyId, ItemShape.Key, drawerAt + new Vector3(0f, 0.08f, -0.25f), euler: new Vector3(90f, 20f, 0f), unseen: true);
+        // The safe beside the tiles: its door swings open on the key.
+        var safeAt = ImagesAt + new Vector3(0.34f, -0.17f, -0.04f);
+        Niche(root, "Images safe", safeAt, new Vector2(0.16f, 0.3f), SteelDark);
+        var hinge = new GameObject("Images safe door", root);
+        hinge.Transform.Position = safeAt + new Vector3(-0.08f, 0f, -0.01f);
+        new Sculpture().Box(new Vector3(0.08f, 0f, 0f), new Vector3(0.16f, 0.3f, 0.02f), Steel)
+            .Box(new Vector3(0.13f, 0f, -0.012f), new Vector3(0.02f, 0.1f, 0.01f), Yellow)
+            .Into(hinge.Transform, "Images safe door leaf", Vector3.Zero, Neon(Yellow, 0.2f));
+        var (slide, slid) = Finale(hinge, Clips.Make("Safe open", 0.7f).Keys("", "localEulerAngles.y", (0f, 0f), (0.7f, 110f)).Clip);
+        var key = kit.Item(KeyId, ItemShape.Key, safeAt + new Vector3(0f, 0f, 0.05f), euler: new Vector3(0f, 0f, 90f), unseen: true);
         kit.Reveal(slid, key);
         var done = new SceneEvent();
         done.AddCall(slide, a => a.Enabled = true);
