@@ -22,17 +22,30 @@ public static class ItemIcons
             _ => Gem,
         };
         var fill = shape == ItemShape.Gem ? palette.Accent : palette.Item;
+        return Paint(name, distance, fill);
+    }
+
+    /// <summary>
+    /// An item picture of any shape: <paramref name="distance"/> (over the unit square, y up, negative inside) filled
+    /// with <paramref name="fill"/>, from <paramref name="low"/> of it at the bottom to all of it at the top, in a
+    /// three-pixel outline.
+    /// </summary>
+    public static Sprite Paint(string name, Func<Vector2, float> distance, Color fill, float low = 0.8f, Color? outline = null) =>
+        Paint(name, distance, p => Color.Lerp(fill * low, fill, p.Y), outline);
+
+    /// <summary>An item picture whose fill varies over the square, as <paramref name="fill"/> gives it at each point.</summary>
+    public static Sprite Paint(string name, Func<Vector2, float> distance, Func<Vector2, Color> fill, Color? outline = null)
+    {
+        var edge = outline ?? Outline;
         var texture = new Texture2D(Size, Size, name);
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f) / Size;
                 var d = distance(p) * Size;
-                // Inside: the fill, lighter towards the top; a three-pixel outline; outside: clear.
-                var shade = Color.Lerp(fill * 0.8f, fill, p.Y) with { A = 1f };
-                var colour = d < -3f ? shade : Outline;
-                var alpha = Math.Clamp(0.5f - d, 0f, 1f);
-                texture.SetPixel(x, y, colour.WithAlpha(alpha));
+                // Inside: the fill; a three-pixel outline; outside: clear.
+                var colour = d < -3f ? fill(p) with { A = 1f } : edge;
+                texture.SetPixel(x, y, colour.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
             }
         texture.Apply();
         return new Sprite(texture, name: name);

@@ -7,7 +7,6 @@ namespace Velloray.Content.Levels;
 /// <summary>The pavilion's own things to carry (carved rings, a crank, a bundle of books), each a model and an item-bar picture.</summary>
 public static class TempleItems
 {
-    private const int Size = 128;
     private static readonly Color Outline = new(0.1f, 0.08f, 0.06f);
 
     /// <summary>A flat carved ring, about 0.2 across, lying face up.</summary>
@@ -53,21 +52,8 @@ public static class TempleItems
         p => p.Y < 0.4f ? TempleArt.Lacquer : p.Y < 0.6f ? TempleArt.Jade : new Color(0.2f, 0.3f, 0.7f));
 
     // Filled where the distance is negative, lighter towards the top, with a three-pixel dark outline.
-    private static Sprite Icon(string name, Func<Vector2, float> distance, Func<Vector2, Color> fill)
-    {
-        var texture = new Texture2D(Size, Size, name);
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f) / Size;
-                var d = distance(p) * Size;
-                var colour = fill(p);
-                var shade = Color.Lerp(colour * 0.75f, colour, p.Y) with { A = 1f };
-                texture.SetPixel(x, y, (d < -3f ? shade : Outline).WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
-            }
-        texture.Apply();
-        return new Sprite(texture, name: name);
-    }
+    private static Sprite Icon(string name, Func<Vector2, float> distance, Func<Vector2, Color> fill) =>
+        ItemIcons.Paint(name, distance, p => Color.Lerp(fill(p) * 0.75f, fill(p), p.Y), Outline);
 
     private static float Box(Vector2 p, Vector2 centre, Vector2 half)
     {

@@ -14,7 +14,6 @@ public enum LabItem { Cell, Head, Arm, Chip, Flag }
 /// </summary>
 public static class CyberLabItems
 {
-    private const int Size = 128;
     private static readonly Color Outline = new(0.05f, 0.05f, 0.08f);
     private static readonly Color Chrome = new(0.82f, 0.86f, 0.92f);
 
@@ -71,18 +70,7 @@ public static class CyberLabItems
             LabItem.Chip => (Chip, CyberLab.Yellow),
             _ => (Flag, CyberLab.Lime),
         };
-        var texture = new Texture2D(Size, Size, name);
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f) / Size;
-                var d = distance(p) * Size;
-                var shade = Color.Lerp(fill * 0.75f, fill, p.Y) with { A = 1f };
-                var colour = d < -3f ? shade : Outline;
-                texture.SetPixel(x, y, colour.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
-            }
-        texture.Apply();
-        return new Sprite(texture, name: name);
+        return ItemIcons.Paint(name, distance, fill, low: 0.75f, outline: Outline);
     }
 
     // Icon space: x to the right, y up, both 0..1.

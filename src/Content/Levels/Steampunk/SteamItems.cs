@@ -13,7 +13,6 @@ public enum SteamShape { Screwdriver, Weight, Key, Spring, Crank, Bar, Handle, H
 /// </summary>
 public static class SteamItems
 {
-    private const int Size = 128;
     private static readonly Color Outline = new(0.1f, 0.08f, 0.06f);
 
     public static GameObject Model(Transform parent, SteamShape shape, Color colour, Palette palette, string name)
@@ -95,18 +94,7 @@ public static class SteamItems
             SteamShape.MinuteHand => p => MathF.Min(Segment(p, new(0.5f, 0.12f), new(0.5f, 0.8f), 0.05f), Circle(p, new(0.5f, 0.84f), 0.09f)),
             _ => p => MathF.Min(Segment(p, new(0.5f, 0.12f), new(0.5f, 0.7f), 0.06f), Box(p, new(0.5f, 0.76f), new(0.3f, 0.1f))),
         };
-        var texture = new Texture2D(Size, Size, name);
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f) / Size;
-                var d = distance(p) * Size;
-                var shade = Color.Lerp(colour * 0.75f, colour, p.Y) with { A = 1f };
-                var pixel = d < -3f ? shade : Outline;
-                texture.SetPixel(x, y, pixel.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
-            }
-        texture.Apply();
-        return new Sprite(texture, name: name);
+        return ItemIcons.Paint(name, distance, colour, low: 0.75f, outline: Outline);
     }
 
     private static float Zigzag(Vector2 p)

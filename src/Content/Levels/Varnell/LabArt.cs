@@ -10,7 +10,6 @@ public enum LabShape { Wire, Bulb, Wrench, Bolt, Plank, Key, Crank, Contact, Big
 /// <summary>Models and item-bar icons of the laboratory's items, and the copper and glass they are made of.</summary>
 public static class LabArt
 {
-    private const int IconSize = 128;
     private static readonly Color Outline = new(0.06f, 0.07f, 0.12f);
 
     public static readonly Color Copper = new(0.85f, 0.47f, 0.22f);
@@ -144,18 +143,7 @@ public static class LabArt
                 fill = Copper;
                 break;
         }
-        var texture = new Texture2D(IconSize, IconSize, name);
-        for (var y = 0; y < IconSize; y++)
-            for (var x = 0; x < IconSize; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f) / IconSize;
-                var distance = d(p) * IconSize;
-                var shade = Color.Lerp(fill * 0.8f, fill, p.Y) with { A = 1f };
-                var colour = distance < -3f ? shade : Outline;
-                texture.SetPixel(x, y, colour.WithAlpha(Math.Clamp(0.5f - distance, 0f, 1f)));
-            }
-        texture.Apply();
-        return new Sprite(texture, name: name);
+        return ItemIcons.Paint(name, d, fill, outline: Outline);
     }
 
     private static float Box(Vector2 p, Vector2 centre, Vector2 half)

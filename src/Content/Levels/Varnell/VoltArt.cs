@@ -91,22 +91,8 @@ public static class VoltArt
     }
 
     /// <summary>An icon drawn like the pack items': the shape in its colour, lighter at the top, with a dark outline.</summary>
-    public static Sprite Icon(Func<Vector2, float> distance, Color fill, string name)
-    {
-        const int size = 128;
-        var outline = new Color(0.06f, 0.06f, 0.1f);
-        var texture = new Texture2D(size, size, name);
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f) / size;
-                var d = distance(p) * size;
-                var shade = Color.Lerp(fill * 0.8f, fill, p.Y) with { A = 1f };
-                texture.SetPixel(x, y, (d < -3f ? shade : outline).WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
-            }
-        texture.Apply();
-        return new Sprite(texture, name: name);
-    }
+    public static Sprite Icon(Func<Vector2, float> distance, Color fill, string name) =>
+        ItemIcons.Paint(name, distance, fill, outline: new Color(0.06f, 0.06f, 0.1f));
 
     /// <summary>
     /// An animator on <paramref name="go"/> that plays <paramref name="clip"/> once it is enabled (it starts disabled),
