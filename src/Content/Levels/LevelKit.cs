@@ -254,11 +254,13 @@ public sealed partial class LevelKit
         trigger.GetComponent<MeshRenderer>()!.Enabled = false;
     }
 
-    private void Aim(string position, Vector3 viewFrom, Vector3 lookAt)
+    /// <summary>Points the named camera position from <paramref name="viewFrom"/> at <paramref name="lookAt"/>.</summary>
+    public CameraPosition Aim(string position, Vector3 viewFrom, Vector3 lookAt)
     {
-        var target = Level.Positions.GetCameraPosition(position)!.TargetPoint;
-        target.Position = viewFrom;
-        target.LookAt(lookAt);
+        var view = Level.Positions.GetCameraPosition(position)!;
+        view.TargetPoint.Position = viewFrom;
+        view.TargetPoint.LookAt(lookAt);
+        return view;
     }
 
     // The builder's cage stands for the collider; the drawn cage hangs under the end animation, which swings its door.

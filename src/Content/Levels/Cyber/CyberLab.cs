@@ -36,18 +36,10 @@ public static class CyberLab
         var trigger = kit.Level.Puzzle(name, centre, out puzzle, complete);
         trigger.Transform.LocalScale = size;
         trigger.GetComponent<MeshRenderer>()!.Enabled = false;
-        Aim(kit, name, viewFrom, lookAt);
+        kit.Aim(name, viewFrom, lookAt);
         return trigger;
     }
 
-    /// <summary>Points the named close-up from <paramref name="viewFrom"/> at <paramref name="lookAt"/>.</summary>
-    public static CameraPosition Aim(LevelKit kit, string position, Vector3 viewFrom, Vector3 lookAt)
-    {
-        var view = kit.Level.Positions.GetCameraPosition(position)!;
-        view.TargetPoint.Position = viewFrom;
-        view.TargetPoint.LookAt(lookAt);
-        return view;
-    }
 
     /// <summary>A spare view looking at <paramref name="lookAt"/>, for a puzzle that turns its close-up towards what it gave.</summary>
     public static Transform View(Transform parent, string name, Vector3 viewFrom, Vector3 lookAt)

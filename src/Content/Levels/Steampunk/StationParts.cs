@@ -19,15 +19,8 @@ public static class StationParts
     {
         var trigger = kit.Level.Puzzle<T>(name, centre, out var puzzle, complete);
         Area(trigger, size);
-        Aim(kit, name, viewFrom, lookAt);
+        kit.Aim(name, viewFrom, lookAt);
         return (trigger, puzzle);
-    }
-
-    public static void Aim(LevelKit kit, string position, Vector3 viewFrom, Vector3 lookAt)
-    {
-        var target = kit.Level.Positions.GetCameraPosition(position)!.TargetPoint;
-        target.Position = viewFrom;
-        target.LookAt(lookAt);
     }
 
     public static void Area(Component trigger, Vector3 size)

@@ -66,14 +66,6 @@ public static class Workshop
         trigger.GetComponent<MeshRenderer>()!.Enabled = false;
     }
 
-    /// <summary>Points the close-up named <paramref name="position"/> from <paramref name="viewFrom"/> at <paramref name="lookAt"/>.</summary>
-    public static void Aim(LevelKit kit, string position, Vector3 viewFrom, Vector3 lookAt)
-    {
-        var target = kit.Level.Positions.GetCameraPosition(position)!.TargetPoint;
-        target.Position = viewFrom;
-        target.LookAt(lookAt);
-    }
-
     /// <summary>A puzzle of kind <typeparamref name="T"/> behind a tappable box, with its close-up aimed.</summary>
     public static GoToPuzzleTrigger Puzzle<T>(LevelKit kit, string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt,
         out T puzzle, GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None) where T : BasePuzzleController
@@ -82,7 +74,7 @@ public static class Workshop
         // A solved puzzle hands the orbit back where the level opened, with the whole room in view.
         trigger.ExitCameraHeight = 1f;
         Area(trigger, size);
-        Aim(kit, name, viewFrom, lookAt);
+        kit.Aim(name, viewFrom, lookAt);
         return trigger;
     }
 

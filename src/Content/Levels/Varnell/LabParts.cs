@@ -30,7 +30,7 @@ public static class LabParts
     {
         var trigger = kit.Level.Puzzle(name, spot.TransformPoint(local), out puzzle, complete);
         Area(trigger, spot, size);
-        Aim(kit, name, spot.TransformPoint(view), spot.TransformPoint(lookAt));
+        kit.Aim(name, spot.TransformPoint(view), spot.TransformPoint(lookAt));
         return trigger;
     }
 
@@ -39,7 +39,7 @@ public static class LabParts
     {
         var trigger = kit.Level.Station(name, spot.TransformPoint(local));
         Area(trigger, spot, size);
-        Aim(kit, name, spot.TransformPoint(view), spot.TransformPoint(lookAt));
+        kit.Aim(name, spot.TransformPoint(view), spot.TransformPoint(lookAt));
         return trigger;
     }
 
@@ -186,10 +186,4 @@ public static class LabParts
         box.GetComponent<MeshRenderer>()!.Enabled = false;
     }
 
-    private static void Aim(LevelKit kit, string position, Vector3 viewFrom, Vector3 lookAt)
-    {
-        var target = kit.Level.Positions.GetCameraPosition(position)!.TargetPoint;
-        target.Position = viewFrom;
-        target.LookAt(lookAt);
-    }
 }

@@ -18,18 +18,10 @@ public static class VoltKit
     {
         var trigger = kit.Level.Puzzle(name, centre, out puzzle, complete);
         Area(trigger, size);
-        Aim(kit, name, viewFrom, lookAt);
+        kit.Aim(name, viewFrom, lookAt);
         return trigger;
     }
 
-    /// <summary>The camera position named <paramref name="position"/>, now looking at <paramref name="lookAt"/> from <paramref name="viewFrom"/>.</summary>
-    public static CameraPosition Aim(LevelKit kit, string position, Vector3 viewFrom, Vector3 lookAt)
-    {
-        var camera = kit.Level.Positions.GetCameraPosition(position)!;
-        camera.TargetPoint.Position = viewFrom;
-        camera.TargetPoint.LookAt(lookAt);
-        return camera;
-    }
 
     /// <summary>A spare view a puzzle turns its camera position to (a pick-up point, a view of what its finale does).</summary>
     public static Transform View(LevelKit kit, string name, Vector3 viewFrom, Vector3 lookAt)
