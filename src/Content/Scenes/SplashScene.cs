@@ -57,14 +57,15 @@ public static class SplashScene
             .Set("_perfomanceVisualizerCanvas", PerformanceOverlay());
     }
 
-    /// <summary>The frame-rate overlay in the bottom-left corner, dragged elsewhere at will; switched off outside developer builds.</summary>
+    /// <summary>The frame-rate overlay at the top of the screen, dragged elsewhere at will; switched off outside developer builds.</summary>
     private static PerfomanceVisualizer PerformanceOverlay()
     {
         var canvas = Canvas.Create("Performance");
         canvas.SortingOrder = CheatTemplates.SortingOrder + 1;
         var plate = RectTransform.Create("Read-out", canvas.Transform);
-        plate.AnchorMin = plate.AnchorMax = plate.Pivot = Vector2.Zero;
-        plate.AnchoredPosition = new Vector2(12f, 12f);
+        // Top centre, between the HUD's back and options buttons: a corner would cover the bird-mode button.
+        plate.AnchorMin = plate.AnchorMax = plate.Pivot = new Vector2(0.5f, 1f);
+        plate.AnchoredPosition = new Vector2(0f, -12f);
         plate.SizeDelta = new Vector2(150f, 130f);
         plate.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
         var drag = plate.GameObject.AddComponent<DragElementUI>();

@@ -78,11 +78,10 @@ internal sealed class ContentGame : IDisposable
         Host.RunFor(0.3);
     }
 
-    /// <summary>What the start-up steps do before a level can be played: the saved progress in line with the packs, the windows and the level manager ready.</summary>
+    /// <summary>What the start-up steps do before a level can be played: the saved progress in line with the configuration, the windows and the level manager ready.</summary>
     public static void Open(UIManager windows, LevelManager levels)
     {
-        Progress.Instance.packs.ModifyByConfig();
-        Progress.Instance.packs.Initialize();
+        Progress.Instance.ModifyByConfig();
         windows.Initialize();
         levels.Initialize();
     }
@@ -99,16 +98,27 @@ internal sealed class ContentGame : IDisposable
     public void Run(IEnumerable<PlayStep> steps, Action<string>? atStation = null)
     {
         var hands = new PlayHands(() => Level);
+        var index = 0;
         foreach (var step in steps)
-            foreach (var wait in step.Perform(hands))
+        {
+            try
             {
-                if (wait.Station is { } station)
-                    atStation?.Invoke(station);
-                else if (wait.IsFrame)
-                    Host.RunFrames(1);
-                else
-                    Host.RunFor(wait.Seconds);
+                foreach (var wait in step.Perform(hands))
+                {
+                    if (wait.Station is { } station)
+                        atStation?.Invoke(station);
+                    else if (wait.IsFrame)
+                        Host.RunFrames(1);
+                    else
+                        Host.RunFor(wait.Seconds);
+                }
             }
+            catch (InvalidOperationException e)
+            {
+                throw new InvalidOperationException($"step {index} ({step}): {e.Message}", e);
+            }
+            index++;
+        }
     }
 
     public GameObject Target(string name) => PlayHands.Find(name);

@@ -24,7 +24,8 @@ public sealed class MonkeyRunTests(ITestOutputHelper output)
     // Faults outside the levels that the run finds, reported and printed rather than failed on; none is known now.
     private static readonly string[] KnownFaults = [];
 
-    private static readonly (int Pack, int Level)[] Playable = [(Constants.Packs.TUTORIAL_PACK_ID, 0), (LevelScenes.EgyptPackId, 0)];
+    // Every shipped level in turn, the tutorial first.
+    private static readonly (int Pack, int Level)[] Playable = PlayScripts.All.Select(s => (s.PackId, s.LevelId)).ToArray();
 
     [Fact]
     public void Random_input_raises_no_error_and_a_few_back_keys_always_leave_the_level()

@@ -26,7 +26,22 @@ internal static class WindowPlay
     {
         var reached = new List<string>();
         using var display = DisplayLock.Take();
-        var exit = WindowHost.Run(new WindowHostOptions { Frames = 60 * 400, ScriptedInput = true }, () =>
+        var exit = -1;
+        // A busy virtual display now and then refuses a window; the play is tried once more after a pause.
+        for (var attempt = 0; attempt < 2 && exit is -1 or WindowHost.NoDisplayExitCode; attempt++)
+        {
+            if (attempt > 0)
+                Thread.Sleep(3000);
+            reached.Clear();
+            exit = Play(packId, levelId, steps, shotOf, reached);
+        }
+        Assert.Equal(0, exit);
+        return reached;
+    }
+
+    private static int Play(int packId, int levelId, IReadOnlyList<PlayStep> steps, Func<string, string> shotOf, List<string> reached)
+    {
+        return WindowHost.Run(new WindowHostOptions { Frames = 60 * 400, ScriptedInput = true }, () =>
         {
             if (Environment.GetEnvironmentVariable("VELLORAY_WINDOW_LOG") is { Length: > 0 } log)
                 LogBuffer.Echo = new StreamWriter(log, append: true) { AutoFlush = true };
@@ -50,8 +65,6 @@ internal static class WindowPlay
                 Raylib_cs.Raylib.UnloadImage(image);
             });
         });
-        Assert.Equal(0, exit);
-        return reached;
     }
 
     private static string? _pending;

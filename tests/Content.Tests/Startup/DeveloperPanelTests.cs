@@ -156,10 +156,10 @@ public sealed class FrameRateOverlayTests
         Assert.All(texts, t => Assert.Equal("60", t.Value));
 
         var start = host.ScreenPointOf(plate);
-        host.Drag(start, start + new Vector2(300f, 500f), frames: 10);
+        host.Drag(start, start + new Vector2(300f, -500f), frames: 10);
         host.RunFrames(1);
 
-        Assert.InRange(Vector2.Distance(host.ScreenPointOf(plate), start + new Vector2(300f, 500f)), 0f, 20f);
+        Assert.InRange(Vector2.Distance(host.ScreenPointOf(plate), start + new Vector2(300f, -500f)), 0f, 20f);
     }
 }
 

@@ -118,4 +118,31 @@ public sealed class DoubleClockTests
         // In the player view the door opens within the hub's own completion, before its designer event.
         Assert.Equal(birdView ? ["Hours done", "Minutes done", "door opening"] : ["Hours done", "door opening", "Minutes done"], scene.Heard);
     }
+    [Fact]
+    public void In_the_bird_view_a_hand_turns_about_the_place_where_the_bird_camera_sees_it()
+    {
+        using var scene = new PuzzleScene();
+        var hand = Hand("Bird hand", new Vector3(3f, 0f, 0f), 90f);
+        // The bird looks at its hand from straight in front; the player's camera is off, as in the bird mode.
+        var bird = new GameObject("Bird camera").AddComponent<Camera>();
+        bird.Transform.Position = new Vector3(3f, 0f, -6f);
+        var levels = new GameObject("Rig").AddComponent<LevelManager>();
+        levels.MainCamera = scene.Toolkit.Camera;
+        levels.BirdCamera = bird;
+        scene.BirdCamera();
+        scene.Toolkit.Camera.GameObject.SetActive(false);
+        Camera.EventCamera = bird;
+        scene.Host.RunFrames(1);
+
+        var screen = bird.WorldToScreenPoint(hand.Transform.Position);
+        var centre = new Vector2(screen.X, screen.Y);
+        Vector2 At(float degrees) => centre + 150f * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+        scene.Host.Press(At(0f));
+        for (var i = 1; i <= 8; i++)
+            scene.Host.MoveTo(At(-90f * i / 8));
+        scene.Host.Release();
+
+        var angle = hand.Transform.Parent!.LocalEulerAngles.Z;
+        Assert.True(angle < 1f || angle > 359f, "the hand stands at twelve, not at " + angle);
+    }
 }

@@ -1,6 +1,7 @@
 #pragma warning disable CS0649 // designer-set fields
 using System.Numerics;
 using Game.Core;
+using Game.Level;
 using Velloray.Engine;
 
 namespace Base;
@@ -143,7 +144,8 @@ public class SpinObjectWithConnectPoints : Behaviour, IObjectWithConnectPoints, 
     {
         if (_active)
             return;
-        var camera = Camera.Main;
+        // The camera the player looks through: in the bird's view the main camera is off.
+        var camera = LevelManager.Instance.OrNull()?.CurrentCamera.OrNull() ?? Camera.Main;
         _turnObjPos = camera is null ? Vector3.Zero : camera.WorldToScreenPoint(_spinObject.Position);
         _currentAngle = SpunAngle;
         _startMouseAngle = _currentMouseAngle = PointerAngle();

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Game.Level;
+using Velloray.Content.Art;
+using Velloray.Engine;
+using Velloray.Engine.Authoring;
+
+namespace Velloray.Content.Levels;
+
+/// <summary>
+/// Wiring the laboratory's puzzles into a <see cref="LevelKit"/>: a puzzle behind a tappable area with its close-up,
+/// spare views the puzzles aim their camera at, places that take items, and clip-end reports.
+/// </summary>
+public static class VoltKit
+{
+    /// <summary>A puzzle of kind <typeparamref name="T"/> behind a tappable box of <paramref name="size"/>, with its close-up.</summary>
+    public static GoToPuzzleTrigger Puzzle<T>(LevelKit kit, string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt,
+        out T puzzle, GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None) where T : BasePuzzleController
+    {
+        var trigger = kit.Level.Puzzle(name, centre, out puzzle, complete);
+        Area(trigger, size);
+        Aim(kit, name, viewFrom, lookAt);
+        return trigger;
+    }
+
+    /// <summary>The camera position named <paramref name="position"/>, now looking at <paramref name="lookAt"/> from <paramref name="viewFrom"/>.</summary>
+    public static CameraPosition Aim(LevelKit kit, string position, Vector3 viewFrom, Vector3 lookAt)
+    {
+        var camera = kit.Level.Positions.GetCameraPosition(position)!;
+        camera.TargetPoint.Position = viewFrom;
+        camera.TargetPoint.LookAt(lookAt);
+        return camera;
+    }
+
+    /// <summary>A spare view a puzzle turns its camera position to (a pick-up point, a view of what its finale does).</summary>
+    public static Transform View(LevelKit kit, string name, Vector3 viewFrom, Vector3 lookAt)
+    {
+        var view = new GameObject(name, kit.Root).Transform;
+        view.Position = viewFrom;
+        view.LookAt(lookAt);
+        return view;
+    }
+
+    /// <summary>The tappable box of a trigger or target, sized to what it stands for and not drawn.</summary>
+    public static void Area(Component trigger, Vector3 size)
+    {
+        trigger.Transform.LocalScale = size;
+        trigger.GetComponent<MeshRenderer>()!.Enabled = false;
+    }
+
+    /// <summary>
+    /// A place at <paramref name="at"/> that takes the items <paramref name="ids"/>; once it has taken one it no
+    /// longer stands in front of what lies behind it when <paramref name="single"/>.
+    /// </summary>
+    public static DropItemTrigger Place(LevelKit kit, string name, Vector3 at, Vector3 size, bool single, params string[] ids)
+    {
+        var target = kit.Level.DropTarget(name, at, activates: null, ids);
+        Area(target, size);
+        if (single)
+        {
+            var dropped = new SceneEvent();
+            dropped.AddCall(target.GetComponent<Collider>()!, c => c.Enabled = false);
+            target.Set("OnDrop", dropped);
+        }
+        return target;
+    }
+
+    /// <summary>A glowing ring round a place that takes an item, in the colour that tells which.</summary>
+    public static void Rim(LevelKit kit, string name, Vector3 at, Color colour, float radius = 0.07f) =>
+        new Sculpture().Ring(Vector3.Zero, radius, 0.014f, colour, new Vector3(90f, 0f, 0f))
+            .Into(kit.Root, name, at, ArtMaterials.Glowing(colour, 0.7f));
+
+    /// <summary>
+    /// Binds the end of <paramref name="clip"/> to <paramref name="moment"/>: the clip's animator object relays the
+    /// event to a designer event, so the scene can act when the animation is over.
+    /// </summary>
+    public static SceneEvent AtEnd(GameObject animated, AnimationClip clip)
+    {
+        clip.AddEvent(new AnimationEvent(clip.Length, VoltArt.Execute));
+        var moment = new SceneEvent();
+        animated.AddComponent<ExecuteSceneEvent>().Set("_Event", moment);
+        return moment;
+    }
+
+    /// <summary>Hidden items made tappable at <paramref name="moment"/>.</summary>
+    public static void Reveal(SceneEvent moment, params Item[] items)
+    {
+        foreach (var item in items)
+            moment.AddCall(item.GetComponent<Collider>()!, c => c.Enabled = true);
+    }
+}
