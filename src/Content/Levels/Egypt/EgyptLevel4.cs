@@ -27,7 +27,8 @@ public static class EgyptLevel4
     public static readonly Vector3 MazeAt = new(-1.55f, 0f, 2.35f);
     public static readonly Vector3 ChipsAt = new(1.45f, 1.3f, 2.55f);
     public static readonly Vector3 PipesAt = new(2.3f, 0f, -0.25f);
-    public static readonly Vector3 SunLockAt = new(0.92f, 0f, 1.42f);
+    // Seen from the bird, straight through the gap between two of the cage's bars (they stand every 18 degrees).
+    public static readonly Vector3 SunLockAt = new(1.5f, 0f, 1.38f);
 
     /// <summary>The sun lock's glyphs, as the tablet on the floor before it shows them to the bird: scarab, sun, eye.</summary>
     public static readonly int[] SunCode = [3, 1, 2];
