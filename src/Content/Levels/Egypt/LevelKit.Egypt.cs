@@ -86,4 +86,23 @@ public sealed partial class LevelKit
         placed.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
         EngineObject.DestroyImmediate(own);
     }
+
+    /// <summary>
+    /// A shallow niche in a wall or under a table top, closed by a door on a case that stands out from the wall front:
+    /// <paramref name="at"/> is the middle of the opening's sill on the wall front. Answers the door's opening animator and
+    /// the middle of the niche's floor, where the thing it holds lies.
+    /// </summary>
+    public (Animator Opening, Vector3 Floor) Niche(string name, Vector3 at, Vector2 size, float depth = 0.12f)
+    {
+        var p = Palette;
+        new Sculpture()
+            .Box(new Vector3(-size.X * 0.5f - 0.02f, size.Y * 0.5f, -depth * 0.5f), new Vector3(0.04f, size.Y + 0.04f, depth), p.WoodDark)
+            .Box(new Vector3(size.X * 0.5f + 0.02f, size.Y * 0.5f, -depth * 0.5f), new Vector3(0.04f, size.Y + 0.04f, depth), p.WoodDark)
+            .Box(new Vector3(0f, size.Y + 0.02f, -depth * 0.5f), new Vector3(size.X + 0.08f, 0.04f, depth), p.WoodDark)
+            .Box(new Vector3(0f, -0.015f, -depth * 0.5f), new Vector3(size.X + 0.08f, 0.03f, depth), p.WoodDark)
+            .Box(new Vector3(0f, size.Y * 0.5f, -0.004f), new Vector3(size.X, size.Y, 0.008f), p.WoodDark * 0.6f)
+            .Into(Root, name + " case", at);
+        var door = DoorArt.Door(Root, name, at + new Vector3(0f, 0f, -depth - 0.01f), new Vector2(size.X - 0.04f, size.Y - 0.04f), p, thickness: 0.03f);
+        return (Opening(door.Pivot, "y", 110f), at + new Vector3(0f, 0f, -depth * 0.5f));
+    }
 }
