@@ -199,6 +199,19 @@ public sealed partial class LevelKit
         return trigger;
     }
 
+    /// <summary>
+    /// A puzzle of kind <typeparamref name="T"/> behind a tappable box of <paramref name="size"/> at <paramref name="centre"/>,
+    /// with its close-up. By default the camera stays once it is solved, so what it gave up can be picked up.
+    /// </summary>
+    public GoToPuzzleTrigger PuzzleAt<T>(string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt, out T puzzle,
+        GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None) where T : BasePuzzleController
+    {
+        var trigger = Level.Puzzle(name, centre, out puzzle, complete);
+        Area(trigger, size);
+        Aim(name, viewFrom, lookAt);
+        return trigger;
+    }
+
     /// <summary>An animator on <paramref name="pivot"/> that, once enabled, swings it about one local axis.</summary>
     public static Animator Opening(Transform pivot, string axis, float degrees, float seconds = 0.8f)
     {

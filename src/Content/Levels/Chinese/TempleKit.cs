@@ -17,11 +17,7 @@ public static class TempleKit
     public static GoToPuzzleTrigger TemplePuzzle<TPuzzle>(this LevelKit kit, string name, Vector3 centre, Vector3 size, Vector3 viewFrom,
         Vector3 lookAt, GoToPuzzleTrigger.CompleteEventType complete, out TPuzzle puzzle) where TPuzzle : BasePuzzleController
     {
-        var trigger = kit.Level.Puzzle(name, centre, out puzzle, complete);
-        Area(trigger, size);
-        var target = kit.Level.Positions.GetCameraPosition(name)!.TargetPoint;
-        target.Position = viewFrom;
-        target.LookAt(lookAt);
+        var trigger = kit.PuzzleAt(name, centre, size, viewFrom, lookAt, out puzzle, complete);
         trigger.OnExit.AddCall(trigger, t => t.SetColliderEnabled(true));
         return trigger;
     }

@@ -31,14 +31,7 @@ public static class CyberLab
     /// </summary>
     public static GoToPuzzleTrigger Puzzle<TPuzzle>(LevelKit kit, string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt,
         out TPuzzle puzzle, GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None)
-        where TPuzzle : BasePuzzleController
-    {
-        var trigger = kit.Level.Puzzle(name, centre, out puzzle, complete);
-        trigger.Transform.LocalScale = size;
-        trigger.GetComponent<MeshRenderer>()!.Enabled = false;
-        kit.Aim(name, viewFrom, lookAt);
-        return trigger;
-    }
+        where TPuzzle : BasePuzzleController => kit.PuzzleAt(name, centre, size, viewFrom, lookAt, out puzzle, complete);
 
 
     /// <summary>A spare view looking at <paramref name="lookAt"/>, for a puzzle that turns its close-up towards what it gave.</summary>

@@ -16,9 +16,7 @@ public sealed partial class LevelKit
     public (GoToPuzzleTrigger Trigger, T Puzzle) LabPuzzle<T>(string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt)
         where T : BasePuzzleController
     {
-        var trigger = Level.Puzzle<T>(name, centre, out var puzzle, GoToPuzzleTrigger.CompleteEventType.None);
-        Area(trigger, size);
-        Aim(name, viewFrom, lookAt);
+        var trigger = PuzzleAt<T>(name, centre, size, viewFrom, lookAt, out var puzzle);
         return (trigger, puzzle);
     }
 

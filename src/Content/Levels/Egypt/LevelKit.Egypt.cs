@@ -10,19 +10,6 @@ namespace Velloray.Content.Levels;
 public sealed partial class LevelKit
 {
     /// <summary>
-    /// A puzzle of kind <typeparamref name="T"/> behind a tappable box of <paramref name="size"/> at <paramref name="centre"/>,
-    /// with its close-up. By default the camera stays once it is solved, so what it gave up can be picked up.
-    /// </summary>
-    public GoToPuzzleTrigger PuzzleAt<T>(string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt, out T puzzle,
-        GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None) where T : BasePuzzleController
-    {
-        var trigger = Level.Puzzle(name, centre, out puzzle, complete);
-        Area(trigger, size);
-        Aim(name, viewFrom, lookAt);
-        return trigger;
-    }
-
-    /// <summary>
     /// The moment a family reports its solution (a designer-bound event), bound to the puzzle's own activation, so its
     /// trigger plays the bird's reaction and its completion step.
     /// </summary>

@@ -17,9 +17,7 @@ public static class StationParts
         Vector3 viewFrom, Vector3 lookAt, GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None)
         where T : BasePuzzleController
     {
-        var trigger = kit.Level.Puzzle<T>(name, centre, out var puzzle, complete);
-        Area(trigger, size);
-        kit.Aim(name, viewFrom, lookAt);
+        var trigger = kit.PuzzleAt<T>(name, centre, size, viewFrom, lookAt, out var puzzle, complete);
         return (trigger, puzzle);
     }
 

@@ -70,11 +70,9 @@ public static class Workshop
     public static GoToPuzzleTrigger Puzzle<T>(LevelKit kit, string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt,
         out T puzzle, GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None) where T : BasePuzzleController
     {
-        var trigger = kit.Level.Puzzle(name, centre, out puzzle, complete);
+        var trigger = kit.PuzzleAt(name, centre, size, viewFrom, lookAt, out puzzle, complete);
         // A solved puzzle hands the orbit back where the level opened, with the whole room in view.
         trigger.ExitCameraHeight = 1f;
-        Area(trigger, size);
-        kit.Aim(name, viewFrom, lookAt);
         return trigger;
     }
 

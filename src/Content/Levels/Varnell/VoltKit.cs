@@ -14,13 +14,8 @@ public static class VoltKit
 {
     /// <summary>A puzzle of kind <typeparamref name="T"/> behind a tappable box of <paramref name="size"/>, with its close-up.</summary>
     public static GoToPuzzleTrigger Puzzle<T>(LevelKit kit, string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt,
-        out T puzzle, GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None) where T : BasePuzzleController
-    {
-        var trigger = kit.Level.Puzzle(name, centre, out puzzle, complete);
-        Area(trigger, size);
-        kit.Aim(name, viewFrom, lookAt);
-        return trigger;
-    }
+        out T puzzle, GoToPuzzleTrigger.CompleteEventType complete = GoToPuzzleTrigger.CompleteEventType.None) where T : BasePuzzleController =>
+        kit.PuzzleAt(name, centre, size, viewFrom, lookAt, out puzzle, complete);
 
 
     /// <summary>A spare view a puzzle turns its camera position to (a pick-up point, a view of what its finale does).</summary>
