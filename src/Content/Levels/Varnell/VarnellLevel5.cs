@@ -423,6 +423,8 @@ public static class VarnellLevel5
             line.WidthMultiplier = 0.022f;
             line.StartColor = line.EndColor = new Color(1f, 0.25f, 0.15f);
             line.SharedMaterial = ArtMaterials.Glowing(new Color(1f, 0.3f, 0.2f), 1f);
+            // The beams shimmer, as a live beam through dusty air does.
+            source.AddComponent<LaserFlicker>().Set("_LaserMaterial", line.SharedMaterial).Set("_LaserColor", new Color(1f, 0.3f, 0.2f, 0.85f));
             lasers[i] = source.AddComponent<Laser>().Set("_lineRenderer", line);
             lasers[i].IsActive = true;
             lasers[i].LinesNo = 3;
