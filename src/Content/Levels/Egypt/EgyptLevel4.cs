@@ -13,8 +13,8 @@ namespace Velloray.Content.Levels;
 /// The gold chamber. The frieze gives the order of the glyph tiles, which opens the drawer with the falcon; the falcon
 /// set on the right stone of the jump maze hops over every stone and lifts the sun disc; the chips moved onto their
 /// rings open the door over the turquoise; the sun lock behind the cage, read and worked through the bird's eyes, gives
-/// up the map of the pipes; the pipes turned as the map shows let the gold ball roll to its cup, which opens the drawer
-/// with the key. Disc, turquoise and key open the cage.
+/// up the map of the pipes; the pipes turned as the map shows let the gold ball roll to its cup, which opens the egg
+/// over the key. Disc, turquoise and key open the cage.
 /// </summary>
 public static class EgyptLevel4
 {
@@ -239,7 +239,8 @@ public static class EgyptLevel4
         kit.Reveal(kit.OnActivated(field), gem);
     }
 
-    // 4. Three pipes on the table, a quarter turn per tap; turned as the map beside them, the gold ball rolls through to its cup.
+    // 4. Three pipes on the table, a quarter turn per tap; turned as the map shows, they are the egg lock's code: the gold ball
+    // rolls through them to its cup, and its arrival there opens the egg.
     private static GameObject Pipes(LevelKit kit)
     {
         var p = kit.Palette;
@@ -317,14 +318,19 @@ public static class EgyptLevel4
         arrived.Once = true;
         door.PuzzleActivators = [arrived];
 
-        var (opening, floor) = kit.Niche("Pipe drawer", PipesAt + new Vector3(0f, 0.5f, -0.2f), new Vector2(0.4f, 0.16f));
-        var key = kit.Item(KeyId, ItemShape.Key, floor + new Vector3(0f, 0.02f, 0f), euler: new Vector3(90f, 20f, 0f), hidden: true);
-        // The drawer is under the table's edge, out of the close-up's sight: the key slides out onto the top.
-        var slide = key.GameObject.AddComponent<TweenMovementHelper>().Set("_Target", key.Transform)
-            .Set("_EndPosition", top + new Vector3(0.3f, 0.03f, -0.24f)).Set("_Duration", 0.6f).Set("_Ease", Ease.OutQuad);
+        // The egg the ball's run unlocks: it stands on its ring beside the cup and tips back on its hinge to give up the key it held.
+        var eggAt = top + new Vector3(0.02f, 0f, 0.25f);
+        new Sculpture().Disc(Vector3.Zero, 0.2f, 0.03f, EgyptArt.Lapis).Ring(new Vector3(0f, 0.016f, 0f), 0.085f, 0.01f, p.Brass)
+            .Into(kit.Root, "Egg stand", eggAt + new Vector3(0f, 0.015f, 0f), ArtMaterials.Glowing(p.Brass, 0.2f));
+        var hinge = new GameObject("Egg hinge", kit.Root);
+        hinge.Transform.Position = eggAt + new Vector3(0f, 0.03f, 0.08f);
+        new Sculpture().Ball(Vector3.Zero, new Vector3(0.16f, 0.22f, 0.16f), p.Brass)
+            .Ring(new Vector3(0f, 0f, 0f), 0.08f, 0.008f, EgyptArt.Lapis)
+            .Into(hinge.Transform, "Egg shell", new Vector3(0f, 0.11f, -0.08f), ArtMaterials.Glowing(p.Brass, 0.35f));
+        var opening = LevelKit.Opening(hinge.Transform, "x", 100f);
+        var key = kit.Item(KeyId, ItemShape.Key, eggAt + new Vector3(0f, 0.05f, 0f), euler: new Vector3(90f, 20f, 0f), hidden: true, unseen: true);
         var solved = kit.OnActivated(door);
         solved.AddCall(opening, a => a.Enabled = true);
-        solved.AddCall(slide, t => t.Move());
         kit.Reveal(solved, key);
         return map;
     }
