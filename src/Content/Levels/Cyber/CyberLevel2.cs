@@ -4,6 +4,7 @@ using Game.AnimationsUIImitations;
 using Game.Level;
 using Game.Tutorial;
 using Game.Tutorial.Implementations.Steps;
+using Game.Tutorial.Other;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
@@ -40,17 +41,17 @@ public static class CyberLevel2
     public static LevelKit Build()
     {
         var kit = new LevelKit("Cyber level 2", PackLook.For(LevelScenes.CyberPackId));
-        var (platformsTrigger, platforms) = Platforms(kit);
-        Wires(kit);
+        var (platformsTrigger, platforms, platformsSolved) = Platforms(kit);
+        var (wiresTrigger, wiresSolved, hintFrom, hintTo) = Wires(kit);
         Mannequin(kit);
         kit.CageLock(powered: null, (KeyId, ItemShape.Key));
-        Hint(kit, platformsTrigger, platforms);
+        Hint(kit, platformsTrigger, platforms, platformsSolved, wiresTrigger, wiresSolved, hintFrom, hintTo);
         return kit;
     }
 
     // The coloured rail: three platforms below a rail, each slid up by the button of its colour; the start button
     // sends the ball along, and at the far end the drawer below slides out with the arm.
-    private static (GoToPuzzleTrigger, ColoredPlatformsManager) Platforms(LevelKit kit)
+    private static (GoToPuzzleTrigger, ColoredPlatformsManager, SceneEvent) Platforms(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Platforms console", new Vector3(PlatformsAt.X, 0f, PlatformsAt.Z + 0.05f), new Vector3(0.9f, 0.8f, 0.45f), Cyan);
@@ -127,17 +128,17 @@ public static class CyberLevel2
             .Set("_ButtonPlatforms", Enumerable.Range(0, 3).Select(k => new ButtonPlatform { Button = buttons[k], Platform = platforms[k] }).ToArray())
             .Set("_openStorageHelper", storage).Set("_RandomColors", RailColours).Set("_clickableStart", clickable).Set("_OnFailed", failed);
         Solves(storage.OnStart, manager);
-        return (trigger, manager);
+        return (trigger, manager, storage.OnStart);
     }
 
     // The junction box: three wires between plugs on the left and sockets on the right; untangled, the box's door
     // swings open on the head.
-    private static void Wires(LevelKit kit)
+    private static (GoToPuzzleTrigger, SceneEvent, Transform From, Transform To) Wires(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Wires console", new Vector3(WiresAt.X, 0f, WiresAt.Z + 0.05f), new Vector3(0.9f, 0.55f, 0.45f), Magenta);
         Panel(root, "Wires panel", WiresAt + new Vector3(0f, 0.05f, 0.12f), new Vector2(0.9f, 1f), Magenta);
-        Puzzle<WireManager>(kit, "Wires", WiresAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
+        var trigger = Puzzle<WireManager>(kit, "Wires", WiresAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
             viewFrom: WiresAt + new Vector3(0f, -0.05f, -1.7f), lookAt: WiresAt + new Vector3(0f, -0.2f, 0f), out var manager);
 
         var board = new GameObject("Wires board", root).Transform;
@@ -202,8 +203,16 @@ public static class CyberLevel2
         done.AddCall(swing, s => s.Rotate());
         Solves(done, manager);
         var line = new Material(Shader.Unlit, "Wire");
+
+        // The hint's two markers: on the plug of the first crossing wire, and level with its left plug in the
+        // socket row, the top row's left-to-right step away from it.
+        var hintFrom = new GameObject("Wires hint from", board).Transform;
+        var hintTo = new GameObject("Wires hint to", board).Transform;
+        var helper = board.GameObject.AddComponent<WireLineConnectionHintHelper>().Set("_PointFrom", hintFrom).Set("_PointTo", hintTo)
+            .Set("_FirstPointTop", left[0].Transform).Set("_FirstPointBottom", right[0].Transform);
         manager.Set("_LineMaterial", line).Set("_NormalColor", Cyan).Set("_IntersectsColor", new Color(1f, 0.25f, 0.1f)).Set("_LineWidth", 0.03f)
-            .Set("_Points", pairs).Set("_PointsToDestroyAfterPazzleCompleted", moving).Set("_Completed", done);
+            .Set("_Points", pairs).Set("_PointsToDestroyAfterPazzleCompleted", moving).Set("_Completed", done).Set("_HintHelper", helper);
+        return (trigger, done, hintFrom, hintTo);
     }
 
     // The ballerina on her music box lacks her head and right arm; each dropped on her joins her, and whole she
@@ -279,20 +288,37 @@ public static class CyberLevel2
         manager.Set("_ElementsNo", 2).Set("_CollidersToOff", colliders).Set("_Completed", whole);
     }
 
-    // The hint: a walk to the rail, then one platform button after another and the start button, pointed at in turn.
-    private static void Hint(LevelKit kit, GoToPuzzleTrigger trigger, ColoredPlatformsManager platforms)
+    // The hints, in turn: a walk to the rail, then one platform button after another and the start button, pointed
+    // at in turn; then a walk to the junction box and a pointer dragging the first crossing wire's plug to its socket.
+    // A puzzle solved without its hint takes its hint off the list.
+    private static void Hint(LevelKit kit, GoToPuzzleTrigger trigger, ColoredPlatformsManager platforms, SceneEvent platformsSolved,
+        GoToPuzzleTrigger wiresTrigger, SceneEvent wiresSolved, Transform hintFrom, Transform hintTo)
     {
         var hint = new GameObject("Platforms hint", kit.Level.Tutorials.Transform).AddComponent<Tutorial>();
-        TStep Step<TStep>(string name, string text) where TStep : TutorialStep
+        TStep Step<TStep>(Tutorial into, string name, string text) where TStep : TutorialStep
         {
-            var step = new GameObject(name, hint.Transform).AddComponent<TStep>();
+            var step = new GameObject(name, into.Transform).AddComponent<TStep>();
             step.Set("_hintDesctiption", new HintDesctiption().Set("_state", HintDesctiption.States.Show).Set("_textKey", text));
             return step;
         }
-        Step<TutorialStepGoToPuzzle>("Go to the rail", "CY2_HINT_GO_RAIL").Set("_TargetPuzzle", trigger);
-        var pointer = Step<ColoredPlatformsTutorialStep>("Slide the platforms", "CY2_HINT_PLATFORMS");
+        Step<TutorialStepGoToPuzzle>(hint, "Go to the rail", "CY2_HINT_GO_RAIL").Set("_TargetPuzzle", trigger);
+        var pointer = Step<ColoredPlatformsTutorialStep>(hint, "Slide the platforms", "CY2_HINT_PLATFORMS");
         var imitation = pointer.GameObject.AddComponent<ClickAnimationImitation>();
         pointer.Set("_coloredPlatformsManager", platforms).Set("_clickAnimationImitation", imitation);
-        kit.Level.Tutorials.Set("_Sequential", new List<Tutorial> { hint });
+        platformsSolved.AddCall(hint, t => t.CompleteTutorial());
+
+        var wires = new GameObject("Wires hint", kit.Level.Tutorials.Transform).AddComponent<Tutorial>();
+        Step<TutorialStepGoToPuzzle>(wires, "Go to the junction box", "CY2_HINT_GO_WIRES").Set("_TargetPuzzle", wiresTrigger);
+        var untangle = Step<TutorialStep>(wires, "Untangle the wires", "CY2_HINT_WIRES");
+        var drag = untangle.GameObject.AddComponent<TutorialIndicatorAB>().Set("_PointA", hintFrom).Set("_PointB", hintTo)
+            .Set("_LoopType", Game.UI.Implementations.Windows.Tutorial.LoopType.OneDirection).Set("_Speed", 0.8f).Set("_Size", 110f).Set("_coordinates", TutorialIndicatorAB.Coordinates.World);
+        var shown = new SceneEvent();
+        shown.AddCall(drag, d => d.Create());
+        var hidden = new SceneEvent();
+        hidden.AddCall(drag, d => d.Remove());
+        untangle.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", shown).Set("_OnStopped", hidden);
+        wiresSolved.AddCall(untangle, s => s.CompleteStep());
+        wiresSolved.AddCall(wires, t => t.CompleteTutorial());
+        kit.Level.Tutorials.Set("_Sequential", new List<Tutorial> { hint, wires });
     }
 }
