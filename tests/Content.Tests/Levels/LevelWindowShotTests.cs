@@ -21,6 +21,7 @@ public sealed class LevelWindowShotTests
             return;
         var (packId, levelId, _, steps) = PlayScripts.All.First(s => s.Name == script);
         var folder = Environment.GetEnvironmentVariable("VELLORAY_SHOTS") is { Length: > 0 } keep ? keep : Path.GetTempPath();
+        Directory.CreateDirectory(folder);
         string Shot(string station) => Path.Combine(folder, script + " - " + station + ".png");
 
         var reached = WindowPlay.Run(packId, levelId, steps, Shot);
