@@ -13,9 +13,9 @@ namespace Velloray.Content.Levels;
 /// <summary>
 /// The second level of the inventor's laboratory. The sliders set as their arrows say free the cabinet door, behind
 /// which lie a metal contact and a big tumbler; the crank by the switch box and the contact make the electro machine
-/// work, and its lightning wakes the rotor of the tile board beside it; the board, ordered by its dots with the rotor
-/// pointing along the copper trace, opens its drawer on the blue signet and the second big tumbler; both big
-/// tumblers swiped over open the switch box, where the small tumbler from the machine opens the door on the copper
+/// work, and its lightning wakes the rotor of the tile board beside it; the board, its third tile (from the switch box
+/// table) set in, ordered by its dots with the bar tile swiped upright and the rotor pointing along the copper trace,
+/// opens its drawer on the blue signet and the second big tumbler; both big tumblers swiped over open the switch box, where the small tumbler from the machine opens the door on the copper
 /// signet; the signets in their seals free the double doors on the cage key and the crystal, which open the cage.
 /// </summary>
 public static class VarnellLevel2
