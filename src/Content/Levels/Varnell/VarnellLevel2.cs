@@ -13,9 +13,9 @@ namespace Velloray.Content.Levels;
 /// <summary>
 /// The second level of the inventor's laboratory. The sliders set as their arrows say free the cabinet door, behind
 /// which lie a metal contact and a big tumbler; the crank by the switch box and the contact make the electro machine
-/// work, and its lightning wakes the rotor of the tile board beside it; the board, ordered by its dots with the rotor
-/// pointing along the copper trace, opens its drawer on the blue signet and the second big tumbler; both big
-/// tumblers swiped over open the switch box, where the small tumbler from the machine opens the door on the copper
+/// work, and its lightning wakes the rotor of the tile board beside it; the board, its third tile (from the switch box
+/// table) set in, ordered by its dots with the bar tile swiped upright and the rotor pointing along the copper trace,
+/// opens its drawer on the blue signet and the second big tumbler; both big tumblers swiped over open the switch box, where the small tumbler from the machine opens the door on the copper
 /// signet; the signets in their seals free the double doors on the cage key and the crystal, which open the cage.
 /// </summary>
 public static class VarnellLevel2
@@ -28,6 +28,7 @@ public static class VarnellLevel2
     public const string CopperSignetId = "SIGNET_COPPER";
     public const string CageKeyId = "CAGE_KEY";
     public const string CrystalId = "CRYSTAL";
+    public const string TileId = "TILE";
 
     /// <summary>Names the play-through taps and drags.</summary>
     public const string BigTumbler1 = "BIG_TUMBLER in the cabinet", BigTumbler2 = "BIG_TUMBLER in the drawer";
@@ -38,7 +39,7 @@ public static class VarnellLevel2
         // The board comes first: the machine hands the player over to it, and its rotor waits for the machine.
         var board = Spot(kit, "Board place", -33f, 3.05f);
         var boardTrigger = Puzzle<BarleyBreakManager>(kit, board, "Tile board", new Vector3(0f, 1.1f, 0f), new Vector3(0.8f, 0.7f, 0.4f),
-            view: new Vector3(0f, 1.15f, -1.45f), lookAt: new Vector3(0f, 1.02f, 0f), out var tiles);
+            view: new Vector3(-0.08f, 1.15f, -1.6f), lookAt: new Vector3(-0.08f, 1.02f, 0f), out var tiles);
         var machine = Machine(kit, boardTrigger);
         Tiles(kit, board, tiles, machine);
         SlidersCabinet(kit);
@@ -125,22 +126,25 @@ public static class VarnellLevel2
         return device;
     }
 
-    // The tile board beside the machine: four tiles with one to four dots and the rotor the machine's lightning frees.
+    // The tile board beside the machine: four tiles with one to four dots (the third lies on the switch box table and
+    // is set in by hand), the bar tile swiped round and the rotor the machine's lightning frees.
     private static void Tiles(LevelKit kit, Transform spot, BarleyBreakManager manager, ElectroMachineDevice machine)
     {
         var p = kit.Palette;
 
         PropArt.Pedestal(spot, "Board stand", new Vector3(0f, 0f, 0.12f), p, height: 0.72f, width: 0.4f);
         var board = new Sculpture()
-            .Box(Vector3.Zero, new Vector3(0.74f, 0.52f, 0.06f), p.WoodDark)
-            .Box(new Vector3(0f, 0f, -0.035f), new Vector3(0.66f, 0.44f, 0.01f), new Color(0.04f, 0.05f, 0.09f))
+            .Box(new Vector3(-0.11f, 0f, 0f), new Vector3(0.96f, 0.52f, 0.06f), p.WoodDark)
+            .Box(new Vector3(-0.11f, 0f, -0.035f), new Vector3(0.88f, 0.44f, 0.01f), new Color(0.04f, 0.05f, 0.09f))
             // The trace the rotor must point along, out to the machine.
             .Box(new Vector3(0.33f, -0.1f, -0.04f), new Vector3(0.12f, 0.025f, 0.01f), LabArt.Copper)
             .Rod(new Vector3(0.38f, -0.1f, -0.04f), new Vector3(0.6f, -0.1f, 0.2f), 0.02f, LabArt.Copper)
             .Into(spot, "Tile board body", new Vector3(0f, 1.02f, 0.06f));
-        board.AddComponent<BoxCollider>().Size = new Vector3(0.74f, 0.52f, 0.06f);
-        // The order, scratched on a brass plate above: dots one to four, the gap, the rotor.
-        var plate = new Sculpture().Box(Vector3.Zero, new Vector3(0.5f, 0.14f, 0.02f), p.Brass);
+        board.AddComponent<BoxCollider>().Size = new Vector3(0.96f, 0.52f, 0.06f);
+        board.GetComponent<BoxCollider>()!.Center = new Vector3(-0.11f, 0f, 0f);
+        // The order, scratched on a brass plate above: the bar standing upright, dots one to four, the gap, the rotor.
+        var plate = new Sculpture().Box(new Vector3(-0.06f, 0f, 0f), new Vector3(0.62f, 0.14f, 0.02f), p.Brass)
+            .Box(new Vector3(-0.29f, 0f, -0.012f), new Vector3(0.02f, 0.1f, 0.005f), p.WoodDark);
         for (var i = 0; i < 6; i++)
         {
             var at = new Vector3(-0.16f + (i % 3) * 0.16f, i < 3 ? 0.03f : -0.03f, -0.012f);
@@ -152,24 +156,27 @@ public static class VarnellLevel2
         }
         plate.Into(spot, "Tile order plate", new Vector3(0f, 1.38f, 0.02f));
 
-        var slots = new BarleyBreakManager.Slot[6];
-        var points = new Transform[6];
-        for (var i = 0; i < 6; i++)
+        var slots = new BarleyBreakManager.Slot[7];
+        var points = new Transform[7];
+        for (var i = 0; i < 7; i++)
         {
             points[i] = new GameObject("Board slot " + (i + 1), spot).Transform;
-            points[i].LocalPosition = new Vector3(-0.2f + (i % 3) * 0.2f, i < 3 ? 1.12f : 0.92f, -0.02f);
+            points[i].LocalPosition = i == 6 ? new Vector3(-0.44f, 1.02f, -0.02f) : new Vector3(-0.2f + (i % 3) * 0.2f, i < 3 ? 1.12f : 0.92f, -0.02f);
             slots[i] = new BarleyBreakManager.Slot { PositionPoint = points[i], SlotIndex = i, IsEmpty = i == 4 };
         }
         slots[0].AccessiblePathIndexes = [1, 3];
-        slots[1].AccessiblePathIndexes = [0, 2, 4];
+        // The third tile's slot stays closed until the tile is set in.
+        slots[1].AccessiblePathIndexes = [0, 4];
         slots[2].AccessiblePathIndexes = [1];
         slots[3].AccessiblePathIndexes = [0, 4];
         slots[4].AccessiblePathIndexes = [1, 3];
         slots[5].AccessiblePathIndexes = [];
+        slots[6].AccessiblePathIndexes = [];
 
         // Solved: the dot tiles in slots 1 to 4; the start is three slides away.
         int[] start = [1, 4, 2, 0];
         var activators = new List<BaseActivator>();
+        BarleyBreakMoveTile missing = null!;
         for (var t = 0; t < 4; t++)
         {
             var tile = new Sculpture()
@@ -183,9 +190,52 @@ public static class VarnellLevel2
             move.BBManager = manager;
             move.ActivationSlotIndex = t;
             move.CurrentSlotIndex = start[t];
-            slots[start[t]].TargetActivator = move;
             activators.Add(move);
+            if (t == 2)
+            {
+                missing = move;
+                go.SetActive(false);
+            }
+            else
+            {
+                slots[start[t]].TargetActivator = move;
+            }
         }
+
+        // The third tile, dropped on its empty slot, goes in and may slide from then on.
+        new Sculpture().Ring(Vector3.Zero, 0.075f, 0.01f, p.Tappable, new Vector3(90f, 0f, 0f))
+            .Into(spot, "Board hole rim", points[2].LocalPosition + new Vector3(0f, 0f, -0.01f), ArtMaterials.Glowing(p.Tappable, 0.5f));
+        var hole = Target(kit, spot, "Board hole", points[2].LocalPosition + new Vector3(0f, 0f, -0.03f), new Vector3(0.18f, 0.18f, 0.05f), TileId);
+        var setTile = new GameObject("Board hole tile", spot).AddComponent<BBSetTileManager>();
+        setTile.DIT = hole;
+        var tileSet = new SceneEvent();
+        tileSet.AddCall(hole.GetComponent<Collider>()!, c => c.Enabled = false);
+        tileSet.AddCall(missing, m =>
+        {
+            m.GameObject.SetActive(true);
+            slots[2].TargetActivator = m;
+            slots[1].AccessiblePathIndexes = [0, 2, 4];
+            // Already in its place: the board looks again.
+            m.ActivateWithoutEnable();
+        });
+        setTile.Set("_OnCompleted", tileSet);
+        activators.Add(setTile);
+
+        // The bar tile turns by a swipe over it; it is right standing upright, either way up.
+        var bar = new Sculpture()
+            .Box(Vector3.Zero, new Vector3(0.18f, 0.18f, 0.04f), p.Wood)
+            .Box(new Vector3(0f, 0f, -0.021f), new Vector3(0.15f, 0.15f, 0.005f), p.Tappable)
+            .Box(new Vector3(0f, 0f, -0.026f), new Vector3(0.13f, 0.025f, 0.005f), p.WoodDark)
+            .Into(spot, "Tile bar", points[6].LocalPosition, ArtMaterials.Glowing(p.Tappable, 0.15f));
+        bar.AddComponent<BoxCollider>().Size = new Vector3(0.18f, 0.18f, 0.05f);
+        var swipe = bar.AddComponent<BarleyBreakRotateTileSwipe>();
+        swipe.Axis = BarleyBreakRotateTileSwipe.TargetAxis.z;
+        swipe.SwipeDirection = BarleyBreakRotateTileSwipe.InputSwipeDirection.Horizontal;
+        swipe.SpeedRotate = 40f;
+        swipe.AnglePositions = [-270f, -180f, -90f, 0f, 90f, 180f, 270f];
+        swipe.ActivatedAngleIdexes = [0, 2, 4, 6];
+        slots[6].TargetActivator = swipe;
+        activators.Add(swipe);
 
         var rotorGo = new Sculpture()
             .Disc(Vector3.Zero, 0.16f, 0.04f, p.Metal, new Vector3(90f, 0f, 0f))
@@ -336,6 +386,20 @@ public static class VarnellLevel2
             .Set("_animTumbler3", click).Set("_boxOpen", lift).Set("_animDoor", doorOpen);
 
         Item(kit, spot, CrankId, LabShape.Crank, new Vector3(-0.38f, 0.75f, -0.12f), euler: new Vector3(0f, 30f, 0f));
+        // The board's third tile lies here, face up.
+        var tile = kit.Level.Item(TileId, spot.TransformPoint(new Vector3(0.36f, 0.73f, -0.12f)), LabArt.Icon(LabShape.Plank, p, TileId));
+        tile.GetComponent<MeshRenderer>()!.Enabled = false;
+        tile.Transform.SetParent(spot, worldPositionStays: true);
+        tile.Transform.LocalRotation = Quaternion.Identity;
+        Reach(tile, 0.15f);
+        var face = new Sculpture()
+            .Box(Vector3.Zero, new Vector3(0.18f, 0.18f, 0.04f), p.Wood)
+            .Box(new Vector3(0f, 0f, -0.021f), new Vector3(0.15f, 0.15f, 0.005f), p.Item);
+        for (var d = 0; d < 3; d++)
+            face.Ball(new Vector3((d - 1) * 0.035f, 0f, -0.025f), 0.028f, p.WoodDark);
+        var model = face.Into(tile.Transform, TileId + " model", default, ArtMaterials.Glowing(p.Item, 0.3f));
+        model.Transform.LocalScale = Vector3.One / tile.Transform.LocalScale.X;
+        model.Transform.LocalEulerAngles = new Vector3(70f, 0f, 0f);
     }
 
     // The double doors with a seal on each: both signets in free them; behind them the cage key and the crystal.

@@ -25,6 +25,7 @@ public static partial class PlayScripts
         new PlayStep.Fly("Switch box trigger"),
         new PlayStep.Station("Switch box"),
         new PlayStep.Tap(L.CrankId, Then: 1.2),
+        new PlayStep.Tap(L.TileId, Then: 1.2),
         new PlayStep.Drop(L.BigTumblerId, "Tumbler socket target 1"),
         new PlayStep.Fly(PlayStep.Back),
 
@@ -38,8 +39,12 @@ public static partial class PlayScripts
         new PlayStep.Station("Lightning"),
         new PlayStep.Wait(3.8),
 
-        // The rotor turned along the trace, the dot tiles in order: the drawer opens.
+        // The third tile set in, the bar swiped upright, the rotor turned along the trace, the dot tiles in order:
+        // the drawer opens.
         new PlayStep.Station("Tile board"),
+        new PlayStep.Drop(L.TileId, "Board hole", Then: 0.8),
+        new PlayStep.DragBy("Tile bar", new Vector2(-150f, 0f), Frames: 12, Then: 0.8),
+        new PlayStep.Station("Tile board set"),
         new PlayStep.Tap("Tile rotor"),
         new PlayStep.Tap("Tile rotor"),
         new PlayStep.Drag("Tile 4", "Board slot 4", Frames: 12, Then: 0.8),
