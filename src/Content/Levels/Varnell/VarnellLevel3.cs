@@ -106,8 +106,8 @@ public static class VarnellLevel3
         for (var i = 0; i < 3; i++)
         {
             // Row arrows on the left push their row right; column arrows on top push their column down.
-            buttons.Add(Arrow(kit, "Wire board row " + (i + 1) + " arrow", Cell(0, i) + new Vector3(-0.26f, 0f, 0f), -90f, vertical: false, i));
-            buttons.Add(Arrow(kit, "Wire board column " + (i + 1) + " arrow", Cell(i, 0) + new Vector3(0f, 0.26f, 0f), 180f, vertical: true, i));
+            buttons.Add(VoltKit.Arrow(kit, "Wire board row " + (i + 1) + " arrow", Cell(0, i) + new Vector3(-0.26f, 0f, 0f), -90f, vertical: false, i, size: 1.0625f));
+            buttons.Add(VoltKit.Arrow(kit, "Wire board column " + (i + 1) + " arrow", Cell(i, 0) + new Vector3(0f, 0.26f, 0f), 180f, vertical: true, i, size: 1.0625f));
         }
 
         maze.Set("_fieldSize", new Vector2Int(3, 3)).Set("_setupTemplate", StartOrder.ToList()).Set("_moveSpeed", 0.35f)
@@ -135,21 +135,6 @@ public static class VarnellLevel3
         trigger.OnCompleted.AddCall(opening, a => a.Enabled = true);
         VoltKit.Reveal(trigger.OnCompleted, key);
         return maze;
-    }
-
-    private static MatrixMoveButton Arrow(LevelKit kit, string name, Vector3 at, float roll, bool vertical, int index)
-    {
-        var tappable = kit.Palette.Tappable;
-        var arrow = new Sculpture()
-            .Disc(new Vector3(0f, 0f, 0.01f), 0.17f, 0.02f, kit.Palette.Metal, new Vector3(90f, 0f, 0f))
-            .Cone(new Vector3(0f, 0f, -0.02f), new Vector3(0.11f, 0.11f, 0.03f), tappable, new Vector3(0f, 0f, roll))
-            .Into(kit.Root, name, at, ArtMaterials.Glowing(tappable, 0.5f));
-        arrow.AddComponent<SphereCollider>().Radius = 0.1f;
-        var button = arrow.AddComponent<MatrixMoveButton>();
-        button.IsVertical = vertical;
-        button.IsForward = true;
-        button.Index = index;
-        return button;
     }
 
     /// <summary>The ball that runs the solved wire, its way from inlet to cup, and the charge box it opens.</summary>

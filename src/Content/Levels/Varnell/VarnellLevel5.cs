@@ -97,8 +97,8 @@ public static class VarnellLevel5
         var buttons = new List<MatrixMoveButton>();
         for (var i = 0; i < 3; i++)
         {
-            buttons.Add(Arrow(kit, "Crystal row " + (i + 1) + " arrow", Cell(0, i) + new Vector3(-0.25f, 0f, 0f), -90f, vertical: false, i));
-            buttons.Add(Arrow(kit, "Crystal column " + (i + 1) + " arrow", Cell(i, 0) + new Vector3(0f, 0.25f, 0f), 180f, vertical: true, i));
+            buttons.Add(VoltKit.Arrow(kit, "Crystal row " + (i + 1) + " arrow", Cell(0, i) + new Vector3(-0.25f, 0f, 0f), -90f, vertical: false, i));
+            buttons.Add(VoltKit.Arrow(kit, "Crystal column " + (i + 1) + " arrow", Cell(i, 0) + new Vector3(0f, 0.25f, 0f), 180f, vertical: true, i));
         }
 
         // Door 1, under the grid: the small mirror and the empty lens holder behind it.
@@ -149,21 +149,6 @@ public static class VarnellLevel5
             .Set("_crystalMeshes", crystals).Set("_buttons", buttons.ToArray())
             .Set("_animDoor1", anim1).Set("_animDoor2", anim2).Set("_animDoor1Action", done1).Set("_animDoor2Action", done2);
         _ = trigger;
-    }
-
-    private static MatrixMoveButton Arrow(LevelKit kit, string name, Vector3 at, float roll, bool vertical, int index)
-    {
-        var tappable = kit.Palette.Tappable;
-        var arrow = new Sculpture()
-            .Disc(new Vector3(0f, 0f, 0.01f), 0.16f, 0.02f, kit.Palette.Metal, new Vector3(90f, 0f, 0f))
-            .Cone(new Vector3(0f, 0f, -0.02f), new Vector3(0.1f, 0.1f, 0.03f), tappable, new Vector3(0f, 0f, roll))
-            .Into(kit.Root, name, at, ArtMaterials.Glowing(tappable, 0.5f));
-        arrow.AddComponent<SphereCollider>().Radius = 0.09f;
-        var button = arrow.AddComponent<MatrixMoveButton>();
-        button.IsVertical = vertical;
-        button.IsForward = true;
-        button.Index = index;
-        return button;
     }
 
     // ---- the laser table ----

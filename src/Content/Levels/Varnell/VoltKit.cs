@@ -74,4 +74,20 @@ public static class VoltKit
         foreach (var item in items)
             moment.AddCall(item.GetComponent<Collider>()!, c => c.Enabled = true);
     }
+
+    /// <summary>A round arrow button that shifts one row (or, <paramref name="vertical"/>, one column) of a board forward.</summary>
+    public static MatrixMoveButton Arrow(LevelKit kit, string name, Vector3 at, float roll, bool vertical, int index, float size = 1f)
+    {
+        var tappable = kit.Palette.Tappable;
+        var arrow = new Sculpture()
+            .Disc(new Vector3(0f, 0f, 0.01f), 0.16f * size, 0.02f, kit.Palette.Metal, new Vector3(90f, 0f, 0f))
+            .Cone(new Vector3(0f, 0f, -0.02f), new Vector3(0.1f * size, 0.1f * size, 0.03f), tappable, new Vector3(0f, 0f, roll))
+            .Into(kit.Root, name, at, ArtMaterials.Glowing(tappable, 0.5f));
+        arrow.AddComponent<SphereCollider>().Radius = 0.09f * size;
+        var button = arrow.AddComponent<MatrixMoveButton>();
+        button.IsVertical = vertical;
+        button.IsForward = true;
+        button.Index = index;
+        return button;
+    }
 }
