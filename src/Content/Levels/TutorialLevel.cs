@@ -63,13 +63,8 @@ public static class TutorialLevel
     private static void Guide(LevelKit kit, GoToCameraPositionTrigger table, Item key, GoToPuzzleTrigger chest, Item gear,
         GoToPuzzleTrigger panel, GoToPuzzleTrigger cageLock)
     {
-        var guide = new GameObject("Guide", kit.Level.Tutorials.Transform).AddComponent<Tutorial>();
-        TStep Step<TStep>(string name, string hint) where TStep : TutorialStep
-        {
-            var step = new GameObject(name, guide.Transform).AddComponent<TStep>();
-            step.Set("_hintDesctiption", new HintDesctiption().Set("_state", HintDesctiption.States.Show).Set("_textKey", hint));
-            return step;
-        }
+        var guide = kit.Hint("Guide");
+        TStep Step<TStep>(string name, string hint) where TStep : TutorialStep => LevelKit.HintStep<TStep>(guide, name, hint);
         DropItemTrigger Target(string name) => kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == name);
 
         Step<TutorialStepGoToCameraPosition>("Go to the table", "TUTORIAL_GO_TABLE").Set("_TargetCameraPosition", table);
@@ -95,6 +90,6 @@ public static class TutorialLevel
         Step<TutorialStepGoToPuzzle>("Go to the cage", "TUTORIAL_GO_CAGE").Set("_TargetPuzzle", cageLock);
         Step<TutorialStepUseItem>("Free the bird", "TUTORIAL_USE_GEAR")
             .Set("_TargetDropItemTrigger", Target(GearId + " socket")).Set("_UseItemID", true).Set("_ItemIDToDrop", GearId);
-        kit.Level.Tutorials.Set("_Sequential", new List<Tutorial> { guide });
+        kit.HintOrder(guide);
     }
 }

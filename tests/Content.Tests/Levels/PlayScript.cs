@@ -1,5 +1,8 @@
 using System.Numerics;
 using Game.Level;
+using Game.UI;
+using Game.UI.Implementations.Windows;
+using Velloray.Content.Tests.UI;
 using Velloray.Engine.Hosting;
 
 namespace Velloray.Content.Tests.Levels;
@@ -94,6 +97,29 @@ public abstract partial record PlayStep
     public sealed record Wait(double Seconds) : PlayStep
     {
         internal override IEnumerable<PlayWait> Perform(PlayHands hands) => [PlayWait.For(Seconds)];
+    }
+
+    /// <summary>
+    /// The HUD's hint button, then the hint window's show button, as a player asks for a hint; afterwards the hint has
+    /// had time to fly the camera and put its pointer up.
+    /// </summary>
+    public sealed record AskHint(double Then = 1.2) : PlayStep
+    {
+        internal override IEnumerable<PlayWait> Perform(PlayHands hands)
+        {
+            var windows = UIManager.Instance ?? throw new InvalidOperationException("No windows.");
+            foreach (var w in hands.Tap(HeadlessHost.PointOf(windows.Control(WindowType.HUD, "Safe area/Hint button"))))
+                yield return w;
+            for (var waited = 0; windows.GetLastOpenWindow() is not HintWindow || windows.IsBusy; waited++)
+            {
+                if (waited > 300)
+                    throw new InvalidOperationException("The hint window did not open.");
+                yield return PlayWait.Frame;
+            }
+            foreach (var w in hands.Tap(HeadlessHost.PointOf(windows.Control(WindowType.HintWindow, "Card/Show hint button"))))
+                yield return w;
+            yield return PlayWait.For(Then);
+        }
     }
 
     /// <summary>A station reached: the window run keeps a picture of it.</summary>

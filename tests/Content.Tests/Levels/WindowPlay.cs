@@ -27,15 +27,25 @@ internal static class WindowPlay
         var reached = new List<string>();
         using var display = DisplayLock.Take();
         var exit = -1;
-        // A busy virtual display now and then refuses a window; the play is tried once more after a pause.
-        for (var attempt = 0; attempt < 2 && exit is -1 or WindowHost.NoDisplayExitCode; attempt++)
+        var said = new StringWriter();
+        // A busy virtual display now and then refuses a window; the play is tried again after longer and longer pauses.
+        for (var attempt = 0; attempt < 4 && exit is -1 or WindowHost.NoDisplayExitCode; attempt++)
         {
             if (attempt > 0)
-                Thread.Sleep(3000);
+                Thread.Sleep(3000 * attempt);
             reached.Clear();
-            exit = Play(packId, levelId, steps, shotOf, reached);
+            var error = Console.Error;
+            Console.SetError(said);
+            try
+            {
+                exit = Play(packId, levelId, steps, shotOf, reached);
+            }
+            finally
+            {
+                Console.SetError(error);
+            }
         }
-        Assert.Equal(0, exit);
+        Assert.True(exit == 0, "The window play ended with " + exit + ": " + said);
         return reached;
     }
 

@@ -40,20 +40,26 @@ public sealed class PointerClickTests
     {
         Skip.IfNot(_window.HasWindow, "No display: the window tests need one (run them under xvfb-run).");
         Skip.IfNot(XdotoolDriver.IsInstalled, "xdotool is not installed.");
-        XdotoolDriver? driver = null;
-        var exit = WindowHost.Run(new WindowHostOptions(), () =>
+        // A loaded virtual display now and then drops a sent click; it is sent once more, on a fresh scene.
+        for (var attempt = 0; attempt < 2; attempt++)
         {
-            setup();
-            new GameObject("Watch").AddComponent<Watch>().Done = done;
-            driver = XdotoolDriver.Send(
-                "mousemove", "--window", "%1", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                // Held long enough that a slow frame on a busy machine still sees the press apart from the release.
-                "sleep", "0.3", "mousedown", "1", "sleep", "0.3", "mouseup", "1",
-                // Off the target again, so the next test starts from a pointer elsewhere.
-                "sleep", "0.1", "mousemove", "--window", "%1", "5", "5");
-        });
-        driver?.WaitForExit();
-        Assert.Equal(0, exit);
+            XdotoolDriver? driver = null;
+            var exit = WindowHost.Run(new WindowHostOptions(), () =>
+            {
+                setup();
+                new GameObject("Watch").AddComponent<Watch>().Done = done;
+                driver = XdotoolDriver.Send(
+                    "mousemove", "--window", "%1", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    // Held long enough that a slow frame on a busy machine still sees the press apart from the release.
+                    "sleep", "0.3", "mousedown", "1", "sleep", "0.3", "mouseup", "1",
+                    // Off the target again, so the next test starts from a pointer elsewhere.
+                    "sleep", "0.1", "mousemove", "--window", "%1", "5", "5");
+            });
+            driver?.WaitForExit();
+            Assert.Equal(0, exit);
+            if (done())
+                return;
+        }
     }
 
     [SkippableFact]

@@ -294,20 +294,15 @@ public static class CyberLevel2
     private static void Hint(LevelKit kit, GoToPuzzleTrigger trigger, ColoredPlatformsManager platforms, SceneEvent platformsSolved,
         GoToPuzzleTrigger wiresTrigger, SceneEvent wiresSolved, Transform hintFrom, Transform hintTo)
     {
-        var hint = new GameObject("Platforms hint", kit.Level.Tutorials.Transform).AddComponent<Tutorial>();
-        TStep Step<TStep>(Tutorial into, string name, string text) where TStep : TutorialStep
-        {
-            var step = new GameObject(name, into.Transform).AddComponent<TStep>();
-            step.Set("_hintDesctiption", new HintDesctiption().Set("_state", HintDesctiption.States.Show).Set("_textKey", text));
-            return step;
-        }
+        var hint = kit.Hint("Platforms hint");
+        static TStep Step<TStep>(Tutorial into, string name, string text) where TStep : TutorialStep => LevelKit.HintStep<TStep>(into, name, text);
         Step<TutorialStepGoToPuzzle>(hint, "Go to the rail", "CY2_HINT_GO_RAIL").Set("_TargetPuzzle", trigger);
         var pointer = Step<ColoredPlatformsTutorialStep>(hint, "Slide the platforms", "CY2_HINT_PLATFORMS");
         var imitation = pointer.GameObject.AddComponent<ClickAnimationImitation>();
         pointer.Set("_coloredPlatformsManager", platforms).Set("_clickAnimationImitation", imitation);
         platformsSolved.AddCall(hint, t => t.CompleteTutorial());
 
-        var wires = new GameObject("Wires hint", kit.Level.Tutorials.Transform).AddComponent<Tutorial>();
+        var wires = kit.Hint("Wires hint");
         Step<TutorialStepGoToPuzzle>(wires, "Go to the junction box", "CY2_HINT_GO_WIRES").Set("_TargetPuzzle", wiresTrigger);
         var untangle = Step<TutorialStep>(wires, "Untangle the wires", "CY2_HINT_WIRES");
         var drag = untangle.GameObject.AddComponent<TutorialIndicatorAB>().Set("_PointA", hintFrom).Set("_PointB", hintTo)
@@ -319,6 +314,6 @@ public static class CyberLevel2
         untangle.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", shown).Set("_OnStopped", hidden);
         wiresSolved.AddCall(untangle, s => s.CompleteStep());
         wiresSolved.AddCall(wires, t => t.CompleteTutorial());
-        kit.Level.Tutorials.Set("_Sequential", new List<Tutorial> { hint, wires });
+        kit.HintOrder(hint, wires);
     }
 }

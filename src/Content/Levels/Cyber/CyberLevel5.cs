@@ -299,17 +299,12 @@ public static class CyberLevel5
     // The hint of the switch table: fly there, then the switch to turn, shown with a pulsing tap.
     private static void Hint(LevelKit kit, GoToPuzzleTrigger table, PathSwitchersFieldManager field)
     {
-        var hint = new GameObject("Switch hint", kit.Level.Tutorials.Transform).AddComponent<Tutorial>();
-        TStep Step<TStep>(string name, string text) where TStep : TutorialStep
-        {
-            var step = new GameObject(name, hint.Transform).AddComponent<TStep>();
-            step.Set("_hintDesctiption", new HintDesctiption().Set("_state", HintDesctiption.States.Show).Set("_textKey", text));
-            return step;
-        }
+        var hint = kit.Hint("Switch hint");
+        TStep Step<TStep>(string name, string text) where TStep : TutorialStep => LevelKit.HintStep<TStep>(hint, name, text);
         var tap = new GameObject("Switch hint tap", hint.Transform).AddComponent<ClickAnimationImitation>();
         Step<TutorialStepGoToPuzzle>("Go to the switch table", "CY5_HINT_GO_SWITCHES").Set("_TargetPuzzle", table);
         Step<PathSwitcherTutorialStep>("Turn switch A", "CY5_HINT_TURN_A")
             .Set("_pathSwitchersFieldManager", field).Set("_clickAnimationImitation", tap).Set("_codes", new[] { 0 });
-        kit.Level.Tutorials.Set("_Sequential", new List<Tutorial> { hint });
+        kit.HintOrder(hint);
     }
 }

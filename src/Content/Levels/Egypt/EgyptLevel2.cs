@@ -261,7 +261,7 @@ public static class EgyptLevel2
     // The hint: to the card table, then a ring on the card to turn next. Once the cards are done there is nothing to hint.
     private static void Hint(LevelKit kit, GoToPuzzleTrigger cardsTrigger, ShuffleCardManager cards)
     {
-        var hint = new GameObject("Cards hint", kit.Level.Tutorials.Transform).AddComponent<Tutorial>();
+        var hint = kit.Hint("Cards hint");
         var text = new HintDesctiption().Set("_state", HintDesctiption.States.Show).Set("_textKey", CardsHintKey);
         new GameObject("Go to the cards", hint.Transform).AddComponent<TutorialStepGoToPuzzle>()
             .Set("_TargetPuzzle", cardsTrigger).Set("_hintDesctiption", text);
@@ -276,6 +276,6 @@ public static class EgyptLevel2
             if (!t.IsActive)
                 t.CompleteTutorial();
         });
-        kit.Level.Tutorials.Set("_Sequential", new List<Tutorial> { hint });
+        kit.HintOrder(hint);
     }
 }

@@ -42,7 +42,8 @@ public static class SteampunkLevel1
     public static LevelKit Build()
     {
         var kit = new LevelKit("Steampunk level 1", PackLook.For(LevelScenes.SteampunkPackId));
-        var hints = Workshop.Hints(kit);
+        var hints = kit.Hint("Hints");
+        kit.HintOrder(hints);
 
         var bench = Bench(kit, hints);
         ToolBox(kit);
@@ -93,8 +94,8 @@ public static class SteampunkLevel1
         flask.DITCollider = (BoxCollider)iron.GetComponent<Collider>()!;
         flask.DITItemCollider = (BoxCollider)copper.GetComponent<Collider>()!;
 
-        Workshop.Hint<TutorialStepGoToCameraPosition>(hints, "Go to the workbench", "STEAMPUNK_1_HINT_BENCH").Set("_TargetCameraPosition", station);
-        flask.TargetTutorialStep = Workshop.Hint<TutorialStep>(hints, "Open the jar", "STEAMPUNK_1_HINT_JAR", keep: true);
+        LevelKit.HintStep<TutorialStepGoToCameraPosition>(hints, "Go to the workbench", "STEAMPUNK_1_HINT_BENCH").Set("_TargetCameraPosition", station);
+        flask.TargetTutorialStep = LevelKit.HintStep<TutorialStep>(hints, "Open the jar", "STEAMPUNK_1_HINT_JAR", keep: true);
         return station;
     }
 
@@ -237,11 +238,11 @@ public static class SteampunkLevel1
         opened.AddCall(Workshop.Slide(drawer.Transform, new Vector3(0f, 0f, -0.25f)), a => a.Enabled = true);
         kit.Reveal(opened, blockKey);
 
-        Workshop.Hint<TutorialStepGoToPuzzle>(hints, "Go to the scale", "STEAMPUNK_1_HINT_SCALE").Set("_TargetPuzzle", trigger);
+        LevelKit.HintStep<TutorialStepGoToPuzzle>(hints, "Go to the scale", "STEAMPUNK_1_HINT_SCALE").Set("_TargetPuzzle", trigger);
         foreach (var id in new[] { CopperId, BrassId })
-            Workshop.Hint<TutorialStepUseItem>(hints, "Weigh " + id, "STEAMPUNK_1_HINT_WEIGH")
+            LevelKit.HintStep<TutorialStepUseItem>(hints, "Weigh " + id, "STEAMPUNK_1_HINT_WEIGH")
                 .Set("_TargetDropItemTrigger", (DropItemTrigger)libra.PositivePlate).Set("_UseItemID", true).Set("_ItemIDToDrop", id);
-        libra.StepToComplete = Workshop.Hint<TutorialStep>(hints, "Balance the scale", "STEAMPUNK_1_HINT_NOTCH", keep: true);
+        libra.StepToComplete = LevelKit.HintStep<TutorialStep>(hints, "Balance the scale", "STEAMPUNK_1_HINT_NOTCH", keep: true);
         return (trigger, blockKey);
     }
 

@@ -104,27 +104,6 @@ public static class Workshop
             .Keys("", "localScale.y", (0f, s.Y), (seconds, 0f)).Keys("", "localScale.z", (0f, s.Z), (seconds, 0f)));
     }
 
-    /// <summary>The level's hint sequence: the hint window runs it, one pointer at a time.</summary>
-    public static Tutorial Hints(LevelKit kit)
-    {
-        var hints = new GameObject("Hints", kit.Level.Tutorials.Transform).AddComponent<Tutorial>();
-        kit.Level.Tutorials.Set("_Sequential", new List<Tutorial> { hints });
-        return hints;
-    }
-
-    /// <summary>
-    /// A hint step with its line of text. <paramref name="keep"/> lets a puzzle finish it while no hint runs, so a
-    /// later hint starts past what the player already did.
-    /// </summary>
-    public static TStep Hint<TStep>(Tutorial hints, string name, string textKey, bool keep = false) where TStep : TutorialStep
-    {
-        var step = new GameObject(name, hints.Transform).AddComponent<TStep>();
-        step.Set("_hintDesctiption", new HintDesctiption().Set("_state", HintDesctiption.States.Show).Set("_textKey", textKey));
-        if (keep)
-            step.Set("_SaveIsComplete", true);
-        return step;
-    }
-
     /// <summary>A ring of dots round <paramref name="at"/> on a face looking at -Z: the count that a clue shows.</summary>
     public static Sculpture Dots(Sculpture s, Vector3 at, int count, Color colour, float size = 0.03f, float spacing = 0.045f)
     {

@@ -51,6 +51,8 @@ public sealed class Cyber2HintTests
         game.Run([new PlayStep.Tap("Platforms start"), new PlayStep.Until(CyberLevel2.ArmId)]);
         Assert.True(game.Host.Find(CyberLevel2.ArmId)!.ActiveInHierarchy);
         Assert.False(hint.IsActive);
+        // The hint's text goes with it.
+        Assert.False(game.Windows.Control(WindowType.HUD, "Safe area/Hint panel").GetComponent<HintPanel>()!.IsShowed);
         Assert.Empty(game.Errors);
     }
 

@@ -144,7 +144,13 @@ public class HUDWindow : BaseUIWindow
 
     private void HideHintButton() => HintButton.Panel?.Hide();
 
-    private void ShowHintButton() => HintButton.Panel?.Show();
+    // A hint's text stays only while the hint runs: its last step is no step that would switch it off.
+    private void ShowHintButton()
+    {
+        HintButton.Panel?.Show();
+        if (_hintPanel.IsShowed)
+            _hintPanel.Hide();
+    }
 
     private void LeaveTutorialsManager()
     {
