@@ -24,12 +24,8 @@ public static class WindowHost
     public const int ScreenshotFailedExitCode = 4;
 
     /// <summary>True when an X display can be opened (checked without raylib, which cannot survive its absence).</summary>
-    public static bool IsDisplayAvailable => DisplayProbe.CanOpenDisplay();
+    public static bool IsDisplayAvailable => RaylibWindow.IsOpen || DisplayProbe.CanOpenDisplay();
 
-    /// <summary>
-    /// Opens the window and runs the engine in it; <paramref name="setup"/> builds the game once the runtime and the
-    /// screen's size exist. Returns the process's exit code: 0, or one of this class's codes.
-    /// </summary>
     /// <summary>
     /// Reads the shipped fonts on a worker while the window opens (the desktop takes a while to give one), so the
     /// first frame's text does not wait on them; whoever needs them sooner waits on the library's own lock.
@@ -49,6 +45,38 @@ public static class WindowHost
         Rl.EndDrawing();
     }
 
+    /// <summary>
+    /// Opens the window now and keeps it open until the answer is disposed, so the runs in between share it instead of
+    /// each opening and closing one (a run of many short plays, where reopening on a virtual display now and then
+    /// fails). Null when there is no display or the window did not open.
+    /// </summary>
+    public static IDisposable? Hold(WindowHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!RaylibWindow.IsOpen && !DisplayProbe.CanOpenDisplay())
+            return null;
+        if (!RaylibWindow.Acquire(options.Title, options.Width, options.Height, options.Msaa))
+            return null;
+        return new Held();
+    }
+
+    private sealed class Held : IDisposable
+    {
+        private bool _released;
+
+        public void Dispose()
+        {
+            if (_released)
+                return;
+            _released = true;
+            RaylibWindow.Release();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window and runs the engine in it; <paramref name="setup"/> builds the game once the runtime and the
+    /// screen's size exist. Returns the process's exit code: 0, or one of this class's codes.
+    /// </summary>
     public static int Run(WindowHostOptions options, Action? setup = null) =>
         Run(options, setup, () => Rl.WindowShouldClose());
 
@@ -56,7 +84,8 @@ public static class WindowHost
     internal static int Run(WindowHostOptions options, Action? setup, Func<bool> closeRequested)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (!DisplayProbe.CanOpenDisplay())
+        // A window held open is proof of the display; asking again only adds a connection that can be refused.
+        if (!RaylibWindow.IsOpen && !DisplayProbe.CanOpenDisplay())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;

@@ -75,7 +75,7 @@ public sealed class ARInWindowTests
         Script? script = null;
         try
         {
-            using var display = DisplayLock.Take();
+            Assert.True(TestWindow.Hold(), "The window opens.");
             var exit = WindowHost.Run(new WindowHostOptions { Frames = 60 * 60, ScreenshotPath = path }, () =>
             {
                 GameContent.Register(Runtime.Current);

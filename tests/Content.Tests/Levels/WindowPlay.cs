@@ -25,7 +25,7 @@ internal static class WindowPlay
     public static List<string> Run(int packId, int levelId, IReadOnlyList<PlayStep> steps, Func<string, string> shotOf)
     {
         var reached = new List<string>();
-        using var display = DisplayLock.Take();
+        Assert.True(TestWindow.Hold(), "The window opens.");
         var exit = -1;
         var said = new StringWriter();
         // A busy virtual display now and then refuses a window; the play is tried again after longer and longer pauses.
