@@ -22,7 +22,7 @@ internal static class TestWindow
             if (_window is not null)
                 return true;
             _display ??= DisplayLock.Take();
-            _window = WindowHost.Hold(new WindowHostOptions());
+            WindowOpening.Try(() => (_window = WindowHost.Hold(new WindowHostOptions())) is not null);
             return _window is not null;
         }
     }

@@ -20,10 +20,10 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture()
     {
-        if (WindowHost.IsDisplayAvailable)
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             _display = DisplayLock.Take();
-        HasWindow = WindowHost.IsDisplayAvailable
-            && RaylibWindow.Acquire("Velloray tests", Width, Height, new WindowHostOptions().Msaa);
+        HasWindow = WindowOpening.Try(() => WindowHost.IsDisplayAvailable
+            && RaylibWindow.Acquire("Velloray tests", Width, Height, new WindowHostOptions().Msaa));
         if (!HasWindow)
             return;
         Rl.SetTargetFPS(0);
