@@ -8,6 +8,10 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Steampunk2 =
     [
         new PlayStep.Station("Opening"),
+        // Stuck at the start: the hint rings the shelf, and goes once its spring and crank are taken.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Shelf trigger"),
+        new PlayStep.Station("Hint: the shelf"),
         new PlayStep.Fly("Shelf trigger"),
         new PlayStep.Station("Shelf"),
         new PlayStep.Tap(L.SpringLeftId, Then: 1.2),
@@ -25,7 +29,9 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.SpringRightId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
+        // Asked at the box: the way in is done, the hint drags a spring from the bar to its slot.
         new PlayStep.Fly("Box trigger"),
+        new PlayStep.AskHint(),
         new PlayStep.Station("Box"),
         new PlayStep.Drop(L.SpringLeftId, "Box left spring slot"),
         new PlayStep.Drop(L.SpringRightId, "Box right spring slot"),

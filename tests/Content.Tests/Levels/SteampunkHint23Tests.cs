@@ -1,0 +1,91 @@
+using Game.Tutorial;
+using Game.Tutorial.Other;
+using Velloray.Content.Levels;
+
+namespace Velloray.Content.Tests.Levels;
+
+[Collection(HeadlessCollection.Name)]
+public sealed class SteampunkHint23Tests
+{
+    private static TutorialStep? ActiveStep() =>
+        LevelTutorialsManager.Instance!.Sequential.SelectMany(t => t.Steps).SingleOrDefault(s => s.IsActive);
+
+    /// <summary>
+    /// Plays the level's script with the hint asked for where a stuck player would ask: before each way to a station
+    /// (the hint must lead there, its ring on the station) and at the named steps. The script then does what the hint
+    /// shows, so each hint ends where the script goes on.
+    /// </summary>
+    private static void PlayHinted(ContentGame game, IReadOnlyList<PlayStep> script, IReadOnlyDictionary<int, string> askBefore)
+    {
+        for (var i = 0; i < script.Count; i++)
+        {
+            if (askBefore.TryGetValue(i, out var expected))
+            {
+                game.Run([new PlayStep.AskHint()]);
+                Assert.True(ActiveStep() is { } step && step.GameObject.Name == expected,
+                    "before step " + i + " the hint shows " + expected + ", not " + ActiveStep()?.GameObject.Name + ": " + game.Errors);
+                if (script[i] is PlayStep.Fly { Target: var station } && station != PlayStep.Back)
+                    game.Run([new PlayStep.Hinted(station)]);
+            }
+            game.Run([script[i]]);
+        }
+    }
+
+    private static Dictionary<int, string> Asks(IReadOnlyList<PlayStep> script, params (Func<PlayStep, bool> At, string Step)[] more)
+    {
+        var asks = new Dictionary<int, string>();
+        for (var i = 0; i < script.Count; i++)
+        {
+            if (script[i] is PlayStep.Fly { Target: var t } && t != PlayStep.Back && !script.Take(i).Contains(script[i]))
+                asks[i] = "Go to " + t;
+            foreach (var (at, step) in more)
+                if (at(script[i]))
+                    asks[i] = step;
+        }
+        return asks;
+    }
+
+    [Fact]
+    public void Level_2_asked_at_every_station_and_inside_the_box_the_hints_lead_through_to_the_bird_and_all_end()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.SteampunkPackId, 1);
+        var script = PlayScripts.Steampunk2;
+        // Inside the box, after each door's item is taken, the next hint starts at once at the box's next slot.
+        var asks = Asks(script,
+            (s => s is PlayStep.Drop { ItemId: SteampunkLevel2.BarId }, "Fit the bar"),
+            (s => s is PlayStep.Drop { ItemId: SteampunkLevel2.HandleId }, "Fit the handle"));
+
+        PlayHinted(game, script, asks);
+
+        Assert.True(game.Level.LevelIsComplete, game.Errors);
+        Assert.All(LevelTutorialsManager.Instance!.Sequential, t => Assert.True(t.IsComplete, t.GameObject.Name));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Level_2_a_hint_asked_after_the_player_did_things_alone_starts_past_them_and_keeps_the_camera_where_it_is()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.SteampunkPackId, 1);
+        var script = PlayScripts.Steampunk2.ToList();
+
+        // The dials set alone: asked there, the hint stays at the dials and rings the spring in the drawer.
+        game.Run(script.Take(script.FindIndex(s => s is PlayStep.Station { Name: "Dials set" }) + 1));
+        game.Run([new PlayStep.AskHint()]);
+        Assert.Equal("Take the spring from the drawer", ActiveStep()?.GameObject.Name);
+        Assert.Equal("Dials trigger", game.Level.CurrentActivePuzzle?.GameObject.Name);
+        game.Run([new PlayStep.Hinted(SteampunkLevel2.SpringRightId)]);
+
+        // Springs in and pulled alone, then asked from the room: to the box, then the crank's turn at once.
+        var from = script.FindIndex(s => s is PlayStep.Tap { Target: SteampunkLevel2.SpringRightId });
+        var pulled = script.FindIndex(s => s is PlayStep.Station { Name: "Box springs" });
+        game.Run(script.Skip(from).Take(pulled + 1 - from));
+        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint()]);
+        Assert.Equal("Go to Box trigger", ActiveStep()?.GameObject.Name);
+        game.Run([new PlayStep.Fly("Box trigger"), new PlayStep.Wait(0.8)]);
+        Assert.Equal("Turn the crank", ActiveStep()?.GameObject.Name);
+        Assert.NotNull(game.Host.Find("Turn the crank")!.GetComponent<TutorialIndicatorRotate>()!.Indicator);
+        Assert.Empty(game.Errors);
+    }
+}
