@@ -51,16 +51,16 @@ public static class HintGestures
 
     /// <summary>
     /// A finger circling <paramref name="centre"/> by <paramref name="degrees"/> (anticlockwise as the player sees it
-    /// when positive) while the step runs.
+    /// when positive) while the step runs, from <paramref name="from"/> degrees anticlockwise of straight up.
     /// </summary>
-    public static TutorialStep Turning(this TutorialStep step, LevelKit kit, Vector3 centre, float radius, float degrees)
+    public static TutorialStep Turning(this TutorialStep step, LevelKit kit, Vector3 centre, float radius, float degrees, float from = 0f)
     {
         var pivot = new GameObject(step.GameObject.Name + " pivot", kit.Root);
         pivot.Transform.Position = centre;
         var point = new GameObject(step.GameObject.Name + " finger", pivot.Transform);
         point.Transform.LocalPosition = new Vector3(0f, radius, 0f);
         var sweep = step.GameObject.AddComponent<TutorialIndicatorRotate>()
-            .Set("_rotateAxis", Axis.Z).Set("_startAngle", 0f).Set("_endAngle", degrees)
+            .Set("_rotateAxis", Axis.Z).Set("_startAngle", from).Set("_endAngle", from + degrees)
             .Set("_rotateDuration", 0.5f + MathF.Abs(degrees) / 360f * 1.2f).Set("_isLooping", true).Set("_delayEnd", 0.4f)
             .Set("_size", 110f).Set("_pivot", pivot.Transform).Set("_point", point.Transform);
         var shown = new SceneEvent();

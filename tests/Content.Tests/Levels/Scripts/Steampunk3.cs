@@ -8,6 +8,10 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Steampunk3 =
     [
         new PlayStep.Station("Opening"),
+        // Stuck at the start: the hint rings the disks over the desk, and goes once the hour hand is taken.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Disks trigger"),
+        new PlayStep.Station("Hint: the disks"),
 
         // The wheel turned a third of the way round brings every notch under its mark.
         new PlayStep.Fly("Disks trigger"),
@@ -47,6 +51,10 @@ public static partial class PlayScripts
         new PlayStep.Fly(PlayStep.Back),
 
         // The bird's view: the little maze behind it in the cage.
+        // Stuck with the ball flown into the cage: the hint rings the bird's button, then draws the little maze's way.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Bird human button"),
+        new PlayStep.Station("Hint: the bird's eyes"),
         new PlayStep.Tap("Bird human button", Then: 1.5),
         new PlayStep.Station("Bird view"),
         new PlayStep.DragBy("Cage maze handle", new Vector2(-260f, 0f), Frames: 13),
