@@ -84,13 +84,16 @@ public sealed class SteampunkHint23Tests
         Assert.Equal("Dials trigger", game.Level.CurrentActivePuzzle?.GameObject.Name);
         game.Run([new PlayStep.Hinted(SteampunkLevel2.SpringRightId)]);
 
-        // Springs in and pulled alone, then asked from the room: to the box, then the crank's turn at once.
-        var from = script.FindIndex(s => s is PlayStep.Tap { Target: SteampunkLevel2.SpringRightId });
-        var pulled = script.FindIndex(s => s is PlayStep.Station { Name: "Box springs" });
-        game.Run(script.Skip(from).Take(pulled + 1 - from));
-        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint()]);
+        // The drawer's spring put alone into the left slot: asked from the room, the hint leads to the box and on to
+        // the right slot, now for the shelf's spring.
+        game.Run([new PlayStep.Tap(SteampunkLevel2.SpringRightId, Then: 1.2), new PlayStep.Fly(PlayStep.Back), new PlayStep.Fly("Box trigger"),
+            new PlayStep.Drop(SteampunkLevel2.SpringRightId, "Box left spring slot"), new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint()]);
         Assert.Equal("Go to Box trigger", ActiveStep()?.GameObject.Name);
-        game.Run([new PlayStep.Fly("Box trigger"), new PlayStep.Wait(0.8)]);
+        game.Run([new PlayStep.Hinted("Box trigger"), new PlayStep.Fly("Box trigger"), new PlayStep.Wait(0.8)]);
+        Assert.Equal("Fit a spring in the right slot", ActiveStep()?.GameObject.Name);
+        game.Run([new PlayStep.Drop(SteampunkLevel2.SpringLeftId, "Box right spring slot"), new PlayStep.Drop(SteampunkLevel2.CrankId, "Box crank slot")]);
+        Assert.Equal("Pull the springs out", ActiveStep()?.GameObject.Name);
+        game.Run(script.Where(s => s is PlayStep.DragBy { From: "Box left pull" or "Box right pull" }));
         Assert.Equal("Turn the crank", ActiveStep()?.GameObject.Name);
         Assert.NotNull(game.Host.Find("Turn the crank")!.GetComponent<TutorialIndicatorRotate>()!.Indicator);
         Assert.Empty(game.Errors);

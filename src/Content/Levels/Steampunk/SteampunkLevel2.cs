@@ -289,12 +289,15 @@ public static class SteampunkLevel2
         // Three hints, one per door, each from the way to the box to what its door gives.
         var top = HintGestures.Station(kit, "Box door 1 hint");
         HintGestures.GoTo(top, trigger, "SP2_HINT_BOX");
-        foreach (var (slot, id) in new[] { (leftSlot, SpringLeftId), (rightSlot, SpringRightId) })
-        {
-            // Either spring fits either slot: whichever goes in finishes the slot's step.
-            var fit = HintGestures.Use(top, "Fit a spring in the " + (slot == leftSlot ? "left" : "right") + " slot", "SP2_HINT_FIT", slot, id);
-            HintGestures.Dropped(slot).AddCall(fit, f => f.CompleteStep());
-        }
+        // Either spring fits either slot: whichever goes in finishes its slot's step, and the other slot's asks for the other spring.
+        var fits = new[] { (leftSlot, SpringLeftId, "left"), (rightSlot, SpringRightId, "right") }
+            .Select(f => HintGestures.Use(top, "Fit a spring in the " + f.Item3 + " slot", "SP2_HINT_FIT", f.Item1, f.Item2)).ToArray();
+        foreach (var (slot, fit, other) in new[] { (leftSlot, fits[0], fits[1]), (rightSlot, fits[1], fits[0]) })
+            HintGestures.Dropped(slot).AddCall(fit, f =>
+            {
+                f.CompleteStep();
+                other.Set("_ItemIDToDrop", slot.LastDropItem?.ID == SpringLeftId ? SpringRightId : SpringLeftId);
+            });
         HintGestures.Use(top, "Fit the crank", "SP2_HINT_FIT", crankSlot, CrankId);
         var pull = HintGestures.Do(top, "Pull the springs out", "SP2_HINT_PULL").Dragging([.. pulls]);
         void Pulled()

@@ -55,6 +55,9 @@ public static partial class PlayScripts
         // The card behind door 3: anticlockwise over four marks, then back clockwise over three.
         new PlayStep.Fly("Safe trigger"),
         new PlayStep.Station("Safe"),
+        // Asked at the safe: a finger sweeps the dial four marks anticlockwise.
+        new PlayStep.AskHint(),
+        new PlayStep.Station("Hint: the safe"),
         new PlayStep.Turn("Safe dial", 130f, Radius: 70f, Frames: 30),
         new PlayStep.Turn("Safe dial", -110f, Radius: 70f, Frames: 30, Then: 1.5),
         new PlayStep.Station("Safe open"),

@@ -24,6 +24,9 @@ public static partial class PlayScripts
         // The card: up, down, up.
         new PlayStep.Fly("Switches trigger"),
         new PlayStep.Station("Switches"),
+        // Asked at the switches: arrows push each switch the card's way.
+        new PlayStep.AskHint(),
+        new PlayStep.Station("Hint: the switches"),
         new PlayStep.DragBy("Switch 1", new Vector2(0f, 120f), Frames: 10),
         new PlayStep.DragBy("Switch 2", new Vector2(0f, -120f), Frames: 10),
         new PlayStep.DragBy("Switch 3", new Vector2(0f, 120f), Frames: 10, Then: 1.2),
@@ -36,6 +39,9 @@ public static partial class PlayScripts
         new PlayStep.Station("Clock"),
         new PlayStep.Drop(L.HourHandId, "Clock face"),
         new PlayStep.Drop(L.MinuteHandId, "Clock face"),
+        // Asked with both hands fitted: a finger sweeps the hour hand round to half past seven.
+        new PlayStep.AskHint(),
+        new PlayStep.Station("Hint: the clock"),
         new PlayStep.TurnAcross("Clock hour hand", -(L.HourClockwise - 90f), 0.08f, Frames: 40),
         new PlayStep.TurnAcross("Clock minute hand", -(L.MinuteClockwise - 90f), 0.19f, Frames: 30, Then: 1.8),
         new PlayStep.Station("Cuckoo"),
