@@ -100,6 +100,29 @@ public sealed class SteampunkHint23Tests
     }
 
     [Fact]
+    public void Level_2_a_wrong_turn_of_the_safe_dial_takes_the_hint_back_to_the_first_turn_of_the_code()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.SteampunkPackId, 1);
+        var script = Alone(PlayScripts.Steampunk2);
+        game.Run(script.Take(script.FindIndex(s => s is PlayStep.Station { Name: "Safe" }) + 1));
+        game.Run([new PlayStep.AskHint()]);
+        Assert.Equal("Turn the dial forward", ActiveStep()?.GameObject.Name);
+
+        var forward = new PlayStep.Turn("Safe dial", 130f, Radius: 70f, Frames: 30);
+        game.Run([forward]);
+        Assert.Equal("Turn the dial back", ActiveStep()?.GameObject.Name);
+        // On past the second turn's start: the lamps go out and the code starts over, and the hint with it.
+        game.Run([new PlayStep.Turn("Safe dial", 60f, Radius: 70f, Frames: 20, Then: 2)]);
+        Assert.Equal("Turn the dial forward", ActiveStep()?.GameObject.Name);
+        Assert.NotNull(game.Host.Find("Turn the dial forward")!.GetComponent<TutorialIndicatorRotate>()!.Indicator);
+
+        game.Run([forward, new PlayStep.Turn("Safe dial", -110f, Radius: 70f, Frames: 30, Then: 1.5)]);
+        Assert.Equal("Take the cage key", ActiveStep()?.GameObject.Name);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void Level_3_asked_at_every_station_and_before_the_bird_s_view_the_hints_lead_through_to_the_bird_and_all_end()
     {
         using var game = ContentGame.Start();
