@@ -1,6 +1,7 @@
 using System.Numerics;
 using Base;
 using Game.Level;
+using Game.Tutorial;
 using Velloray.Content.Art;
 using Velloray.Content.Levels.Steampunk;
 using Velloray.Engine;
@@ -46,23 +47,23 @@ public static class SteampunkLevel2
     public static LevelKit Build()
     {
         var kit = new LevelKit("Steampunk level 2", PackLook.For(LevelScenes.SteampunkPackId));
-        Shelf(kit);
-        Dials(kit);
-        Box(kit);
-        Safe(kit);
-        CageLock(kit);
+        // One hint per thing to do next, in play order; each is over once its goal is reached, hinted or not.
+        var shelf = Shelf(kit);
+        var dials = Dials(kit);
+        var box = Box(kit);
+        kit.HintOrder([shelf, dials, .. box, Safe(kit), CageLock(kit)]);
         return kit;
     }
 
     // 1. The shelf: a spring and the crank, and the chart of the dials pinned above.
-    private static void Shelf(LevelKit kit)
+    private static Tutorial Shelf(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Table(kit.Root, "Shelf top", ShelfAt, new Vector2(1.1f, 0.6f), p, height: 0.8f);
-        kit.Station("Shelf", ShelfAt + new Vector3(0f, 0.8f, 0.1f), new Vector3(1.2f, 1.5f, 0.8f),
+        var station = kit.Station("Shelf", ShelfAt + new Vector3(0f, 0.8f, 0.1f), new Vector3(1.2f, 1.5f, 0.8f),
             viewFrom: ShelfAt + new Vector3(0.1f, 1.6f, -1.45f), lookAt: ShelfAt + new Vector3(0f, 1.05f, 0.1f));
-        Workshop.Item(kit, SpringLeftId, SteamShape.Spring, SpringColour, ShelfAt + new Vector3(-0.3f, 0.85f, -0.05f), euler: new Vector3(0f, 0f, 90f));
-        Workshop.Item(kit, CrankId, SteamShape.Crank, CrankColour, ShelfAt + new Vector3(0.25f, 0.83f, -0.05f), euler: new Vector3(90f, 0f, 0f));
+        var spring = Workshop.Item(kit, SpringLeftId, SteamShape.Spring, SpringColour, ShelfAt + new Vector3(-0.3f, 0.85f, -0.05f), euler: new Vector3(0f, 0f, 90f));
+        var crank = Workshop.Item(kit, CrankId, SteamShape.Crank, CrankColour, ShelfAt + new Vector3(0.25f, 0.83f, -0.05f), euler: new Vector3(90f, 0f, 0f));
 
         // The chart: three dials drawn with their pointers where the real ones must point.
         var chartAt = ShelfAt + new Vector3(0f, 1.35f, 0.22f);
@@ -77,6 +78,12 @@ public static class SteampunkLevel2
             chart.Ball(c + Pointer(DialCode[i]) * 0.075f, 0.04f, p.Tappable);
         }
         chart.Into(kit.Root, "Dial chart", chartAt, ArtMaterials.Glowing(p.Tappable, 0.15f));
+
+        var hint = HintGestures.Station(kit, "Shelf hint");
+        HintGestures.GoTo(hint, station, "SP2_HINT_SHELF");
+        HintGestures.Take(hint, "Take the spring and the crank", "SP2_HINT_TAKE", spring, crank);
+        hint.EndsWhenTaken(spring, crank);
+        return hint;
     }
 
     // Where a dial's pointer stands on stop i: it starts up and each stop is a quarter turn clockwise as the player sees it.
@@ -87,7 +94,7 @@ public static class SteampunkLevel2
     }
 
     // 2. The three dials on the back wall: set as the chart shows, their drawer slides out with the second spring.
-    private static void Dials(LevelKit kit)
+    private static Tutorial Dials(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Dials stand", DialsAt with { Y = 0f }, p, height: DialsAt.Y - 0.35f, width: 0.6f);
@@ -131,10 +138,20 @@ public static class SteampunkLevel2
         opened.AddCall(Workshop.Slide(drawer.Transform, new Vector3(0f, 0f, -0.28f)), a => a.Enabled = true);
         kit.Reveal(opened, spring);
         lockManager.Set("_lockItems", rings).Set("_OnCompleted", opened);
+
+        // The finger shows the first dial's quarter turn to the left; the line tells all four.
+        var hint = HintGestures.Station(kit, "Dials hint");
+        HintGestures.GoTo(hint, trigger, "SP2_HINT_DIALS");
+        var set = HintGestures.Do(hint, "Set the dials", "SP2_HINT_DIALS_SET")
+            .Turning(kit, DialsAt + new Vector3(-1.5f * 0.255f, 0.03f, -0.1f), 0.08f, 90f);
+        opened.AddCall(set, s => s.CompleteStep());
+        HintGestures.Take(hint, "Take the spring from the drawer", "SP2_HINT_SPRING", spring);
+        hint.EndsWhenTaken(spring);
+        return hint;
     }
 
     // 3. The box of three doors.
-    private static void Box(LevelKit kit)
+    private static Tutorial[] Box(LevelKit kit)
     {
         var p = kit.Palette;
         var size = new Vector3(0.9f, 1.12f, 0.5f);
@@ -164,12 +181,13 @@ public static class SteampunkLevel2
         var door1 = Door(1, 2);
         var door2 = Door(2, 1);
         var door3 = Door(3, 0);
-        Workshop.Item(kit, BarId, SteamShape.Bar, p.Brass, new Vector3(BoxAt.X + cx, BoxAt.Y + 0.72f, face + 0.15f));
-        Workshop.Item(kit, HandleId, SteamShape.Handle, CrankColour, new Vector3(BoxAt.X + cx, BoxAt.Y + 0.47f, face + 0.15f), euler: new Vector3(0f, 0f, -90f));
+        var bar = Workshop.Item(kit, BarId, SteamShape.Bar, p.Brass, new Vector3(BoxAt.X + cx, BoxAt.Y + 0.72f, face + 0.15f));
+        var handleItem = Workshop.Item(kit, HandleId, SteamShape.Handle, CrankColour, new Vector3(BoxAt.X + cx, BoxAt.Y + 0.47f, face + 0.15f), euler: new Vector3(0f, 0f, -90f));
         SafeCard(kit, new Vector3(BoxAt.X + cx, BoxAt.Y + 0.14f, face + 0.012f));
 
         // Top strip: the springs' slots either side of the crank's, the springs drawn out sideways to their stops.
         var stripY = BoxAt.Y + 1f;
+        var pulls = new List<(Transform, Transform)>();
         SpringWithSlider Spring(string side, float sign, out DropItemTrigger slot, out GameObject fitted)
         {
             var at = new Vector3(BoxAt.X + sign * 0.2f, stripY, front);
@@ -190,6 +208,7 @@ public static class SteampunkLevel2
             start.Position = at + new Vector3(sign * 0.05f, 0f, -0.02f);
             var end = new GameObject("Box " + side + " pull stop", kit.Root).Transform;
             end.Position = at + new Vector3(sign * 0.17f, 0f, -0.02f);
+            pulls.Add((start, end));
             var knob = new Sculpture().Ball(Vector3.Zero, 0.07f, p.Tappable)
                 .Into(fitted.Transform, "Box " + side + " pull", Vector3.Zero, ArtMaterials.Glowing(p.Tappable, 0.6f));
             knob.Transform.Position = start.Position;
@@ -225,12 +244,14 @@ public static class SteampunkLevel2
         var rail = new GameObject("Box rail", kit.Root);
         rail.Transform.Position = railAt;
         new Sculpture().Box(Vector3.Zero, new Vector3(0.72f, 0.03f, 0.02f), p.Brass).Into(rail.Transform, "Box rail bar", new Vector3(0f, 0f, -0.01f));
+        var slides = new List<(Transform, Transform)>();
         SliderWithConnectPoints Slider(string side, float sign)
         {
             var start = new GameObject("Box " + side + " slider shut", rail.Transform).Transform;
             start.LocalPosition = new Vector3(sign * 0.05f, 0f, -0.03f);
             var end = new GameObject("Box " + side + " slider open", rail.Transform).Transform;
             end.LocalPosition = new Vector3(sign * 0.32f, 0f, -0.03f);
+            slides.Add((start, end));
             var knob = new Sculpture().Box(Vector3.Zero, new Vector3(0.07f, 0.08f, 0.04f), p.Tappable)
                 .Into(rail.Transform, "Box " + side + " slider", start.LocalPosition, ArtMaterials.Glowing(p.Tappable, 0.6f));
             knob.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.12f, 0.08f);
@@ -264,6 +285,62 @@ public static class SteampunkLevel2
             .Set("_lever", lever).Set("_sliderLeft", sliderLeft).Set("_sliderRight", sliderRight)
             .Set("_sliderToActivate", rail).Set("_handle", handle)
             .Set("_doorAnims", new List<Animator> { LevelKit.Opening(door2.Pivot, "y", 105f), LevelKit.Opening(door3.Pivot, "y", 105f) });
+
+        // Three hints, one per door, each from the way to the box to what its door gives.
+        var top = HintGestures.Station(kit, "Box door 1 hint");
+        HintGestures.GoTo(top, trigger, "SP2_HINT_BOX");
+        // Either spring fits either slot: whichever goes in finishes its slot's step, and the other slot's asks for the other spring.
+        var fits = new[] { (leftSlot, SpringLeftId, "left"), (rightSlot, SpringRightId, "right") }
+            .Select(f => HintGestures.Use(top, "Fit a spring in the " + f.Item3 + " slot", "SP2_HINT_FIT", f.Item1, f.Item2)).ToArray();
+        foreach (var (slot, fit, other) in new[] { (leftSlot, fits[0], fits[1]), (rightSlot, fits[1], fits[0]) })
+            HintGestures.Dropped(slot).AddCall(fit, f =>
+            {
+                f.CompleteStep();
+                other.Set("_ItemIDToDrop", slot.LastDropItem?.ID == SpringLeftId ? SpringRightId : SpringLeftId);
+            });
+        HintGestures.Use(top, "Fit the crank", "SP2_HINT_FIT", crankSlot, CrankId);
+        var pull = HintGestures.Do(top, "Pull the springs out", "SP2_HINT_PULL").Dragging([.. pulls]);
+        void Pulled()
+        {
+            if (left.IsSolved && right.IsSolved)
+                pull.CompleteStep();
+        }
+        left.StopAction += Pulled;
+        right.StopAction += Pulled;
+        var turnCrank = HintGestures.Do(top, "Turn the crank", "SP2_HINT_CRANK").Turning(kit, crankAt + new Vector3(0f, 0f, -0.03f), 0.11f, 360f);
+        var door1Open = new SceneEvent();
+        door1Open.AddCall(turnCrank, t => t.CompleteStep());
+        lever.Set("_OnCompleted", door1Open);
+        HintGestures.Take(top, "Take the bar", "SP2_HINT_BAR", bar);
+        top.EndsWhenTaken(bar);
+
+        var middle = HintGestures.Station(kit, "Box door 2 hint");
+        HintGestures.GoTo(middle, trigger, "SP2_HINT_BOX");
+        HintGestures.Use(middle, "Fit the bar", "SP2_HINT_BAR_FIT", barSlot, BarId);
+        var draw = HintGestures.Do(middle, "Draw the sliders apart", "SP2_HINT_SLIDERS").Dragging([.. slides]);
+        var open = new bool[2];
+        foreach (var (slider, i) in new[] { (sliderLeft, 0), (sliderRight, 1) })
+        {
+            slider.ConnectPoints[0].OnConnectedActionAsNew += () => open[i] = false;
+            slider.ConnectPoints[1].OnConnectedActionAsNew += () =>
+            {
+                open[i] = true;
+                if (open[0] && open[1])
+                    draw.CompleteStep();
+            };
+        }
+        HintGestures.Take(middle, "Take the handle", "SP2_HINT_HANDLE", handleItem);
+        middle.EndsWhenTaken(handleItem);
+
+        var lowest = HintGestures.Station(kit, "Box door 3 hint");
+        HintGestures.GoTo(lowest, trigger, "SP2_HINT_BOX");
+        HintGestures.Use(lowest, "Fit the handle", "SP2_HINT_HANDLE_FIT", handleSlot, HandleId);
+        var turnHandle = HintGestures.Do(lowest, "Turn the handle", "SP2_HINT_TURN").Turning(kit, handleAt + new Vector3(0f, 0f, -0.03f), 0.11f, 360f);
+        var door3Open = new SceneEvent();
+        door3Open.AddCall(turnHandle, t => t.CompleteStep());
+        lowest.EndsAt(door3Open);
+        handle.Set("_OnCompleted", door3Open);
+        return [top, middle, lowest];
     }
 
     // A crank handle on its hub: spun round by the finger, it counts its turn and swings its door along.
@@ -305,7 +382,7 @@ public static class SteampunkLevel2
     }
 
     // 4. The safe on the floor: its dial turned by the code opens its door over the cage key.
-    private static void Safe(LevelKit kit)
+    private static Tutorial Safe(LevelKit kit)
     {
         var p = kit.Palette;
         var size = new Vector3(0.7f, 0.75f, 0.6f);
@@ -380,10 +457,33 @@ public static class SteampunkLevel2
                 new() { Start = (SafeForwardMarks + 1) * MarkDegrees, End = (SafeForwardMarks - SafeBackMarks) * MarkDegrees },
             })
             .Set("_OnPasswordFail", failed).Set("_OnPasswordStepComplete", step).Set("_OnPasswordComplete", open);
+
+        var hint = HintGestures.Station(kit, "Safe hint");
+        HintGestures.GoTo(hint, station, "SP2_HINT_SAFE");
+        var centre = hinge.Transform.TransformPoint(dialCentre + new Vector3(0f, 0f, -0.06f));
+        var forward = HintGestures.Do(hint, "Turn the dial forward", "SP2_HINT_SAFE_FORWARD").Turning(kit, centre, 0.12f, SafeForwardMarks * MarkDegrees);
+        var back = HintGestures.Do(hint, "Turn the dial back", "SP2_HINT_SAFE_BACK").Turning(kit, centre, 0.12f, -SafeBackMarks * MarkDegrees);
+        step.AddCall(forward, f => f.CompleteStep());
+        open.AddCall(back, b => b.CompleteStep());
+        // A wrong turn puts the lamps out: the code starts over, and so does a hint that was at its second turn.
+        failed.AddCall(back, b =>
+        {
+            if (b.IsComplete)
+                return;
+            forward.IsComplete = false;
+            if (!b.IsActive)
+                return;
+            b.StopStep();
+            hint.LastStepIndex = hint.Steps.IndexOf(forward);
+            forward.StartStep();
+        });
+        HintGestures.Take(hint, "Take the cage key", "SP2_HINT_KEY", key);
+        hint.EndsWhenTaken(key);
+        return hint;
     }
 
     // 5. The cage's lock: the key put in is turned by hand almost all the way round.
-    private static void CageLock(LevelKit kit)
+    private static Tutorial CageLock(LevelKit kit)
     {
         var p = kit.Palette;
         var front = -kit.Cage.Radius - 0.09f;
@@ -420,7 +520,15 @@ public static class SteampunkLevel2
         fitted.AddCall(bit, b => b.SetActive(true));
         fitted.AddCall(rotator, r => r.SetInteractible(true));
         hole.Set("OnDrop", fitted);
-        lockManager.Set("_touchRotator", rotator).Set("_cageAnimator", cageAnimator);
+        var hint = HintGestures.Station(kit, "Cage lock hint");
+        HintGestures.GoTo(hint, trigger, "SP2_HINT_CAGE");
+        HintGestures.Use(hint, "Put the key in", "SP2_HINT_CAGE_KEY", hole, CageKeyId);
+        var turn = HintGestures.Do(hint, "Turn the key round", "SP2_HINT_CAGE_TURN").Turning(kit, keyAt + new Vector3(0f, 0f, -0.04f), 0.12f, 340f);
+        var unlocked = new SceneEvent();
+        unlocked.AddCall(turn, t => t.CompleteStep());
+        hint.EndsAt(unlocked);
+        lockManager.Set("_touchRotator", rotator).Set("_cageAnimator", cageAnimator).Set("_onComplete", unlocked);
+        return hint;
     }
 
     // A box collider with nothing drawn: what the finger grabs on a turned part.

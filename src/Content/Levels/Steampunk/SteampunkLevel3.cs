@@ -1,6 +1,8 @@
 using System.Numerics;
 using Base;
 using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
 using TextDisksCodeLock;
 using Velloray.Content.Art;
 using Velloray.Content.Levels.Steampunk;
@@ -45,16 +47,18 @@ public static class SteampunkLevel3
     public static LevelKit Build()
     {
         var kit = new LevelKit("Steampunk level 3", PackLook.For(LevelScenes.SteampunkPackId));
-        Desk(kit);
-        Switches(kit);
-        Clock(kit);
-        Mazes(kit);
-        kit.CageLock(powered: null, (GearId, ItemShape.Gear), (GemId, ItemShape.Gem));
+        // One hint per thing to do next, in play order; each is over once its goal is reached, hinted or not.
+        var (disks, dome) = Desk(kit);
+        var switches = Switches(kit);
+        var clock = Clock(kit);
+        var mazes = Mazes(kit);
+        var cage = CageLockHint(kit, kit.CageLock(powered: null, (GearId, ItemShape.Gear), (GemId, ItemShape.Gem)));
+        kit.HintOrder([disks, switches, clock, .. mazes, dome, cage]);
         return kit;
     }
 
     // 1. The desk: the wheel and its three disks, the drawer with the hour hand, and the glass dome over the gem.
-    private static void Desk(LevelKit kit)
+    private static (Tutorial Disks, Tutorial Dome) Desk(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Table(kit.Root, "Desk top", DeskAt, new Vector2(1.1f, 0.65f), p, height: 0.75f);
@@ -123,10 +127,25 @@ public static class SteampunkLevel3
         broken.AddCall(dome.GetComponent<Collider>()!, c => c.Enabled = false);
         dome.Set("OnDrop", broken);
         kit.Reveal(broken, gem);
+
+        var disksHint = HintGestures.Station(kit, "Disks hint");
+        HintGestures.GoTo(disksHint, trigger, "SP3_HINT_DISKS");
+        var turn = HintGestures.Do(disksHint, "Turn the wheel", "SP3_HINT_WHEEL").Turning(kit, wheelAt + new Vector3(0f, 0f, -0.04f), 0.1f, WheelDegrees);
+        opened.AddCall(turn, t => t.CompleteStep());
+        HintGestures.Take(disksHint, "Take the hour hand", "SP3_HINT_HOUR", hourHand);
+        disksHint.EndsWhenTaken(hourHand);
+
+        // The hammer comes back to the desk, whose view reaches the dome.
+        var domeHint = HintGestures.Station(kit, "Dome hint");
+        HintGestures.GoTo(domeHint, trigger, "SP3_HINT_DESK");
+        HintGestures.Use(domeHint, "Break the dome", "SP3_HINT_DOME", dome, HammerId);
+        HintGestures.Take(domeHint, "Take the gem", "SP3_HINT_GEM", gem);
+        domeHint.EndsWhenTaken(gem);
+        return (disksHint, domeHint);
     }
 
     // 2. The three switches on the left wall: set up, down, up as their card shows, a flap drops over the minute hand.
-    private static void Switches(LevelKit kit)
+    private static Tutorial Switches(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Switches stand", SwitchesAt with { Y = 0f }, p, height: SwitchesAt.Y - 0.35f, width: 0.55f);
@@ -134,6 +153,7 @@ public static class SteampunkLevel3
         var trigger = Workshop.Puzzle<CodeLockObjectWCPManager>(kit, "Switches", SwitchesAt, new Vector3(0.9f, 0.8f, 0.5f),
             viewFrom: SwitchesAt + new Vector3(0f, 0.25f, -1.45f), lookAt: SwitchesAt + new Vector3(0f, -0.02f, 0f), out var lockManager);
         var modules = new ReactObjectWCP[3];
+        var pushes = new (Transform, Transform)[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 0.2f;
@@ -143,6 +163,9 @@ public static class SteampunkLevel3
             bottom.Position = slot + new Vector3(0f, -0.13f, -0.03f);
             var top = new GameObject("Switch " + (i + 1) + " up", kit.Root).Transform;
             top.Position = slot + new Vector3(0f, 0.13f, -0.03f);
+            var middle = new GameObject("Switch " + (i + 1) + " middle", kit.Root).Transform;
+            middle.Position = slot + new Vector3(0f, 0f, -0.03f);
+            pushes[i] = (middle, SwitchCode[i] == 1 ? top : bottom);
             var knob = new Sculpture().Box(Vector3.Zero, new Vector3(0.11f, 0.07f, 0.05f), p.Tappable)
                 .Into(kit.Root, "Switch " + (i + 1), slot, ArtMaterials.Glowing(p.Tappable, 0.5f));
             var collider = knob.AddComponent<BoxCollider>();
@@ -189,6 +212,14 @@ public static class SteampunkLevel3
         var opened = trigger.OnCompleted;
         opened.AddCall(LevelKit.Opening(hinge.Transform, "x", -110f, 0.6f), a => a.Enabled = true);
         kit.Reveal(opened, minuteHand);
+
+        var hint = HintGestures.Station(kit, "Switches hint");
+        HintGestures.GoTo(hint, trigger, "SP3_HINT_SWITCHES");
+        var set = HintGestures.Do(hint, "Set the switches", "SP3_HINT_SWITCHES_SET").Dragging(pushes);
+        opened.AddCall(set, s => s.CompleteStep());
+        HintGestures.Take(hint, "Take the minute hand", "SP3_HINT_MINUTE", minuteHand);
+        hint.EndsWhenTaken(minuteHand);
+        return hint;
     }
 
     private static void Hand(Sculpture s, float clockwise, float length, float width)
@@ -198,7 +229,7 @@ public static class SteampunkLevel3
     }
 
     // 3. The clock on the back wall: both hands fitted and set to half past seven send the cuckoo out with a gear.
-    private static void Clock(LevelKit kit)
+    private static Tutorial Clock(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Clock stand", ClockAt with { Y = 0f }, p, height: ClockAt.Y - 0.4f, width: 0.5f);
@@ -251,10 +282,28 @@ public static class SteampunkLevel3
 
         clock.Set("_arrowH", hour).Set("_arrowM", minute).Set("_arrowHId", HourHandId).Set("_DITArrows", dial)
             .Set("_animCuckoo", outward).Set("_thingToPick", gear.GetComponent<Collider>()!).Set("_thingActivateDelay", 1f);
+
+        // The fingers start where a fitted hand points, at three, and go round to the watch's time.
+        var hint = HintGestures.Station(kit, "Clock hint");
+        HintGestures.GoTo(hint, trigger, "SP3_HINT_CLOCK");
+        HintGestures.Use(hint, "Fit the hour hand", "SP3_HINT_HANDS", dial, HourHandId);
+        HintGestures.Use(hint, "Fit the minute hand", "SP3_HINT_HANDS", dial, MinuteHandId);
+        foreach (var (hand, name, text, clockwise, reach) in new[]
+                 {
+                     (hour, "Set the hour hand", "SP3_HINT_HOUR_SET", HourClockwise, 0.12f),
+                     (minute, "Set the minute hand", "SP3_HINT_MINUTE_SET", MinuteClockwise, 0.18f),
+                 })
+        {
+            var set = HintGestures.Do(hint, name, text).Turning(kit, ClockAt + new Vector3(0f, 0f, -0.08f), reach, 90f - clockwise, from: -90f);
+            hand.ConnectPoints[0].OnConnectedActionAsNew += () => set.CompleteStep();
+        }
+        HintGestures.Take(hint, "Take the gear", "SP3_HINT_GEAR", gear);
+        hint.EndsWhenTaken(gear);
+        return hint;
     }
 
     // 4. The ball mazes: the cupboard's maze for the player, and the little one inside the cage for the bird.
-    private static void Mazes(LevelKit kit)
+    private static Tutorial[] Mazes(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Cabinet(kit.Root, "Maze cupboard", MazeAt with { Y = 0.2f }, new Vector3(0.7f, 0.5f, 0.45f), p);
@@ -284,8 +333,46 @@ public static class SteampunkLevel3
 
         var handed = new SceneEvent();
         handed.AddCall(birdHandle.GetComponent<Collider>()!, c => c.Enabled = true);
+        var birdDone = new SceneEvent();
         mazes.Set("_HumanMaze", human).Set("_BirdMaze", bird).Set("_HammerItem", hammer).Set("_OpenDoorsAnimator", doorsAnimator)
-            .Set("_OnHumanMazeCompleted", handed);
+            .Set("_OnHumanMazeCompleted", handed).Set("_OnBirdMazeCompleted", birdDone);
+
+        // Each maze's hint draws the ball's way along its grooves.
+        (Transform, Transform)[] Way(string name, int corners) => Enumerable.Range(1, corners - 1)
+            .Select(i => (kit.Root.Find(name + " path/" + name + " corner " + i)!, kit.Root.Find(name + " path/" + name + " corner " + (i + 1))!)).ToArray();
+        var humanHint = HintGestures.Station(kit, "Maze hint");
+        HintGestures.GoTo(humanHint, trigger, "SP3_HINT_MAZE");
+        var roll = HintGestures.Do(humanHint, "Roll the ball", "SP3_HINT_ROLL").Dragging(Way("Maze", 4));
+        handed.AddCall(roll, r => r.CompleteStep());
+        humanHint.EndsAt(handed);
+
+        // The bird's maze is seen only through its eyes; its end sends the camera back by itself.
+        var birdHint = kit.Hint("Cage maze hint");
+        var look = LevelKit.HintStep<TutorialStepSwitchCameraMode>(birdHint, "Look as the bird", "SP3_HINT_BIRD")
+            .Set("_TargetCameraMode", BirdMode.CameraMode.Bird);
+        // While the ball rolls the bird keeps its eyes; a hint stopped there first asks for them again.
+        var birdRoll = LevelKit.HintStep<TutorialStep>(birdHint, "Roll the bird's ball", "SP3_HINT_CAGE_ROLL", keep: true)
+            .Set("_StartFrom", look).Dragging(Way("Cage maze", 3));
+        birdRoll.BlockBirdModeButton = true;
+        birdDone.AddCall(birdRoll, r => r.CompleteStep());
+        birdHint.EndsAt(birdDone);
+
+        var hammerHint = HintGestures.Station(kit, "Hammer hint");
+        HintGestures.GoTo(hammerHint, trigger, "SP3_HINT_MAZE");
+        HintGestures.Take(hammerHint, "Take the hammer", "SP3_HINT_HAMMER", hammer);
+        hammerHint.EndsWhenTaken(hammer);
+        return [humanHint, birdHint, hammerHint];
+    }
+
+    // 5. The cage's lock: the gear and the gem into their sockets.
+    private static Tutorial CageLockHint(LevelKit kit, GoToPuzzleTrigger trigger)
+    {
+        var hint = HintGestures.Station(kit, "Cage lock hint");
+        HintGestures.GoTo(hint, trigger, "SP3_HINT_CAGE");
+        var sockets = trigger.TargetPuzzle.PuzzleActivators.Select(a => a.GetComponent<DropItemTrigger>()!).ToArray();
+        foreach (var (socket, id) in sockets.Zip(new[] { GearId, GemId }))
+            HintGestures.Use(hint, "Fit the " + id.ToLowerInvariant(), "SP3_HINT_SOCKETS", socket, id);
+        return hint;
     }
 
     /// <summary>

@@ -8,6 +8,10 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Steampunk2 =
     [
         new PlayStep.Station("Opening"),
+        // Stuck at the start: the hint rings the shelf, and goes once its spring and crank are taken.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Shelf trigger"),
+        new PlayStep.Station("Hint: the shelf"),
         new PlayStep.Fly("Shelf trigger"),
         new PlayStep.Station("Shelf"),
         new PlayStep.Tap(L.SpringLeftId, Then: 1.2),
@@ -25,7 +29,9 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.SpringRightId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
+        // Asked at the box: the way in is done, the hint drags a spring from the bar to its slot.
         new PlayStep.Fly("Box trigger"),
+        new PlayStep.AskHint(),
         new PlayStep.Station("Box"),
         new PlayStep.Drop(L.SpringLeftId, "Box left spring slot"),
         new PlayStep.Drop(L.SpringRightId, "Box right spring slot"),
@@ -49,6 +55,9 @@ public static partial class PlayScripts
         // The card behind door 3: anticlockwise over four marks, then back clockwise over three.
         new PlayStep.Fly("Safe trigger"),
         new PlayStep.Station("Safe"),
+        // Asked at the safe: a finger sweeps the dial four marks anticlockwise.
+        new PlayStep.AskHint(),
+        new PlayStep.Station("Hint: the safe"),
         new PlayStep.Turn("Safe dial", 130f, Radius: 70f, Frames: 30),
         new PlayStep.Turn("Safe dial", -110f, Radius: 70f, Frames: 30, Then: 1.5),
         new PlayStep.Station("Safe open"),

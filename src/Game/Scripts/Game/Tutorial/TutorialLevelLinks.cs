@@ -66,6 +66,6 @@ internal static class TutorialLevelLinks
     public static RectTransform? ButtonRect(InventorySlot slot) =>
         slot.MainButton.OrNull()?.Transform as RectTransform ?? slot.Transform as RectTransform;
 
-    /// <summary>The screen point of an interface element.</summary>
-    public static Vector2 UiPoint(RectTransform rect) => new(rect.Position.X, rect.Position.Y);
+    /// <summary>The screen point of an interface element: its middle, wherever its pivot stands (a corner-anchored HUD button's is its corner).</summary>
+    public static Vector2 UiPoint(RectTransform rect) => rect.WorldRect.Center;
 }
