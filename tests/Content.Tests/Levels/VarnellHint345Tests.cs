@@ -1,0 +1,177 @@
+using System.Numerics;
+using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
+using Velloray.Content.Levels;
+using Velloray.Engine.Hosting;
+using V3 = Velloray.Content.Levels.VarnellLevel3;
+
+namespace Velloray.Content.Tests.Levels;
+
+[Collection(HeadlessCollection.Name)]
+public sealed class VarnellHint345Tests
+{
+    private static LevelTutorialsManager Hints => LevelTutorialsManager.Instance!;
+
+    private static Game.Tutorial.Tutorial Current => Hints.Sequential[Hints.CurrentTutorialIndex];
+
+    private static TutorialStep Step => Current.Steps[Current.LastStepIndex];
+
+    // What a player does for the steps that name no trigger, item place or item: the part the ring stands on.
+    private static readonly Dictionary<string, PlayStep[]> Varnell3Moves = new()
+    {
+        ["Take the blue key"] = [new PlayStep.Tap(V3.BlueKeyId, Then: 1.2)],
+        ["Tap the first column's arrow"] = [new PlayStep.Tap("Wire board column 1 arrow", Then: 1.6)],
+        ["Tap the top row's arrow"] = [new PlayStep.Tap("Wire board row 1 arrow", Then: 2)],
+        ["Take the red key"] = [new PlayStep.Tap(V3.RedKeyId, Then: 1.2)],
+        ["Press the spark button"] = [new PlayStep.Tap("Spark gap button", Then: 1.6)],
+        ["Take the coil and the green key"] = [new PlayStep.Tap(V3.HeaterId, Then: 1.2), new PlayStep.Tap(V3.GreenKeyId, Then: 1.2)],
+        ["Take the wires"] = [new PlayStep.Wait(2), new PlayStep.Tap(V3.Wire1Id, Then: 1.2), new PlayStep.Tap(V3.Wire2Id, Then: 1.2)],
+        ["Screw on wire 1"] = [new PlayStep.Tap("Heater terminal 1", Then: 0.8)],
+        ["Screw on wire 2"] = [new PlayStep.Tap("Heater terminal 2", Then: 1)],
+        ["Watch the plug melt"] = [new PlayStep.Wait(1)],
+        ["Take the crystal"] = [new PlayStep.Tap(V3.CrystalId, Then: 1.2)],
+    };
+
+    /// <summary>
+    /// Plays the level by its hints alone: asks for one whenever none runs, checks that the ring stands on what the
+    /// step names, and does that. Answers the steps met, in order.
+    /// </summary>
+    private static List<string> FollowHints(ContentGame game, IReadOnlyDictionary<string, PlayStep[]> moves)
+    {
+        var met = new List<string>();
+        for (var guard = 0; guard < 200 && !game.Level.LevelIsComplete; guard++)
+        {
+            if (!Hints.IsActive)
+            {
+                game.Run([new PlayStep.AskHint()]);
+                Assert.True(Hints.IsActive, "a hint starts while the level is not done: " + game.Errors);
+            }
+            var step = Step;
+            if (met.Count == 0 || met[^1] != step.GameObject.Name)
+                met.Add(step.GameObject.Name);
+            switch (step)
+            {
+                case TutorialStepGoToPuzzle walk:
+                    var trigger = walk.TargetPuzzle!.GameObject.Name;
+                    game.Run([new PlayStep.Hinted(trigger), new PlayStep.Fly(trigger)]);
+                    break;
+                case TutorialStepUseItem use:
+                    game.Run([new PlayStep.Wait(0.6)]);
+                    Assert.True(TutorialPointers.Manager!.IndicatorsAB.Count > 0, "a pointer from the slot for " + step.GameObject.Name);
+                    game.Run([new PlayStep.Drop(use.ItemIDToDrop, use.TargetDropItemTrigger!.GameObject.Name, Then: 1)]);
+                    break;
+                case TutorialStepClickToPoint point:
+                    game.Run([new PlayStep.Wait(0.1), new PlayStep.Hinted(moves[step.GameObject.Name][0] is PlayStep.Tap tap ? tap.Target : "")]);
+                    game.Run(moves[step.GameObject.Name]);
+                    break;
+                case TutorialStepPickedUpItems:
+                    foreach (var move in moves[step.GameObject.Name])
+                        if (move is PlayStep.Tap { Target: var item })
+                            AssertRingOn(game, item);
+                    game.Run(moves[step.GameObject.Name]);
+                    break;
+                default:
+                    game.Run(moves[step.GameObject.Name]);
+                    break;
+            }
+            Assert.Empty(game.Errors);
+        }
+        Assert.True(game.Level.LevelIsComplete, "the hints lead to the end; last step: " + met[^1]);
+        return met;
+    }
+
+    private static void AssertRingOn(ContentGame game, string target)
+    {
+        var at = HeadlessHost.PointOf(game.Target(target));
+        var rings = TutorialPointers.Manager!.SingleMaskIndicators.Where(r => r.gameObject.ActiveInHierarchy)
+            .Select(r => new Vector2(r.rectTransform.Position.X, r.rectTransform.Position.Y)).ToList();
+        Assert.True(rings.Any(r => Vector2.Distance(r, at) < 4f), "a ring on " + target + " at " + at + "; rings at " + string.Join(", ", rings)
+            + " in bar: " + (game.Level.LevelInventory.GetSlotWithItem(target) is not null) + " step " + Step.GameObject.Name + " active " + Step.IsActive + " hint " + Hints.IsActive + " " + string.Join("|", game.Host.Log.Of(Velloray.Engine.LogLevel.Info).TakeLast(15).Select(e => e.Message)));
+    }
+
+    [Fact]
+    public void Varnell3_the_hints_alone_lead_through_every_station_to_the_freed_bird()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 2);
+
+        var met = FollowHints(game, Varnell3Moves);
+
+        Assert.Equal(
+        [
+            "Go to the heater", "Take the blue key", "Go to the wire board", "Tap the first column's arrow", "Tap the top row's arrow",
+            "Take the red key", "Go to the spark gap", "Press the spark button", "Take the coil and the green key", "Go to the key lock",
+            "Put in the " + V3.BlueKeyId, "Put in the " + V3.GreenKeyId, "Put in the " + V3.RedKeyId, "Take the wires", "Go to the heater again",
+            "Put in the " + V3.HeaterId, "Put in the " + V3.Wire1Id, "Put in the " + V3.Wire2Id, "Screw on wire 1", "Screw on wire 2",
+            "Watch the plug melt", "Take the crystal", "Go to the cage lock", "Put in the " + V3.CrystalId,
+        ], met);
+    }
+
+    private static List<PlayStep> Until(IReadOnlyList<PlayStep> script, Func<PlayStep, bool> last) => script.Take(script.ToList().FindIndex(s => last(s)) + 1).ToList();
+
+    [Fact]
+    public void Varnell3_stations_done_alone_are_passed_over_and_the_hint_asked_then_leads_to_the_heater()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 2);
+        game.Run(Until(PlayScripts.Varnell3, s => s is PlayStep.Tap { Target: V3.Wire2Id }));
+        game.Run([new PlayStep.Fly(PlayStep.Back)]);
+
+        Assert.All(Hints.Sequential.Take(4), hint => Assert.True(hint.IsComplete, hint.GameObject.Name));
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Heater trigger")]);
+        Assert.Equal("Go to the heater again", Step.GameObject.Name);
+
+        // Inside, the hint goes on with what the heater still wants, and the level plays on by the script.
+        game.Run([new PlayStep.Fly("Heater trigger"), new PlayStep.Wait(0.6)]);
+        Assert.Equal("Put in the " + V3.HeaterId, Step.GameObject.Name);
+        game.Run(PlayScripts.Varnell3.SkipWhile(s => s is not PlayStep.Drop { ItemId: V3.HeaterId }));
+        Assert.True(game.Level.LevelIsComplete, game.Errors);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Varnell3_the_board_hint_sets_the_board_back_and_lets_only_the_arrow_it_points_at_shift_it()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 2);
+        var maze = game.Host.Find<WiredMazeManager>()!;
+        game.Run(Until(PlayScripts.Varnell3, s => s is PlayStep.Fly { Target: PlayStep.Back }));
+        // Alone, the player shifts the second row, then asks inside the board: the hint takes the camera out and back in.
+        game.Run([new PlayStep.Fly("Wire board trigger"), new PlayStep.Tap("Wire board row 2 arrow", Then: 2), new PlayStep.AskHint(), new PlayStep.Wait(0.6)]);
+        Assert.Equal("Go to the wire board", Step.GameObject.Name);
+        Assert.True(game.Level.CPController.CameraPositionIsDefault);
+        game.Run([new PlayStep.Fly("Wire board trigger")]);
+
+        int[] Tiles() => Enumerable.Range(0, 9).Select(i => maze.ItemAt(i % 3, i / 3)!.Id).ToArray();
+        Assert.Equal([3, 2, 0, 6, 4, 5, 1, 7, 8], Tiles());
+        game.Run([new PlayStep.Hinted("Wire board column 1 arrow"), new PlayStep.Tap("Wire board row 2 arrow", Then: 2)]);
+        Assert.Equal([3, 2, 0, 6, 4, 5, 1, 7, 8], Tiles());
+        game.Run([new PlayStep.Tap("Wire board column 1 arrow", Then: 1.6), new PlayStep.Hinted("Wire board row 1 arrow"),
+            new PlayStep.Tap("Wire board column 1 arrow", Then: 1.6)]);
+        Assert.Equal("Tap the top row's arrow", Step.GameObject.Name);
+        game.Run([new PlayStep.Tap("Wire board row 1 arrow", Then: 2)]);
+        Assert.Equal(Enumerable.Range(0, 9), Tiles());
+        Assert.Equal("Take the red key", Step.GameObject.Name);
+
+        // Solved, the board's arrows stay still, also once the hint is over.
+        game.Run([new PlayStep.Tap(V3.RedKeyId, Then: 1.2), new PlayStep.Tap("Wire board row 2 arrow", Then: 2)]);
+        Assert.False(Hints.IsActive);
+        Assert.Equal(Enumerable.Range(0, 9), Tiles());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Varnell3_a_hint_asked_while_the_plug_melts_spoils_nothing_and_ends_with_the_crystal_taken()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 2);
+        var script = PlayScripts.Varnell3;
+        game.Run(Until(script, s => s is PlayStep.Station { Name: "Melting" }));
+        game.Run([new PlayStep.AskHint()]);
+        game.Run(script.SkipWhile(s => s is not PlayStep.Station { Name: "Melting" }).Skip(1));
+
+        Assert.True(game.Level.LevelIsComplete, game.Errors);
+        Assert.Empty(game.Errors);
+    }
+}
