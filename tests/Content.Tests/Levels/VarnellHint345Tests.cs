@@ -5,6 +5,7 @@ using Game.Tutorial.Implementations.Steps;
 using Velloray.Content.Levels;
 using Velloray.Engine.Hosting;
 using V3 = Velloray.Content.Levels.VarnellLevel3;
+using V4 = Velloray.Content.Levels.VarnellLevel4;
 
 namespace Velloray.Content.Tests.Levels;
 
@@ -31,6 +32,26 @@ public sealed class VarnellHint345Tests
         ["Screw on wire 2"] = [new PlayStep.Tap("Heater terminal 2", Then: 1)],
         ["Watch the plug melt"] = [new PlayStep.Wait(1)],
         ["Take the crystal"] = [new PlayStep.Tap(V3.CrystalId, Then: 1.2)],
+    };
+
+    private static readonly Dictionary<string, PlayStep[]> Varnell4Moves = new()
+    {
+        ["Set symbol wheel 1"] = [new PlayStep.SlideStrip("Symbol wheel 1", V4.Code[0] / (float)V4.Symbols)],
+        ["Set symbol wheel 2"] = [new PlayStep.SlideStrip("Symbol wheel 2", V4.Code[1] / (float)V4.Symbols)],
+        ["Set symbol wheel 3"] = [new PlayStep.SlideStrip("Symbol wheel 3", V4.Code[2] / (float)V4.Symbols, Then: 1.2)],
+        ["Take the fuse"] = [new PlayStep.Tap(V4.FuseId, Then: 1.2)],
+        ["Take the brass key"] = [new PlayStep.Wait(0.6), new PlayStep.Tap(V4.BrassKeyId, Then: 1.2)],
+        ["Turn spring wheel 1"] = [new PlayStep.Swipe("Spring wheel 1", 0.06f, 0f)],
+        ["Turn spring wheel 2"] = [new PlayStep.Swipe("Spring wheel 2", -0.06f, 0f)],
+        ["Turn spring wheel 3"] = [new PlayStep.Swipe("Spring wheel 3", 0.06f, 0f)],
+        ["Press the start button"] = [new PlayStep.Tap("Spring start button", Then: 2.4)],
+        ["Take the crystal"] = [new PlayStep.Tap(V4.CrystalId, Then: 1.2)],
+        ["Set the Clock hours hand"] = [new PlayStep.Turn("Clock hours hand", -V4.HandStarts[0])],
+        ["Set the Clock minutes hand"] = [new PlayStep.Turn("Clock minutes hand", 360f - V4.HandStarts[1])],
+        ["See the bird's dial"] = [new PlayStep.Tap("Bird human button", Then: 2.5)],
+        ["Set the Bird hours hand"] = [new PlayStep.Turn("Bird hours hand", -V4.HandStarts[2], Radius: 25f)],
+        ["Set the Bird minutes hand"] = [new PlayStep.Turn("Bird minutes hand", 360f - V4.HandStarts[3], Radius: 25f, Then: 3.5)],
+        ["Take the gear"] = [new PlayStep.Tap(V4.GearId, Then: 1.2)],
     };
 
     /// <summary>
@@ -61,8 +82,16 @@ public sealed class VarnellHint345Tests
                     Assert.True(TutorialPointers.Manager!.IndicatorsAB.Count > 0, "a pointer from the slot for " + step.GameObject.Name);
                     game.Run([new PlayStep.Drop(use.ItemIDToDrop, use.TargetDropItemTrigger!.GameObject.Name, Then: 1)]);
                     break;
-                case TutorialStepClickToPoint point:
-                    game.Run([new PlayStep.Wait(0.1), new PlayStep.Hinted(moves[step.GameObject.Name][0] is PlayStep.Tap tap ? tap.Target : "")]);
+                case TutorialStepClickToPoint:
+                    var part = moves[step.GameObject.Name][0] switch
+                    {
+                        PlayStep.Tap tap => tap.Target,
+                        PlayStep.SlideStrip slide => slide.Wheel,
+                        PlayStep.Swipe swipe => swipe.From,
+                        PlayStep.Turn turn => turn.Target,
+                        var other => throw new InvalidOperationException("No part in " + other),
+                    };
+                    game.Run([new PlayStep.Wait(0.1), new PlayStep.Hinted(part)]);
                     game.Run(moves[step.GameObject.Name]);
                     break;
                 case TutorialStepPickedUpItems:
@@ -173,5 +202,24 @@ public sealed class VarnellHint345Tests
 
         Assert.True(game.Level.LevelIsComplete, game.Errors);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Varnell4_the_hints_alone_lead_through_every_station_to_the_freed_bird()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 3);
+
+        var met = FollowHints(game, Varnell4Moves);
+
+        Assert.Equal(
+        [
+            "Go to the symbol lock", "Set symbol wheel 1", "Set symbol wheel 2", "Set symbol wheel 3", "Take the fuse",
+            "Go to the fuse box", "Put in the fuse", "Take the brass key",
+            "Go to the spring machine", "Turn spring wheel 1", "Turn spring wheel 2", "Turn spring wheel 3", "Press the start button", "Take the crystal",
+            "Go to the clock", "Set the Clock hours hand", "Set the Clock minutes hand", "See the bird's dial", "Set the Bird hours hand",
+            "Set the Bird minutes hand", "Take the gear",
+            "Go to the cage lock", "Put in the " + V4.BrassKeyId, "Put in the " + V4.CrystalId, "Put in the " + V4.GearId,
+        ], met);
     }
 }

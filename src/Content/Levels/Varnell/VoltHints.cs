@@ -45,11 +45,45 @@ public static class VoltHints
             .Set("_PointType", TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", part).Set("_IndicatorOffset", middle);
     }
 
-    /// <summary>Finishes <paramref name="step"/> at <paramref name="moment"/>, whether a hint runs or not.</summary>
+    /// <summary>
+    /// Finishes <paramref name="steps"/> at <paramref name="moment"/>, whether a hint runs or not. A step done already
+    /// is left alone: finishing it again would stop the step that runs after it.
+    /// </summary>
     public static void DoneAt(SceneEvent moment, params TutorialStep[] steps)
     {
         foreach (var step in steps)
-            moment.AddCall(step, s => s.CompleteAndSaveStep());
+            moment.AddCall(step, s =>
+            {
+                if (!s.IsComplete)
+                    s.CompleteAndSaveStep();
+            });
+    }
+
+    /// <summary>
+    /// Finishes <paramref name="step"/>, a move the player can undo (a wheel turned, a hand set), while it runs: at its
+    /// start when the part is right already, or at any of <paramref name="moments"/> that finds it right.
+    /// </summary>
+    public static void DoneWhen(TutorialStep step, Func<bool> right, params SceneEvent[] moments)
+    {
+        Around(step).Started.AddCall(step, s =>
+        {
+            if (right())
+                s.CompleteStep();
+        });
+        foreach (var moment in moments)
+            moment.AddCall(step, s =>
+            {
+                if (right())
+                    s.CompleteStep();
+            });
+    }
+
+    /// <summary>The moment the player lets go of <paramref name="part"/> after a tap or a drag on it.</summary>
+    public static SceneEvent Released(GameObject part)
+    {
+        var released = new SceneEvent();
+        part.AddComponent<TapObject>().Set("_onTap", released);
+        return released;
     }
 
     /// <summary>Calls bound to the start and the stop of <paramref name="step"/>.</summary>
@@ -78,12 +112,7 @@ public static class VoltHints
     }
 
     /// <summary>Finishes <paramref name="step"/> when the arrow is tapped while the step runs.</summary>
-    public static void DoneByTap(TutorialStep step, MatrixMoveButton arrow)
-    {
-        var tapped = new SceneEvent();
-        tapped.AddCall(step, s => s.CompleteStep());
-        arrow.GameObject.AddComponent<TapObject>().Set("_onTap", tapped);
-    }
+    public static void DoneByTap(TutorialStep step, MatrixMoveButton arrow) => Released(arrow.GameObject).AddCall(step, s => s.CompleteStep());
 
     /// <summary>The last hint: to the cage lock, then each item into its socket.</summary>
     public static Tutorial CageHint(LevelKit kit, GoToPuzzleTrigger cageLock, string goText, string useText)
