@@ -1,4 +1,5 @@
 using System.Numerics;
+using Base;
 using Game.Level;
 using Game.Tutorial;
 using Game.Tutorial.Implementations.Steps;
@@ -221,5 +222,42 @@ public sealed class VarnellHint345Tests
             "Set the Bird minutes hand", "Take the gear",
             "Go to the cage lock", "Put in the " + V4.BrassKeyId, "Put in the " + V4.CrystalId, "Put in the " + V4.GearId,
         ], met);
+    }
+
+    [Fact]
+    public void Varnell4_stations_done_alone_are_passed_over_and_the_hint_asked_then_leads_to_the_clock()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 3);
+        game.Run(Until(PlayScripts.Varnell4, s => s is PlayStep.Tap { Target: V4.CrystalId }));
+        game.Run([new PlayStep.Fly(PlayStep.Back)]);
+
+        Assert.All(Hints.Sequential.Take(3), hint => Assert.True(hint.IsComplete, hint.GameObject.Name));
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Clock trigger"), new PlayStep.Fly("Clock trigger"), new PlayStep.Wait(0.3),
+            new PlayStep.Hinted("Clock hours hand")]);
+        Assert.Equal("Set the Clock hours hand", Step.GameObject.Name);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Varnell4_a_spring_wheel_set_alone_is_passed_over_and_one_turned_the_wrong_way_keeps_its_ring()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 3);
+        game.Run(Until(PlayScripts.Varnell4, s => s is PlayStep.Station { Name: "Spring machine" }));
+        game.Run([new PlayStep.Swipe("Spring wheel 1", 0.06f, 0f), new PlayStep.AskHint(), new PlayStep.Wait(0.5),
+            new PlayStep.Fly("Spring machine trigger"), new PlayStep.Wait(0.3)]);
+        Assert.Equal("Turn spring wheel 2", Step.GameObject.Name);
+
+        // The middle spring wants to go low: up is wrong, and the ring stays on its wheel.
+        game.Run([new PlayStep.Hinted("Spring wheel 2"), new PlayStep.Swipe("Spring wheel 2", 0.06f, 0f)]);
+        Assert.Equal("high", game.Target("Spring wheel 2").GetComponent<TurnObjectWithConnectPoints>()!.CurrentPoint?.Name);
+        Assert.Equal("Turn spring wheel 2", Step.GameObject.Name);
+        game.Run([new PlayStep.Hinted("Spring wheel 2"), new PlayStep.Swipe("Spring wheel 2", -0.12f, 0f)]);
+        Assert.Equal("Turn spring wheel 3", Step.GameObject.Name);
+
+        game.Run([new PlayStep.Swipe("Spring wheel 3", 0.06f, 0f), new PlayStep.Hinted("Spring start button")]);
+        Assert.Equal("Press the start button", Step.GameObject.Name);
+        Assert.Empty(game.Errors);
     }
 }
