@@ -7,6 +7,7 @@ using Velloray.Content.Levels;
 using Velloray.Engine.Hosting;
 using V3 = Velloray.Content.Levels.VarnellLevel3;
 using V4 = Velloray.Content.Levels.VarnellLevel4;
+using V5 = Velloray.Content.Levels.VarnellLevel5;
 
 namespace Velloray.Content.Tests.Levels;
 
@@ -53,6 +54,25 @@ public sealed class VarnellHint345Tests
         ["Set the Bird hours hand"] = [new PlayStep.Turn("Bird hours hand", -V4.HandStarts[2], Radius: 25f)],
         ["Set the Bird minutes hand"] = [new PlayStep.Turn("Bird minutes hand", 360f - V4.HandStarts[3], Radius: 25f, Then: 3.5)],
         ["Take the gear"] = [new PlayStep.Tap(V4.GearId, Then: 1.2)],
+    };
+
+    private static readonly Dictionary<string, PlayStep[]> Varnell5Moves = new()
+    {
+        ["Tap the second column's arrow"] = [new PlayStep.Tap("Crystal column 2 arrow", Then: 0.6)],
+        ["Tap the top row's arrow"] = [new PlayStep.Tap("Crystal row 1 arrow", Then: 1.6)],
+        ["Take the small mirror"] = [new PlayStep.Tap(V5.SmallMirrorId, Then: 1.2)],
+        ["Take the big mirror"] = [new PlayStep.Tap(V5.BigMirrorId, Then: 1.2)],
+        ["Take the copper gear"] = [new PlayStep.Tap(V5.Gear1Id, Then: 1.2)],
+        ["Take the brass gear"] = [new PlayStep.Tap(V5.Gear2Id, Then: 1.2)],
+        ["Turn the handle"] = [new PlayStep.Turn("Gear box handle", -160f, Then: 1.6)],
+        ["Take the lens and the pyramid"] = [new PlayStep.Tap(V5.LensId, Then: 1.2), new PlayStep.Tap(V5.PyramidId, Then: 1.2)],
+        ["Take the cage key"] = [new PlayStep.Wait(1), new PlayStep.Tap(V5.KeyId, Then: 1.2)],
+        ["Turn module 1"] = [new PlayStep.Turn("Prism module 1", -V5.ModuleStarts[0], Radius: 40f)],
+        ["Turn module 3"] = [new PlayStep.Turn("Prism module 3", 360f - V5.ModuleStarts[2], Radius: 40f)],
+        ["Turn module 2"] = [new PlayStep.Turn("Prism module 2", 360f - V5.ModuleStarts[1], Radius: 40f)],
+        ["Turn mirror 1"] = [new PlayStep.Tap("Prism mirror 1", Then: 0.6)],
+        ["Turn mirror 2"] = [new PlayStep.Tap("Prism mirror 2", Then: 0.6)],
+        ["Take the spark stone"] = [new PlayStep.Wait(1.6), new PlayStep.Tap(V5.SparkId, Then: 1.2)],
     };
 
     /// <summary>
@@ -259,5 +279,25 @@ public sealed class VarnellHint345Tests
         game.Run([new PlayStep.Swipe("Spring wheel 3", 0.06f, 0f), new PlayStep.Hinted("Spring start button")]);
         Assert.Equal("Press the start button", Step.GameObject.Name);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Varnell5_the_hints_alone_lead_through_every_station_to_the_freed_bird()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 4);
+
+        var met = FollowHints(game, Varnell5Moves);
+
+        Assert.Equal(
+        [
+            "Go to the crystal grid", "Tap the second column's arrow", "Tap the top row's arrow", "Take the small mirror",
+            "Go to the gear box", "Take the big mirror",
+            "Go to the laser table", "Take the copper gear", "Put up the small mirror", "Put up the big mirror", "Take the brass gear",
+            "Go to the gear box again", "Put on the copper gear", "Put on the brass gear", "Turn the handle", "Take the lens and the pyramid",
+            "Go to the crystal grid again", "Put in the lens", "Take the cage key",
+            "Go to the prism stand", "Put on the pyramid", "Turn module 1", "Turn module 3", "Turn module 2", "Turn mirror 1", "Turn mirror 2",
+            "Take the spark stone", "Go to the cage lock", "Put in the " + V5.KeyId, "Put in the " + V5.SparkId,
+        ], met);
     }
 }

@@ -380,8 +380,8 @@ public static class VarnellLevel3
         var first = VoltHints.Point(wires, walk, "Tap the first column's arrow", "VA3_HINT_COLUMN", column.Transform, keep: false);
         var second = VoltHints.Point(wires, walk, "Tap the top row's arrow", "VA3_HINT_ROW", row.Transform, keep: false);
         VoltHints.Around(first).Started.AddCall(board.Maze, m => m.ResetPuzzle());
-        VoltHints.OnlyArrow(first, board.Maze, board.Arrows, column);
-        VoltHints.OnlyArrow(second, board.Maze, board.Arrows, row);
+        VoltHints.OnlyArrow(first, () => board.Maze.IsActive, board.Arrows, column);
+        VoltHints.OnlyArrow(second, () => board.Maze.IsActive, board.Arrows, row);
         VoltHints.DoneByTap(first, column);
         VoltHints.DoneAt(board.Trigger.OnCompleted, first, second);
         VoltHints.Pick(wires, walk, "Take the red key", "VA3_HINT_RED_KEY", board.Key);

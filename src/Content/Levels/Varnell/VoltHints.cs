@@ -99,7 +99,7 @@ public static class VoltHints
     /// While <paramref name="step"/> runs only the arrow <paramref name="only"/> of a shifting board takes taps, so the
     /// taught moves stay right; when it stops, every arrow does again unless the board is solved.
     /// </summary>
-    public static void OnlyArrow(TutorialStep step, BasePuzzleController board, IReadOnlyList<MatrixMoveButton> arrows, MatrixMoveButton only)
+    public static void OnlyArrow(TutorialStep step, Func<bool> solved, IReadOnlyList<MatrixMoveButton> arrows, MatrixMoveButton only)
     {
         var (started, stopped) = Around(step);
         foreach (var arrow in arrows)
@@ -107,7 +107,7 @@ public static class VoltHints
             var collider = arrow.GetComponent<Collider>()!;
             var mine = arrow == only;
             started.AddCall(collider, c => c.Enabled = mine);
-            stopped.AddCall(collider, c => c.Enabled = !board.IsActive);
+            stopped.AddCall(collider, c => c.Enabled = !solved());
         }
     }
 
