@@ -300,4 +300,48 @@ public sealed class VarnellHint345Tests
             "Take the spark stone", "Go to the cage lock", "Put in the " + V5.KeyId, "Put in the " + V5.SparkId,
         ], met);
     }
+
+    [Fact]
+    public void Varnell5_stations_done_alone_are_passed_over_and_the_hint_asked_then_leads_back_to_the_grid_with_the_lens()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 4);
+        game.Run(Until(PlayScripts.Varnell5, s => s is PlayStep.Tap { Target: V5.PyramidId }));
+        game.Run([new PlayStep.Fly(PlayStep.Back)]);
+
+        Assert.All(Hints.Sequential.Take(4), hint => Assert.True(hint.IsComplete, hint.GameObject.Name));
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Crystal grid trigger"), new PlayStep.Fly("Crystal grid trigger"), new PlayStep.Wait(0.6)]);
+        Assert.Equal("Put in the lens", Step.GameObject.Name);
+        Assert.True(TutorialPointers.Manager!.IndicatorsAB.Count > 0);
+        game.Run(PlayScripts.Varnell5.SkipWhile(s => s is not PlayStep.Drop { ItemId: V5.LensId }));
+        Assert.True(game.Level.LevelIsComplete, game.Errors);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Varnell5_the_grid_hint_paints_the_start_colours_back_and_lets_only_the_arrow_it_points_at_shift_them()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.VarnellPackId, 4);
+        var grid = game.Host.Find<CrystalManager>()!;
+        int[] Colours() => Enumerable.Range(0, 9).Select(i => grid.CrystalAt(i % 3, i / 3).ColorIdCrystal).ToArray();
+        var start = Colours();
+        game.Run([new PlayStep.Fly("Crystal grid trigger"), new PlayStep.Tap("Crystal row 3 arrow", Then: 0.6)]);
+        Assert.NotEqual(start, Colours());
+
+        game.Run([new PlayStep.AskHint(), new PlayStep.Wait(0.6), new PlayStep.Fly("Crystal grid trigger")]);
+        Assert.Equal(start, Colours());
+        game.Run([new PlayStep.Hinted("Crystal column 2 arrow"), new PlayStep.Tap("Crystal row 3 arrow", Then: 0.6)]);
+        Assert.Equal(start, Colours());
+        game.Run([new PlayStep.Tap("Crystal column 2 arrow", Then: 0.6), new PlayStep.Hinted("Crystal row 1 arrow"),
+            new PlayStep.Tap("Crystal row 1 arrow", Then: 1.6)]);
+        Assert.Equal("Take the small mirror", Step.GameObject.Name);
+
+        // Solved, the grid's arrows stay still once the hint is over.
+        var solved = Colours();
+        game.Run([new PlayStep.Tap(V5.SmallMirrorId, Then: 1.2), new PlayStep.Tap("Crystal row 2 arrow", Then: 0.6)]);
+        Assert.False(Hints.IsActive);
+        Assert.Equal(solved, Colours());
+        Assert.Empty(game.Errors);
+    }
 }
