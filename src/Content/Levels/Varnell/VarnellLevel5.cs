@@ -39,6 +39,9 @@ public static class VarnellLevel5
     /// <summary>Taps that bring each tapped mirror home from where it starts.</summary>
     public const int MirrorTaps = 2;
 
+    // The stops a tapped mirror turns through on a full turn; home is the first.
+    private const int MirrorStops = 8;
+
     /// <summary>The layer the beam sees: mirrors, the receiver and the table's backstop, nothing else in the room.</summary>
     public const int BeamLayer = 8;
 
@@ -440,8 +443,8 @@ public static class VarnellLevel5
             mirror.AddComponent<BoxCollider>().Size = new Vector3(0.08f, 0.2f, 0.2f);
             var glass = new GameObject("Prism mirror " + (i + 1) + " glass", mirror.Transform) { Layer = BeamLayer };
             glass.AddComponent<BoxCollider>().Size = new Vector3(0.02f, 0.14f, 0.14f);
-            mirrors[i] = mirror.AddComponent<RotateByTapping>().Set("_pivot", mirror.Transform).Set("_PosNo", 8)
-                .Set("_StartPosId", 8 - MirrorTaps).Set("_Direction", new Vector3(0f, 1f, 0f)).Set("_Speed", 3f);
+            mirrors[i] = mirror.AddComponent<RotateByTapping>().Set("_pivot", mirror.Transform).Set("_PosNo", MirrorStops)
+                .Set("_StartPosId", MirrorStops - MirrorTaps).Set("_Direction", new Vector3(0f, 1f, 0f)).Set("_Speed", 3f);
         }
 
         manager.Set("_ditPyramid", socket).Set("_pyramidModel", pyramidIn).Set("_pyramidModule1", modules[0]).Set("_pyramidModule2", modules[1])
@@ -521,7 +524,7 @@ public static class VarnellLevel5
             // The tap that brings a mirror home is the one that leaves it a step short.
             VoltHints.Released(mirror.GameObject).AddCall(step, s =>
             {
-                if (mirror.CurrentId == 8 - 1)
+                if (mirror.CurrentId == MirrorStops - 1)
                     s.CompleteStep();
             });
         }
