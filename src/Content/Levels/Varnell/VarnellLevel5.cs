@@ -84,8 +84,9 @@ public static class VarnellLevel5
             .Box(new Vector3(0f, -0.18f, 0.03f), new Vector3(1.15f, 1.3f, 0.06f), p.WoodDark)
             .Into(kit.Root, "Crystal grid panel", GridAt);
         PropArt.Table(kit.Root, "Crystal grid bench", new Vector3(GridAt.X, 0f, GridAt.Z - 0.2f), new Vector2(1.1f, 0.4f), p, 0.7f);
+        // The close-up stands level with the grid, so a hint's line over the top of the screen clears the arrows.
         var trigger = VoltKit.Puzzle<CrystalManager>(kit, "Crystal grid", GridAt + new Vector3(0f, -0.35f, -0.12f), new Vector3(1.2f, 2.0f, 0.4f),
-            viewFrom: GridAt + new Vector3(0f, -0.35f, -2.3f), lookAt: GridAt + new Vector3(0f, -0.55f, 0f), out var grid);
+            viewFrom: GridAt + new Vector3(0f, -0.1f, -2.3f), lookAt: GridAt + new Vector3(0f, -0.05f, 0f), out var grid);
 
         var crystals = new CrystalItem[9];
         for (var i = 0; i < 9; i++)
