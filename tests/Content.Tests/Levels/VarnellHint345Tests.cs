@@ -3,8 +3,11 @@ using Base;
 using Game.Level;
 using Game.Tutorial;
 using Game.Tutorial.Implementations.Steps;
+using Game.UI;
 using Velloray.Content.Levels;
+using Velloray.Content.Tests.UI;
 using Velloray.Engine.Hosting;
+using Velloray.Engine.UI;
 using V3 = Velloray.Content.Levels.VarnellLevel3;
 using V4 = Velloray.Content.Levels.VarnellLevel4;
 using V5 = Velloray.Content.Levels.VarnellLevel5;
@@ -268,6 +271,9 @@ public sealed class VarnellHint345Tests
         game.Run([new PlayStep.Swipe("Spring wheel 1", 0.06f, 0f), new PlayStep.AskHint(), new PlayStep.Wait(0.5),
             new PlayStep.Fly("Spring machine trigger"), new PlayStep.Wait(0.3)]);
         Assert.Equal("Turn spring wheel 2", Step.GameObject.Name);
+        // The line on the HUD is the one of the step the hint went on to, not of the wheel it passed over.
+        var line = game.Windows.Control(WindowType.HUD, "Safe area/Hint panel").GetComponentInChildren<Text>()!;
+        Assert.Equal(Localizer.By("VA4_HINT_SPRING_2"), line.Value);
 
         // The middle spring wants to go low: up is wrong, and the ring stays on its wheel.
         game.Run([new PlayStep.Hinted("Spring wheel 2"), new PlayStep.Swipe("Spring wheel 2", 0.06f, 0f)]);
