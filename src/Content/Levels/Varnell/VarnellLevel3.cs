@@ -15,6 +15,7 @@ namespace Velloray.Content.Levels;
 /// coil and the green key; taking the coil sets the gap off); the blue key lies by the heater. The three keys open
 /// the key lock's cabinet and its two wires; coil and wires in the heater melt the solder plug at the board's outlet,
 /// a ball runs the wire and drops into the cup, and the charge box under it gives up the crystal for the cage.
+/// A hint for each station leads there and through it, the wire board's arrows one at a time.
 /// </summary>
 public static class VarnellLevel3
 {

@@ -15,6 +15,7 @@ namespace Velloray.Content.Levels;
 /// behind. The spring machine, its wheels set to the heights drawn on its blueprint, pushes its lid open on the
 /// crystal. The double clock wants both its hands at twelve on each dial, one pair on the clock and one pair that
 /// only the bird sees from the cage; then its case opens on the gear. Key, crystal and gear open the cage.
+/// A hint for each station leads there and through it, naming each wheel's sign and height and each hand's twelve.
 /// </summary>
 public static class VarnellLevel4
 {

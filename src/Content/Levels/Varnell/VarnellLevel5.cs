@@ -16,6 +16,7 @@ namespace Velloray.Content.Levels;
 /// on the laser table turn the beam onto the receiver, which lights the pyramid and opens the drawer with the
 /// second gear; the first gear lies by the laser. Both gears in the geared box free its handle, and turned open it
 /// gives up the lens; the lens in its holder opens the grid's second door on the cage key.
+/// A hint for each station leads there and through it, the grid's arrows, the dials and the mirrors one at a time.
 /// </summary>
 public static class VarnellLevel5
 {
