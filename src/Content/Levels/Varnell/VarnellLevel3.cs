@@ -1,6 +1,8 @@
 using System.Numerics;
 using Base;
 using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
@@ -13,6 +15,7 @@ namespace Velloray.Content.Levels;
 /// coil and the green key; taking the coil sets the gap off); the blue key lies by the heater. The three keys open
 /// the key lock's cabinet and its two wires; coil and wires in the heater melt the solder plug at the board's outlet,
 /// a ball runs the wire and drops into the cup, and the charge box under it gives up the crystal for the cage.
+/// A hint for each station leads there and through it, the wire board's arrows one at a time.
 /// </summary>
 public static class VarnellLevel3
 {
@@ -54,18 +57,27 @@ public static class VarnellLevel3
     {
         var kit = new LevelKit("Varnell level 3", PackLook.For(LevelScenes.VarnellPackId));
         var board = WireBoard(kit, out var outlet, out var cup);
-        var ballRun = BallRun(kit, board, outlet, cup);
-        Heater(kit, board, ballRun, outlet);
-        Spheres(kit);
-        KeyLock(kit);
-        kit.CageLock(powered: null, (CrystalId, ItemShape.Gem));
+        var ballRun = BallRun(kit, board.Maze, outlet, cup, out var boxOpened, out var crystal);
+        var heater = Heater(kit, board.Maze, ballRun, outlet);
+        var spheres = Spheres(kit);
+        var keyLock = KeyLock(kit);
+        var cageLock = kit.CageLock(powered: null, (CrystalId, ItemShape.Gem));
+        Hints(kit, board, heater, boxOpened, crystal, spheres, keyLock, cageLock);
         return kit;
     }
+
+    private sealed record Board(GoToPuzzleTrigger Trigger, WiredMazeManager Maze, List<MatrixMoveButton> Arrows, Item Key);
+
+    private sealed record HeaterParts(GoToPuzzleTrigger Trigger, DropItemTrigger Socket, Transform[] Terminals, SceneEvent[] Screwed, Item BlueKey);
+
+    private sealed record SparkGap(GoToPuzzleTrigger Trigger, Transform Button, SceneEvent Opened, Item Coil, Item Key);
+
+    private sealed record Keys(GoToPuzzleTrigger Trigger, DropItemTrigger[] Holes, Item[] Wires);
 
     private static Vector3 Cell(int column, int row) => BoardAt + new Vector3((column - 1) * Pitch, (1 - row) * Pitch, -0.06f);
 
     /// <summary>The shifting wire board with its arrows, the bench under it and the tin the solved board opens.</summary>
-    private static WiredMazeManager WireBoard(LevelKit kit, out Vector3 outlet, out Vector3 cup)
+    private static Board WireBoard(LevelKit kit, out Vector3 outlet, out Vector3 cup)
     {
         var p = kit.Palette;
         new Sculpture()
@@ -134,11 +146,11 @@ public static class VarnellLevel3
         var key = VoltArt.Tinted(kit, RedKeyId, ItemShape.Key, VoltArt.KeyRed, tinAt + new Vector3(0f, 0.08f, 0f), hidden: true);
         trigger.OnCompleted.AddCall(opening, a => a.Enabled = true);
         VoltKit.Reveal(trigger.OnCompleted, key);
-        return maze;
+        return new Board(trigger, maze, buttons, key);
     }
 
     /// <summary>The ball that runs the solved wire, its way from inlet to cup, and the charge box it opens.</summary>
-    private static WiredMazeBallMoveManager BallRun(LevelKit kit, WiredMazeManager board, Vector3 outlet, Vector3 cup)
+    private static WiredMazeBallMoveManager BallRun(LevelKit kit, WiredMazeManager board, Vector3 outlet, Vector3 cup, out SceneEvent opened, out Item crystal)
     {
         var p = kit.Palette;
         // Entered only by the heater's hand-over: nothing in the room leads there by a tap.
@@ -167,8 +179,8 @@ public static class VarnellLevel3
         PropArt.Cabinet(kit.Root, "Charge box", boxAt, new Vector3(0.26f, 0.24f, 0.2f), p);
         var door = DoorArt.Door(kit.Root, "Charge box door", boxAt + new Vector3(0f, 0.02f, -0.13f), new Vector2(0.2f, 0.19f), p, thickness: 0.02f);
         door.Leaf.GetComponent<Collider>()!.Enabled = false;
-        var crystal = kit.Item(CrystalId, ItemShape.Gem, boxAt + new Vector3(0f, 0.12f, -0.02f), hidden: true);
-        var opened = new SceneEvent();
+        crystal = kit.Item(CrystalId, ItemShape.Gem, boxAt + new Vector3(0f, 0.12f, -0.02f), hidden: true);
+        opened = new SceneEvent();
         VoltKit.Reveal(opened, crystal);
 
         run.Set("_puzzleTrigger", trigger).Set("_ball", ball.AddComponent<WiredMazeBall>()).Set("_ballStartPoint", start)
@@ -181,7 +193,7 @@ public static class VarnellLevel3
     }
 
     /// <summary>The heater on its table beside the board: coil and two wires in, both wires screwed on, the plug melts.</summary>
-    private static void Heater(LevelKit kit, WiredMazeManager board, WiredMazeBallMoveManager ballRun, Vector3 outlet)
+    private static HeaterParts Heater(LevelKit kit, WiredMazeManager board, WiredMazeBallMoveManager ballRun, Vector3 outlet)
     {
         var p = kit.Palette;
         var top = new Vector3(HeaterAt.X, 0.85f, HeaterAt.Z);
@@ -209,6 +221,7 @@ public static class VarnellLevel3
         // Two terminals, one each side; a fitted wire lies before its terminal until the terminal is tapped.
         var taps = new TapObject[2];
         var wires = new Animator[2];
+        var screwedIn = new SceneEvent[2];
         for (var i = 0; i < 2; i++)
         {
             var side = i == 0 ? -1f : 1f;
@@ -221,6 +234,7 @@ public static class VarnellLevel3
                 ArtMaterials.Glowing(colour, 0.4f));
             var screwed = Clips.Make("Screwed", 0.5f).Path("", (0f, new Vector3(0f, 0f, -0.2f)), (0.5f, new Vector3(0f, 0.03f, 0f)))
                 .Keys("", "localEulerAngles.y", (0f, 0f), (0.5f, 180f)).Event(0.5f, VoltArt.InvokeEvent).Clip;
+            screwedIn[i] = VoltKit.AtEnd(wire, screwed);
             wires[i] = VoltArt.Play(wire, screwed);
             wire.AddComponent<InvokeAction>();
             wire.SetActive(false);
@@ -237,7 +251,7 @@ public static class VarnellLevel3
         var melt = VoltArt.Play(plug, melting);
         var melted = plug.AddComponent<InvokeAction>();
 
-        VoltArt.Tinted(kit, BlueKeyId, ItemShape.Key, VoltArt.KeyBlue, top + new Vector3(-0.28f, 0.03f, -0.18f), euler: new Vector3(0f, 20f, 0f));
+        var blueKey = VoltArt.Tinted(kit, BlueKeyId, ItemShape.Key, VoltArt.KeyBlue, top + new Vector3(-0.28f, 0.03f, -0.18f), euler: new Vector3(0f, 20f, 0f));
 
         heater.Set("_dependPuzzle", board).Set("_ditHeater", socket).Set("_AnimHood", LevelKit.Opening(hood, "x", -100f))
             .Set("_itemWire1Id", Wire1Id).Set("_itemWire2Id", Wire2Id).Set("_heaterModel", coil)
@@ -245,10 +259,11 @@ public static class VarnellLevel3
             .Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Heater"))
             .Set("_meltingCameraPosition", VoltKit.View(kit, "Melted plug view", outlet + new Vector3(0.25f, 0.25f, -1.2f), outlet))
             .Set("_animMelting", melt).Set("_eventAnimIsFinished", melted).Set("_Trigger", trigger).Set("_FinalePuzzle", ballRun);
+        return new HeaterParts(trigger, socket, [taps[0].Transform, taps[1].Transform], screwedIn, blueKey);
     }
 
     /// <summary>The spark gap: two copper spheres over a cabinet whose button makes them spark and opens the door.</summary>
-    private static void Spheres(LevelKit kit)
+    private static SparkGap Spheres(LevelKit kit)
     {
         var p = kit.Palette;
         var rig = new GameObject("Spark gap", kit.Root);
@@ -291,10 +306,11 @@ public static class VarnellLevel3
 
         spheres.ActivateButton = button.AddComponent<TapObject>();
         spheres.OpenDoorAnimator = animator;
+        return new SparkGap(trigger, button.Transform, opened, coil, key);
     }
 
     /// <summary>The key lock: three keyholes ringed blue, green and red over a cabinet holding the two wires.</summary>
-    private static void KeyLock(LevelKit kit)
+    private static Keys KeyLock(LevelKit kit)
     {
         var p = kit.Palette;
         var size = new Vector3(0.8f, 0.8f, 0.5f);
@@ -345,5 +361,54 @@ public static class VarnellLevel3
             .Set("_animKeyBlue", keys[0]).Set("_animKeyGreen", keys[1]).Set("_animKeyRed", keys[2])
             .Set("_eventKeyBlue", events[0]).Set("_eventKeyGreen", events[1]).Set("_eventKeyRed", events[2])
             .Set("_keysTurnTime", 0.8f).Set("_animDoor", doorAnimator).Set("_ItemToPickedUpCollider", wire1.GetComponent<Collider>());
+        return new Keys(trigger, holes, [wire1, wire2]);
+    }
+
+    // The hints, in the order of play: the blue key by the heater; the wire board's two arrows and the red key; the
+    // spark gap's button, the coil and the green key; the three keys and the two wires; coil and wires into the
+    // heater, both wires screwed on and the crystal from the charge box; the crystal into the cage lock. The board is
+    // taught from its start order, so its hint sets it back first and lets only the arrow it points at take a tap.
+    private static void Hints(LevelKit kit, Board board, HeaterParts heater, SceneEvent boxOpened, Item crystal, SparkGap spark,
+        Keys keys, GoToPuzzleTrigger cageLock)
+    {
+        var blue = kit.Hint("Blue key hint");
+        var walk = VoltHints.GoTo(blue, heater.Trigger, "Go to the heater", "VA3_HINT_GO_HEATER");
+        VoltHints.Pick(blue, walk, "Take the blue key", "VA3_HINT_BLUE_KEY", heater.BlueKey);
+
+        var wires = kit.Hint("Wire board hint");
+        walk = VoltHints.GoTo(wires, board.Trigger, "Go to the wire board", "VA3_HINT_GO_BOARD");
+        var (column, row) = (board.Arrows[1], board.Arrows[0]);
+        var first = VoltHints.Point(wires, walk, "Tap the first column's arrow", "VA3_HINT_COLUMN", column.Transform, keep: false);
+        var second = VoltHints.Point(wires, walk, "Tap the top row's arrow", "VA3_HINT_ROW", row.Transform, keep: false);
+        VoltHints.Around(first).Started.AddCall(board.Maze, m => m.ResetPuzzle());
+        VoltHints.OnlyArrow(first, () => board.Maze.IsActive, board.Arrows, column);
+        VoltHints.OnlyArrow(second, () => board.Maze.IsActive, board.Arrows, row);
+        VoltHints.DoneByTap(first, column);
+        VoltHints.DoneAt(board.Trigger.OnCompleted, first, second);
+        VoltHints.Pick(wires, walk, "Take the red key", "VA3_HINT_RED_KEY", board.Key);
+
+        var gap = kit.Hint("Spark gap hint");
+        walk = VoltHints.GoTo(gap, spark.Trigger, "Go to the spark gap", "VA3_HINT_GO_SPARK");
+        VoltHints.DoneAt(spark.Opened, VoltHints.Point(gap, walk, "Press the spark button", "VA3_HINT_SPARK_BUTTON", spark.Button));
+        VoltHints.Pick(gap, walk, "Take the coil and the green key", "VA3_HINT_SPARK_ITEMS", spark.Coil, spark.Key);
+
+        var lockHint = kit.Hint("Key lock hint");
+        walk = VoltHints.GoTo(lockHint, keys.Trigger, "Go to the key lock", "VA3_HINT_GO_KEYLOCK");
+        var ids = new[] { BlueKeyId, GreenKeyId, RedKeyId };
+        for (var i = 0; i < 3; i++)
+            VoltHints.Use(lockHint, walk, "Put in the " + ids[i], "VA3_HINT_KEYS", keys.Holes[i], ids[i]);
+        VoltHints.Pick(lockHint, walk, "Take the wires", "VA3_HINT_WIRES", keys.Wires);
+
+        var melt = kit.Hint("Heater hint");
+        walk = VoltHints.GoTo(melt, heater.Trigger, "Go to the heater again", "VA3_HINT_GO_HEATER");
+        foreach (var id in new[] { HeaterId, Wire1Id, Wire2Id })
+            VoltHints.Use(melt, walk, "Put in the " + id, "VA3_HINT_HEATER_ITEMS", heater.Socket, id);
+        for (var i = 0; i < 2; i++)
+            VoltHints.DoneAt(heater.Screwed[i], VoltHints.Point(melt, walk, "Screw on wire " + (i + 1), "VA3_HINT_TERMINALS", heater.Terminals[i]));
+        // The plug melts and the ball runs by themselves: the line stays up until the charge box is open.
+        VoltHints.DoneAt(boxOpened, VoltHints.At<TutorialStep>(melt, walk, "Watch the plug melt", "VA3_HINT_MELT"));
+        VoltHints.Pick(melt, walk, "Take the crystal", "VA3_HINT_CRYSTAL", crystal);
+
+        kit.HintOrder(blue, wires, gap, lockHint, melt, VoltHints.CageHint(kit, cageLock, "VA3_HINT_GO_CAGE", "VA3_HINT_CAGE"));
     }
 }

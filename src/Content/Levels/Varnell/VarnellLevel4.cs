@@ -1,6 +1,8 @@
 using System.Numerics;
 using Base;
 using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
@@ -13,6 +15,7 @@ namespace Velloray.Content.Levels;
 /// behind. The spring machine, its wheels set to the heights drawn on its blueprint, pushes its lid open on the
 /// crystal. The double clock wants both its hands at twelve on each dial, one pair on the clock and one pair that
 /// only the bird sees from the cage; then its case opens on the gear. Key, crystal and gear open the cage.
+/// A hint for each station leads there and through it, naming each wheel's sign and height and each hand's twelve.
 /// </summary>
 public static class VarnellLevel4
 {
@@ -41,16 +44,23 @@ public static class VarnellLevel4
     public static LevelKit Build()
     {
         var kit = new LevelKit("Varnell level 4", PackLook.For(LevelScenes.VarnellPackId));
-        Switchboard(kit);
-        Springs(kit);
-        Clock(kit);
-        kit.CageLock(powered: null, (BrassKeyId, ItemShape.Key), (CrystalId, ItemShape.Gem), (GearId, ItemShape.Gear));
+        var board = Switchboard(kit);
+        var springs = Springs(kit);
+        var clock = Clock(kit);
+        var cageLock = kit.CageLock(powered: null, (BrassKeyId, ItemShape.Key), (CrystalId, ItemShape.Gem), (GearId, ItemShape.Gear));
+        Hints(kit, board, springs, clock, cageLock);
         return kit;
     }
 
+    private sealed record SwitchboardParts(GoToPuzzleTrigger Lock, BaseActivator[] Wheels, Item Fuse, GoToPuzzleTrigger Box, DropItemTrigger Clips, Item Key);
+
+    private sealed record SpringParts(GoToPuzzleTrigger Trigger, TurnObjectWithConnectPoints[] Wheels, TapObject Button, Item Crystal);
+
+    private sealed record ClockParts(GoToPuzzleTrigger Trigger, SpinObjectWithConnectPoints[] Hands, Item Gear);
+
     // ---- the switchboard: symbol wheels over a drawer, the fuse box below ----
 
-    private static void Switchboard(LevelKit kit)
+    private static SwitchboardParts Switchboard(LevelKit kit)
     {
         var p = kit.Palette;
         var at = SwitchboardAt;
@@ -154,6 +164,7 @@ public static class VarnellLevel4
         fitted.AddCall(clips.GetComponent<Collider>()!, c => c.Enabled = false);
         clips.Set("OnDrop", fitted);
         fuseBox.Set("_door", door).Set("_thingToPick", key.GetComponent<Collider>());
+        return new SwitchboardParts(lockTrigger, wheels, fuse, boxTrigger, clips, key);
     }
 
     /// <summary>The strip of five signs the wheels show: circle, bolt, triangle, star, cross, top to bottom.</summary>
@@ -238,7 +249,7 @@ public static class VarnellLevel4
 
     // ---- the spring machine ----
 
-    private static void Springs(LevelKit kit)
+    private static SpringParts Springs(LevelKit kit)
     {
         var p = kit.Palette;
         var at = SpringsAt;
@@ -249,6 +260,7 @@ public static class VarnellLevel4
 
         // Three springs on the lid, each lifting a plate; a wheel for each on the front.
         var springs = new List<Spring>();
+        var wheels = new TurnObjectWithConnectPoints[3];
         var top = at + new Vector3(0f, size.Y, 0.05f);
         for (var i = 0; i < 3; i++)
         {
@@ -276,7 +288,7 @@ public static class VarnellLevel4
                 new Sculpture().Ball(Vector3.Zero, 0.025f, p.Brass)
                     .Into(kit.Root, "Spring wheel " + (i + 1) + " tick", wheelAt + new Vector3(MathF.Cos(a) * 0.13f, MathF.Sin(a) * 0.13f, -0.01f));
             }
-            var wheel = knob.AddComponent<TurnObjectWithConnectPoints>().Set("_turnObject", knob.Transform);
+            var wheel = wheels[i] = knob.AddComponent<TurnObjectWithConnectPoints>().Set("_turnObject", knob.Transform);
             wheel.EndAngle = 180f;
             wheel.StartAngle = 0.5f;
             wheel.Speed = 0.3f;
@@ -321,12 +333,13 @@ public static class VarnellLevel4
         }
         print.Into(kit.Root, "Spring blueprint", printAt, ArtMaterials.Glowing(new Color(0.3f, 0.5f, 0.9f), 0.3f));
 
+        var start = button.AddComponent<TapObject>();
         machine.Set("_springs", springs).Set("_springSpeed", 1.2f).Set("_springDeltaSpeed", 0.4f)
-            .Set("_buttonStart", button.AddComponent<TapObject>())
+            .Set("_buttonStart", start)
             .Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Spring machine"))
             .Set("_pickUpTriggerPoint", VoltKit.View(kit, "Crystal view", shelfAt + new Vector3(0.05f, 0.45f, -1.1f), shelfAt))
             .Set("_animOpenDoor", opening).Set("_thingToPick", crystal);
-        _ = trigger;
+        return new SpringParts(trigger, wheels, start, crystal);
     }
 
     private static Transform Marker(LevelKit kit, string name, Vector3 at)
@@ -338,7 +351,7 @@ public static class VarnellLevel4
 
     // ---- the double clock ----
 
-    private static void Clock(LevelKit kit)
+    private static ClockParts Clock(LevelKit kit)
     {
         var p = kit.Palette;
         var at = ClockAt;
@@ -400,6 +413,7 @@ public static class VarnellLevel4
             .Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Clock"))
             .Set("_pickUpTriggerPoint", VoltKit.View(kit, "Clock door view", at + new Vector3(0f, 0.9f, -1.3f), at + new Vector3(0f, 0.5f, 0f)))
             .Set("_animDoor", LevelKit.Opening(door.Pivot, "y", 110f)).Set("_onDoorOpening", opened);
+        return new ClockParts(trigger, hands, gearItem);
     }
 
     /// <summary>A dial with a twelve mark and one hand on its pivot, started <paramref name="start"/> degrees from twelve.</summary>
@@ -423,5 +437,69 @@ public static class VarnellLevel4
         spin.StartAngle = start;
         hand.SetActive(true);
         return spin;
+    }
+
+    // The hints, in the order of play: the symbol wheels set to the blackboard's signs and the fuse; the fuse into
+    // its clips and the brass key; the spring wheels to the blueprint's heights, the start button and the crystal;
+    // the clock's two hands at twelve, the bird's view, the bird's two hands and the gear; the three into the cage
+    // lock. A wheel or a hand can be turned off again, so its step is done only while it stands right.
+    private static void Hints(LevelKit kit, SwitchboardParts board, SpringParts springs, ClockParts clock, GoToPuzzleTrigger cageLock)
+    {
+        var symbols = kit.Hint("Symbol lock hint");
+        var walk = VoltHints.GoTo(symbols, board.Lock, "Go to the symbol lock", "VA4_HINT_GO_SYMBOLS");
+        for (var i = 0; i < 3; i++)
+        {
+            var wheel = board.Wheels[i];
+            var step = VoltHints.Point(symbols, walk, "Set symbol wheel " + (i + 1), "VA4_HINT_WHEEL_" + (i + 1), wheel.Transform, keep: false);
+            VoltHints.DoneWhen(step, () => wheel.IsActive, kit.OnActivated(wheel));
+            VoltHints.DoneAt(board.Lock.OnCompleted, step);
+        }
+        VoltHints.Pick(symbols, walk, "Take the fuse", "VA4_HINT_FUSE", board.Fuse);
+
+        var fuseBox = kit.Hint("Fuse box hint");
+        walk = VoltHints.GoTo(fuseBox, board.Box, "Go to the fuse box", "VA4_HINT_GO_FUSE_BOX");
+        VoltHints.Use(fuseBox, walk, "Put in the fuse", "VA4_HINT_FUSE_IN", board.Clips, FuseId);
+        VoltHints.Pick(fuseBox, walk, "Take the brass key", "VA4_HINT_BRASS_KEY", board.Key);
+
+        var machine = kit.Hint("Spring machine hint");
+        walk = VoltHints.GoTo(machine, springs.Trigger, "Go to the spring machine", "VA4_HINT_GO_SPRINGS");
+        var crystal = springs.Crystal.GetComponent<Collider>()!;
+        for (var i = 0; i < 3; i++)
+        {
+            var wheel = springs.Wheels[i];
+            var target = SpringTargets[i];
+            var step = VoltHints.Point(machine, walk, "Turn spring wheel " + (i + 1), "VA4_HINT_SPRING_" + (i + 1), wheel.Transform, keep: false);
+            var connected = new SceneEvent();
+            wheel.Set("onConnectedToAnyPoint", connected);
+            VoltHints.DoneWhen(step, () => wheel.CurrentPoint?.Name == target || crystal.Enabled, connected);
+        }
+        var press = VoltHints.Point(machine, walk, "Press the start button", "VA4_HINT_SPRING_START", springs.Button.Transform, keep: false);
+        VoltHints.DoneWhen(press, () => crystal.Enabled || springs.Crystal.IsPickedUp);
+        VoltHints.Released(springs.Button.GameObject).AddCall(press, s => s.CompleteStep());
+        VoltHints.Pick(machine, walk, "Take the crystal", "VA4_HINT_CRYSTAL", springs.Crystal);
+
+        var hands = kit.Hint("Clock hint");
+        walk = VoltHints.GoTo(hands, clock.Trigger, "Go to the clock", "VA4_HINT_GO_CLOCK");
+        string[] names = ["Clock hours", "Clock minutes", "Bird hours", "Bird minutes"];
+        for (var i = 0; i < 4; i++)
+        {
+            if (i == 2)
+                VoltHints.At<TutorialStepSwitchCameraMode>(hands, walk, "See the bird's dial", "VA4_HINT_BIRD_VIEW", keep: false)
+                    .Set("_TargetCameraMode", BirdMode.CameraMode.Bird);
+            var hand = clock.Hands[i];
+            var pivot = hand.Transform.Parent!;
+            var step = VoltHints.Point(hands, walk, "Set the " + names[i] + " hand", "VA4_HINT_HAND_" + (i + 1), hand.Transform, keep: false);
+            VoltHints.DoneWhen(step, () => !hand.Enabled || AtTwelve(pivot), VoltHints.Released(hand.GameObject));
+        }
+        VoltHints.Pick(hands, walk, "Take the gear", "VA4_HINT_GEAR", clock.Gear);
+
+        kit.HintOrder(symbols, fuseBox, machine, hands, VoltHints.CageHint(kit, cageLock, "VA4_HINT_GO_CAGE", "VA4_HINT_CAGE"));
+    }
+
+    // As near twelve as the clock itself asks of a hand.
+    private static bool AtTwelve(Transform pivot)
+    {
+        var z = pivot.LocalEulerAngles.Z;
+        return z <= 15f || z >= 345f;
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Base;
 using Game.Effects;
 using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
@@ -14,6 +16,7 @@ namespace Velloray.Content.Levels;
 /// on the laser table turn the beam onto the receiver, which lights the pyramid and opens the drawer with the
 /// second gear; the first gear lies by the laser. Both gears in the geared box free its handle, and turned open it
 /// gives up the lens; the lens in its holder opens the grid's second door on the cage key.
+/// A hint for each station leads there and through it, the grid's arrows, the dials and the mirrors one at a time.
 /// </summary>
 public static class VarnellLevel5
 {
@@ -37,6 +40,9 @@ public static class VarnellLevel5
     /// <summary>Taps that bring each tapped mirror home from where it starts.</summary>
     public const int MirrorTaps = 2;
 
+    // The stops a tapped mirror turns through on a full turn; home is the first.
+    private const int MirrorStops = 8;
+
     /// <summary>The layer the beam sees: mirrors, the receiver and the table's backstop, nothing else in the room.</summary>
     public const int BeamLayer = 8;
 
@@ -50,27 +56,38 @@ public static class VarnellLevel5
     public static LevelKit Build()
     {
         var kit = new LevelKit("Varnell level 5", PackLook.For(LevelScenes.VarnellPackId));
-        CrystalGrid(kit);
-        LaserTable(kit);
-        GearBox(kit);
-        PrismStand(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key), (SparkId, ItemShape.Gem));
+        var grid = CrystalGrid(kit);
+        var laser = LaserTable(kit);
+        var gearBox = GearBox(kit);
+        var prism = PrismStand(kit);
+        var cageLock = kit.CageLock(powered: null, (KeyId, ItemShape.Key), (SparkId, ItemShape.Gem));
+        Hints(kit, grid, laser, gearBox, prism, cageLock);
         return kit;
     }
+
+    private sealed record GridParts(GoToPuzzleTrigger Trigger, CrystalManager Grid, CrystalItem[] Crystals, List<MatrixMoveButton> Arrows,
+        SceneEvent Solved, Item Mirror, DropItemTrigger Holder, Item Key);
+
+    private sealed record LaserParts(GoToPuzzleTrigger Trigger, DropItemTrigger Stand, Item Gear1, Item Gear2);
+
+    private sealed record GearBoxParts(GoToPuzzleTrigger Trigger, Item BigMirror, DropItemTrigger Axles, Transform Handle, SceneEvent Opened, Item Lens, Item Pyramid);
+
+    private sealed record PrismParts(GoToPuzzleTrigger Trigger, DropItemTrigger Socket, SpinObjectWithConnectPoints[] Modules, RotateByTapping[] Mirrors, Item Spark);
 
     private static Vector3 Cell(int column, int row) => GridAt + new Vector3((column - 1) * Pitch, (1 - row) * Pitch, -0.05f);
 
     // ---- the crystal grid on the back wall, with its two doors below ----
 
-    private static void CrystalGrid(LevelKit kit)
+    private static GridParts CrystalGrid(LevelKit kit)
     {
         var p = kit.Palette;
         new Sculpture()
             .Box(new Vector3(0f, -0.18f, 0.03f), new Vector3(1.15f, 1.3f, 0.06f), p.WoodDark)
             .Into(kit.Root, "Crystal grid panel", GridAt);
         PropArt.Table(kit.Root, "Crystal grid bench", new Vector3(GridAt.X, 0f, GridAt.Z - 0.2f), new Vector2(1.1f, 0.4f), p, 0.7f);
+        // The close-up stands level with the grid, so a hint's line over the top of the screen clears the arrows.
         var trigger = VoltKit.Puzzle<CrystalManager>(kit, "Crystal grid", GridAt + new Vector3(0f, -0.35f, -0.12f), new Vector3(1.2f, 2.0f, 0.4f),
-            viewFrom: GridAt + new Vector3(0f, -0.35f, -2.3f), lookAt: GridAt + new Vector3(0f, -0.55f, 0f), out var grid);
+            viewFrom: GridAt + new Vector3(0f, -0.1f, -2.3f), lookAt: GridAt + new Vector3(0f, -0.05f, 0f), out var grid);
 
         var crystals = new CrystalItem[9];
         for (var i = 0; i < 9; i++)
@@ -148,12 +165,14 @@ public static class VarnellLevel5
             .Set("_fieldSize", new Vector2Int(3, 3)).Set("_bgTemplate", Backgrounds).Set("_crystalTemplate", StartColours)
             .Set("_crystalMeshes", crystals).Set("_buttons", buttons.ToArray())
             .Set("_animDoor1", anim1).Set("_animDoor2", anim2).Set("_animDoor1Action", done1).Set("_animDoor2Action", done2);
-        _ = trigger;
+        var solved = new SceneEvent();
+        grid.Set("_OnCrystalCompleted", solved);
+        return new GridParts(trigger, grid, crystals, buttons, solved, mirror, holder, key);
     }
 
     // ---- the laser table ----
 
-    private static void LaserTable(LevelKit kit)
+    private static LaserParts LaserTable(LevelKit kit)
     {
         var p = kit.Palette;
         var height = 0.75f;
@@ -232,13 +251,13 @@ public static class VarnellLevel5
         VoltKit.Reveal(solved, gear2);
 
         // The first gear lies by the emitter.
-        Gear(kit, Gear1Id, top + new Vector3(-0.36f, 0.03f, -0.2f), hidden: false);
+        var gear1 = Gear(kit, Gear1Id, top + new Vector3(-0.36f, 0.03f, -0.2f), hidden: false);
 
         manager.Set("_DITMirrors", stand).Set("_SmallMirrors", new[] { small }).Set("_BigMirrors", new[] { big })
             .Set("_SmallMirrorsItemId", SmallMirrorId).Set("_BigMirrorsItemId", BigMirrorId).Set("_PuzzleElementsNo", 1)
             .Set("_pyramidCrystall", glow).Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Laser table"))
             .Set("_OnCompleted", solved);
-        _ = trigger;
+        return new LaserParts(trigger, stand, gear1, gear2);
     }
 
     /// <summary>A mirror on its foot, turned so that the beam along +X leaves along -Z and the beam along -Z leaves along +X.</summary>
@@ -278,7 +297,7 @@ public static class VarnellLevel5
 
     // ---- the geared box ----
 
-    private static void GearBox(LevelKit kit)
+    private static GearBoxParts GearBox(LevelKit kit)
     {
         var p = kit.Palette;
         var at = GearBoxAt;
@@ -294,7 +313,7 @@ public static class VarnellLevel5
             viewFrom: boxAt + new Vector3(0.05f, 0.95f, -1.25f), lookAt: boxAt + new Vector3(0f, 0.22f, -0.1f), out var box);
 
         // The big mirror lies on the lid; the lens waits inside.
-        VoltArt.Custom(kit, BigMirrorId, MirrorModel(0.13f), VoltArt.Spark, BigMirrorIcon, boxAt + new Vector3(0.16f, size.Y + 0.08f, 0.05f), euler: new Vector3(0f, 0f, 90f));
+        var bigMirror = VoltArt.Custom(kit, BigMirrorId, MirrorModel(0.13f), VoltArt.Spark, BigMirrorIcon, boxAt + new Vector3(0.16f, size.Y + 0.08f, 0.05f), euler: new Vector3(0f, 0f, 90f));
         var lens = VoltArt.Custom(kit, LensId, LensModel(), VoltArt.Spark, LensIcon, boxAt + new Vector3(0f, size.Y * 0.72f, 0.04f), euler: new Vector3(-40f, 0f, 0f), hidden: true);
         var pyramid = VoltArt.Custom(kit, PyramidId, PyramidModel(), VoltArt.Spark, PyramidIcon, boxAt + new Vector3(-0.17f, size.Y * 0.72f, 0.06f), hidden: true);
         VoltKit.Reveal(opened, lens, pyramid);
@@ -329,7 +348,7 @@ public static class VarnellLevel5
 
         box.Set("_ditGears", sockets).Set("_handle", turn).Set("_gear1", gears[0]).Set("_gear2", gears[1])
             .Set("_gear1ItemId", Gear1Id).Set("_gear2ItemId", Gear2Id).Set("_animOpenDoor", lidAnimator);
-        _ = trigger;
+        return new GearBoxParts(trigger, bigMirror, sockets, handle.Transform, opened, lens, pyramid);
     }
 
     // ---- the prism stand: a pyramid, three modules that unlock two tapped mirrors ----
@@ -339,7 +358,7 @@ public static class VarnellLevel5
 
     private static float PyramidIcon(Vector2 p) => MathF.Max(-p.Y + 0.2f, MathF.Abs(p.X - 0.5f) * 1.6f + p.Y - 0.85f);
 
-    private static void PrismStand(LevelKit kit)
+    private static PrismParts PrismStand(LevelKit kit)
     {
         var p = kit.Palette;
         var at = PrismAt;
@@ -426,8 +445,8 @@ public static class VarnellLevel5
             mirror.AddComponent<BoxCollider>().Size = new Vector3(0.08f, 0.2f, 0.2f);
             var glass = new GameObject("Prism mirror " + (i + 1) + " glass", mirror.Transform) { Layer = BeamLayer };
             glass.AddComponent<BoxCollider>().Size = new Vector3(0.02f, 0.14f, 0.14f);
-            mirrors[i] = mirror.AddComponent<RotateByTapping>().Set("_pivot", mirror.Transform).Set("_PosNo", 8)
-                .Set("_StartPosId", 8 - MirrorTaps).Set("_Direction", new Vector3(0f, 1f, 0f)).Set("_Speed", 3f);
+            mirrors[i] = mirror.AddComponent<RotateByTapping>().Set("_pivot", mirror.Transform).Set("_PosNo", MirrorStops)
+                .Set("_StartPosId", MirrorStops - MirrorTaps).Set("_Direction", new Vector3(0f, 1f, 0f)).Set("_Speed", 3f);
         }
 
         manager.Set("_ditPyramid", socket).Set("_pyramidModel", pyramidIn).Set("_pyramidModule1", modules[0]).Set("_pyramidModule2", modules[1])
@@ -436,6 +455,83 @@ public static class VarnellLevel5
             .Set("_animOpenDoor", LevelKit.Opening(door.Pivot, "y", 110f, 0.6f))
             .Set("_pickUpTriggerPoint", VoltKit.View(kit, "Prism plinth view", plinthAt + new Vector3(0f, 0.5f, -1.0f), plinthAt + new Vector3(0f, 0.08f, 0f)))
             .Set("_thingToPick", spark.GameObject);
-        _ = trigger;
+        return new PrismParts(trigger, socket, modules, mirrors, spark);
+    }
+
+    // The hints, in the order of play: the crystal grid's two arrows and the small mirror; the big mirror on the gear
+    // box; the first gear, both mirrors on their stand and the second gear; both gears in the gear box, its handle,
+    // lens and pyramid; the lens in its holder and the cage key; the pyramid on its plinth, the three modules, the two
+    // mirrors and the spark; key and spark into the cage lock. The grid is taught from its start colours, so its hint
+    // paints them back first and lets only the arrow it points at take a tap.
+    private static void Hints(LevelKit kit, GridParts grid, LaserParts laser, GearBoxParts gearBox, PrismParts prism, GoToPuzzleTrigger cageLock)
+    {
+        var crystals = kit.Hint("Crystal grid hint");
+        var walk = VoltHints.GoTo(crystals, grid.Trigger, "Go to the crystal grid", "VA5_HINT_GO_GRID");
+        var (column, row) = (grid.Arrows[3], grid.Arrows[0]);
+        var first = VoltHints.Point(crystals, walk, "Tap the second column's arrow", "VA5_HINT_COLUMN", column.Transform, keep: false);
+        var second = VoltHints.Point(crystals, walk, "Tap the top row's arrow", "VA5_HINT_ROW", row.Transform, keep: false);
+        var restart = VoltHints.Around(first).Started;
+        for (var i = 0; i < grid.Crystals.Length; i++)
+        {
+            var (crystal, colour) = (grid.Crystals[i], StartColours[i]);
+            restart.AddCall(grid.Grid, g => g.PaintCrystal(crystal, colour));
+        }
+        bool Solved() => grid.Crystals.All(c => c.IsMatch);
+        VoltHints.OnlyArrow(first, Solved, grid.Arrows, column);
+        VoltHints.OnlyArrow(second, Solved, grid.Arrows, row);
+        VoltHints.DoneByTap(first, column);
+        VoltHints.DoneAt(grid.Solved, first, second);
+        VoltHints.Pick(crystals, walk, "Take the small mirror", "VA5_HINT_SMALL_MIRROR", grid.Mirror);
+
+        var big = kit.Hint("Big mirror hint");
+        walk = VoltHints.GoTo(big, gearBox.Trigger, "Go to the gear box", "VA5_HINT_GO_GEAR_BOX");
+        VoltHints.Pick(big, walk, "Take the big mirror", "VA5_HINT_BIG_MIRROR", gearBox.BigMirror);
+
+        var beam = kit.Hint("Laser table hint");
+        walk = VoltHints.GoTo(beam, laser.Trigger, "Go to the laser table", "VA5_HINT_GO_LASER");
+        VoltHints.Pick(beam, walk, "Take the copper gear", "VA5_HINT_GEAR_1", laser.Gear1);
+        VoltHints.Use(beam, walk, "Put up the small mirror", "VA5_HINT_MIRRORS", laser.Stand, SmallMirrorId);
+        VoltHints.Use(beam, walk, "Put up the big mirror", "VA5_HINT_MIRRORS", laser.Stand, BigMirrorId);
+        VoltHints.Pick(beam, walk, "Take the brass gear", "VA5_HINT_GEAR_2", laser.Gear2);
+
+        var gears = kit.Hint("Gear box hint");
+        walk = VoltHints.GoTo(gears, gearBox.Trigger, "Go to the gear box again", "VA5_HINT_GO_GEAR_BOX");
+        VoltHints.Use(gears, walk, "Put on the copper gear", "VA5_HINT_GEARS", gearBox.Axles, Gear1Id);
+        VoltHints.Use(gears, walk, "Put on the brass gear", "VA5_HINT_GEARS", gearBox.Axles, Gear2Id);
+        VoltHints.DoneAt(gearBox.Opened, VoltHints.Point(gears, walk, "Turn the handle", "VA5_HINT_HANDLE", gearBox.Handle));
+        VoltHints.Pick(gears, walk, "Take the lens and the pyramid", "VA5_HINT_LENS_PYRAMID", gearBox.Lens, gearBox.Pyramid);
+
+        var lens = kit.Hint("Lens hint");
+        walk = VoltHints.GoTo(lens, grid.Trigger, "Go to the crystal grid again", "VA5_HINT_GO_GRID");
+        VoltHints.Use(lens, walk, "Put in the lens", "VA5_HINT_LENS", grid.Holder, LensId);
+        VoltHints.Pick(lens, walk, "Take the cage key", "VA5_HINT_KEY", grid.Key);
+
+        var beams = kit.Hint("Prism stand hint");
+        walk = VoltHints.GoTo(beams, prism.Trigger, "Go to the prism stand", "VA5_HINT_GO_PRISM");
+        VoltHints.Use(beams, walk, "Put on the pyramid", "VA5_HINT_PYRAMID", prism.Socket, PyramidId);
+        foreach (var i in new[] { 0, 2, 1 })
+        {
+            var module = prism.Modules[i];
+            var collider = module.GetComponent<Collider>()!;
+            var step = VoltHints.Point(beams, walk, "Turn module " + (i + 1), "VA5_HINT_MODULE", module.Transform, keep: false);
+            var clicked = new SceneEvent();
+            module.Set("onConnectedToAnyPoint", clicked);
+            VoltHints.DoneWhen(step, () => module.CurrentPoint is not null || !collider.Enabled, clicked);
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            var mirror = prism.Mirrors[i];
+            var step = VoltHints.Point(beams, walk, "Turn mirror " + (i + 1), "VA5_HINT_PRISM_MIRROR", mirror.Transform, keep: false);
+            VoltHints.DoneWhen(step, () => mirror.CurrentId == 0);
+            // The tap that brings a mirror home is the one that leaves it a step short.
+            VoltHints.Released(mirror.GameObject).AddCall(step, s =>
+            {
+                if (mirror.CurrentId == MirrorStops - 1)
+                    s.CompleteStep();
+            });
+        }
+        VoltHints.Pick(beams, walk, "Take the spark stone", "VA5_HINT_SPARK", prism.Spark);
+
+        kit.HintOrder(crystals, big, beam, gears, lens, beams, VoltHints.CageHint(kit, cageLock, "VA5_HINT_GO_CAGE", "VA5_HINT_CAGE"));
     }
 }

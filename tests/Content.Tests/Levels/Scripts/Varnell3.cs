@@ -8,6 +8,9 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Varnell3 =
     [
         new PlayStep.Station("Opening"),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Heater trigger"),
+        new PlayStep.Station("Hint: the heater"),
         new PlayStep.Fly("Heater trigger"),
         new PlayStep.Station("Heater closed"),
         new PlayStep.Tap(L.BlueKeyId, Then: 1.2),
@@ -21,7 +24,11 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.RedKeyId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Spark gap trigger"),
         new PlayStep.Fly("Spark gap trigger"),
+        new PlayStep.Wait(0.3),
+        new PlayStep.Hinted("Spark gap button"),
         new PlayStep.Station("Spark gap"),
         new PlayStep.Tap("Spark gap button", Then: 1.6),
         new PlayStep.Station("Spark gap open"),

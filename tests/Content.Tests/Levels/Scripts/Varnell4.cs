@@ -8,7 +8,11 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Varnell4 =
     [
         new PlayStep.Station("Opening"),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Symbol lock trigger"),
         new PlayStep.Fly("Symbol lock trigger"),
+        new PlayStep.Wait(0.3),
+        new PlayStep.Hinted("Symbol wheel 1"),
         new PlayStep.Station("Symbol lock"),
         new PlayStep.SlideStrip("Symbol wheel 1", L.Code[0] / (float)L.Symbols),
         new PlayStep.SlideStrip("Symbol wheel 2", L.Code[1] / (float)L.Symbols),
@@ -34,7 +38,12 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.CrystalId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Clock trigger"),
+        new PlayStep.Station("Hint: the clock"),
         new PlayStep.Fly("Clock trigger"),
+        new PlayStep.Wait(0.3),
+        new PlayStep.Hinted("Clock hours hand"),
         new PlayStep.Station("Clock"),
         new PlayStep.Turn("Clock hours hand", -L.HandStarts[0]),
         new PlayStep.Turn("Clock minutes hand", 360f - L.HandStarts[1]),

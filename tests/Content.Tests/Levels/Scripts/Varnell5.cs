@@ -8,7 +8,11 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Varnell5 =
     [
         new PlayStep.Station("Opening"),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Crystal grid trigger"),
         new PlayStep.Fly("Crystal grid trigger"),
+        new PlayStep.Wait(0.3),
+        new PlayStep.Hinted("Crystal column 2 arrow"),
         new PlayStep.Station("Crystal grid"),
         new PlayStep.Tap("Crystal column 2 arrow", Then: 0.6),
         new PlayStep.Tap("Crystal row 1 arrow", Then: 1.6),
@@ -47,9 +51,13 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.KeyId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Prism stand trigger"),
+        new PlayStep.Station("Hint: the prism stand"),
         new PlayStep.Fly("Prism stand trigger"),
         new PlayStep.Station("Prism stand"),
         new PlayStep.Drop(L.PyramidId, "Pyramid socket"),
+        new PlayStep.Hinted("Prism module 1"),
         new PlayStep.Turn("Prism module 1", -L.ModuleStarts[0], Radius: 40f),
         new PlayStep.Turn("Prism module 3", 360f - L.ModuleStarts[2], Radius: 40f),
         new PlayStep.Turn("Prism module 2", 360f - L.ModuleStarts[1], Radius: 40f),
