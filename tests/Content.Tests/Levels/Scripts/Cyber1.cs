@@ -48,9 +48,14 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.KeyId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // The spark runs left; each block turns it until it has nowhere to go.
+        // The spark runs left; each block turns it until it has nowhere to go. The hint asked here leads to the board
+        // and rings the spark; taking the crystal ends it.
+        new PlayStep.AskHint(),
+        new PlayStep.Station("Charge hint"),
+        new PlayStep.Hinted("Charge trigger"),
         new PlayStep.Fly("Charge trigger"),
         new PlayStep.Station("Charge"),
+        new PlayStep.Hinted("Charge spark"),
         new PlayStep.Tap("Charge point 1", Then: 2.3),
         new PlayStep.Tap("Charge point 10", Then: 2.3),
         new PlayStep.Tap("Charge point 7", Then: 2.3),
