@@ -123,8 +123,6 @@ public static class CyberLevel1
 
         // The plate: one row per press, top to bottom, a colour bar and a dot per push.
         var plate = PressAt + new Vector3(0f, 0.5f, 0.08f);
-        var plateAnchor = new GameObject("Press plate", root).Transform;
-        plateAnchor.Position = plate;
         for (var row = 0; row < PressOrder.Length; row++)
         {
             var (button, presses) = PressOrder[row];
@@ -176,8 +174,10 @@ public static class CyberLevel1
         var gear = kit.Item(GearId, ItemShape.Gear, hatchAt + new Vector3(0f, 0f, 0.04f), unseen: true);
         kit.Reveal(swing.OnComplete, gear);
         Solves(swing.OnComplete, press);
-        press.Set("_buttons", buttons).Set("_buttonAnimations", animators).Set("CompletedAnimation", swing);
-        return new Station(trigger, swing.OnComplete, gear, plateAnchor);
+        // The hint's ring follows this marker, which the panel keeps on the next button to press.
+        var next = new GameObject("Press hint pointer", root).Transform;
+        press.Set("_buttons", buttons).Set("_buttonAnimations", animators).Set("CompletedAnimation", swing).Set("_HintPointer", next);
+        return new Station(trigger, swing.OnComplete, gear, next);
     }
 
     // The robot dog: fed the cell and the gear in its bowl, it acts out the code on its holo screen, one trick per
@@ -381,7 +381,7 @@ public static class CyberLevel1
             .Solve("Find the pairs", "CY1_HINT_CARDS", cards.Solved)
             .Take("Take the cell", "CY1_HINT_TAKE_CELL", cards.Gives);
         var panel = new CyberStationHint(kit, "Press hint", press.Trigger, "Go to the press panel", "CY1_HINT_GO_PRESS")
-            .Solve("Press as the plate shows", "CY1_HINT_PRESS", press.Solved, press.PointAt)
+            .Solve("Press the next button", "CY1_HINT_PRESS", press.Solved, press.PointAt)
             .Take("Take the gear", "CY1_HINT_TAKE_GEAR", press.Gives);
         var robodog = new CyberStationHint(kit, "Robodog hint", dog.Station.Trigger, "Go to the robot dog", "CY1_HINT_GO_DOG")
             .Use("Feed the cell", "CY1_HINT_FEED", dog.Bowl, CellId)

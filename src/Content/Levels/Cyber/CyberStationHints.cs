@@ -2,6 +2,7 @@ using Game.Level;
 using Game.Tutorial;
 using Game.Tutorial.Implementations.Base;
 using Game.Tutorial.Implementations.Steps;
+using Game.Tutorial.Other;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
 
@@ -41,6 +42,25 @@ public sealed class CyberStationHint
             : LevelKit.HintStep<TutorialStepClickToPoint>(_hint, name, text, keep: true)
                 .Set("_PointType", TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", pointAt);
         solved.AddCall(After(step), s => s.CompleteStep());
+        return this;
+    }
+
+    /// <summary>
+    /// A part of the puzzle, done when <paramref name="done"/> happens, shown as a hand dragging from
+    /// <paramref name="from"/> to <paramref name="to"/> over and over while the step runs.
+    /// </summary>
+    public CyberStationHint Drag(string name, string text, SceneEvent done, Transform from, Transform to)
+    {
+        var step = After(LevelKit.HintStep<TutorialStep>(_hint, name, text, keep: true));
+        var hand = step.GameObject.AddComponent<TutorialIndicatorAB>().Set("_PointA", from).Set("_PointB", to)
+            .Set("_LoopType", Game.UI.Implementations.Windows.Tutorial.LoopType.OneDirection).Set("_Speed", 0.8f).Set("_Size", 110f)
+            .Set("_coordinates", TutorialIndicatorAB.Coordinates.World);
+        var shown = new SceneEvent();
+        shown.AddCall(hand, h => h.Create());
+        var hidden = new SceneEvent();
+        hidden.AddCall(hand, h => h.Remove());
+        step.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", shown).Set("_OnStopped", hidden);
+        done.AddCall(step, s => s.CompleteStep());
         return this;
     }
 
