@@ -143,7 +143,7 @@ public static class CyberLevel3
         Console(root, "Flags console", new Vector3(FlagsAt.X, 0f, FlagsAt.Z + 0.05f), new Vector3(0.9f, 0.55f, 0.45f), Lime);
         Panel(root, "Flags panel", FlagsAt + new Vector3(0f, 0.05f, 0.12f), new Vector2(0.9f, 1f), Lime);
         var trigger = Puzzle<WiredMazeWithFlagsManager>(kit, "Flags", FlagsAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
-            viewFrom: FlagsAt + new Vector3(0f, -0.05f, -1.7f), lookAt: FlagsAt + new Vector3(0f, -0.15f, 0f), out var manager);
+            viewFrom: FlagsAt + new Vector3(0f, 0.05f, -1.7f), lookAt: FlagsAt + new Vector3(0f, -0.05f, 0f), out var manager);
         // The bird's perch looks up at the second board, between two bars of the cage.
         trigger.UseBirdCamera = true;
         trigger.CameraStaticPosition = new Vector2(-26f, 9f);
@@ -283,7 +283,7 @@ public static class CyberLevel3
         Console(root, "Slots console", new Vector3(SlotsAt.X, 0f, SlotsAt.Z + 0.05f), new Vector3(0.9f, 0.55f, 0.45f), Magenta);
         Panel(root, "Slots panel", SlotsAt + new Vector3(0f, 0.05f, 0.1f), new Vector2(0.9f, 1.05f), Magenta);
         var trigger = Puzzle<EmissionSlotsFieldManager>(kit, "Slots", SlotsAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
-            viewFrom: SlotsAt + new Vector3(0f, -0.05f, -1.7f), lookAt: SlotsAt + new Vector3(0f, -0.15f, 0f), out var manager);
+            viewFrom: SlotsAt + new Vector3(0f, 0.05f, -1.7f), lookAt: SlotsAt + new Vector3(0f, -0.05f, 0f), out var manager);
 
         const float step = 0.2f;
         var field = new GameObject("Slots field", root).Transform;
