@@ -35,12 +35,16 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.GearId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // Fed, the dog acts square, circle, cross over and over.
+        // Fed, the dog acts square, circle, cross over and over. The hint asked here feeds it item by item, then rings
+        // the holo screen where the tricks' symbols show.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Robodog trigger"),
         new PlayStep.Fly("Robodog trigger"),
         new PlayStep.Station("Robodog"),
         new PlayStep.Drop(L.CellId, "Robodog bowl"),
         new PlayStep.Drop(L.GearId, "Robodog bowl", Then: 1.5),
         new PlayStep.Station("Robodog tricks"),
+        new PlayStep.Hinted("Holo"),
         new PlayStep.Tap("Robodog button Square"),
         new PlayStep.Tap("Robodog button Circle"),
         new PlayStep.Tap("Robodog button Cross", Then: 1.5),
