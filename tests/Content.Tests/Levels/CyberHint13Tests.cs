@@ -162,7 +162,7 @@ public sealed class CyberHint13Tests
     }
 
     [Fact]
-    public void Cyber3_with_the_chip_put_in_alone_the_slot_hint_goes_to_the_arrows_and_the_level_plays_to_its_end()
+    public void Cyber3_with_the_chip_put_in_alone_the_slot_hint_goes_to_the_arrows_then_the_picture_hint_rings_the_next_tile_to_the_end()
     {
         using var game = ContentGame.Start();
         game.Play(LevelScenes.CyberPackId, 2);
@@ -178,6 +178,10 @@ public sealed class CyberHint13Tests
 
         game.Run([new PlayStep.AskHint(), new PlayStep.Fly("Images trigger")]);
         Assert.Equal("Images hint / Copy the poster", Running());
+        // The ring stands on the tile the poster wants next; a wrong row empties and it starts over.
+        string Tile(int k) => "Images tile " + CyberLab.SymbolNames[L3.PosterOrder[k]];
+        game.Run([new PlayStep.Hinted(Tile(0)), new PlayStep.Tap(Tile(0)), new PlayStep.Hinted(Tile(1))]);
+        game.Run([.. Enumerable.Repeat<PlayStep>(new PlayStep.Tap(Tile(0)), 3), new PlayStep.Wait(0.5), new PlayStep.Hinted(Tile(0))]);
         game.Run(From(PlayScripts.Cyber3, "Images trigger").Skip(2));
         Assert.True(game.Level.LevelIsComplete, game.Errors);
         Assert.Empty(game.Errors);

@@ -405,7 +405,7 @@ public static class CyberLevel3
     }
 
     // The picture row: four tiles tapped in the poster's order fill the four frames; the right row opens the safe beside them.
-    private static (GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Key) Images(LevelKit kit)
+    private static (GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Key, Transform Next) Images(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Images console", new Vector3(ImagesAt.X, 0f, ImagesAt.Z + 0.05f), new Vector3(0.9f, ImagesAt.Y - 0.48f, 0.45f), Yellow);
@@ -427,14 +427,22 @@ public static class CyberLevel3
             var target = Sprite(frame.Transform, "Images frame " + (i + 1) + " picture", sprites[0], Color.Clear, new Vector3(0f, 0f, -0.01f), 0.14f);
             pattern[i] = new SequenceImagesManager.PatternItem { Target = target, Pattern = shown };
         }
+        // The hint's ring follows this marker: on the tile the poster wants next, counted by the frames already filled,
+        // which a wrong row empties again.
+        var tileAt = new Vector3[sprites.Length];
+        var next = new GameObject("Images hint pointer", root).Transform;
+        void PointNext(Transform marker) =>
+            marker.Position = tileAt[PosterOrder[Math.Min(pattern.Count(p => p.Target.Color.A > 0f), PosterOrder.Length - 1)]];
         for (var t = 0; t < sprites.Length; t++)
         {
             var at = ImagesAt + new Vector3((t % 2 - 0.5f) * 0.26f, -0.02f - t / 2 * 0.26f, 0.04f);
+            tileAt[t] = at;
             var tile = new Sculpture().Box(Vector3.Zero, new Vector3(0.22f, 0.22f, 0.03f), Steel).Into(root, "Images tile " + SymbolNames[t], at);
             var picture = Sprite(tile.Transform, "Images tile " + SymbolNames[t] + " picture", sprites[t], TileColours[t], new Vector3(0f, 0f, -0.02f), 0.18f);
             tile.AddComponent<BoxCollider>().Size = new Vector3(0.22f, 0.22f, 0.05f);
             var tapped = new SceneEvent();
             tapped.AddCall(manager, m => m.Add(picture));
+            tapped.AddCall(next, PointNext);
             tile.AddComponent<TapObject>().Set("_onTap", tapped);
         }
 
@@ -453,13 +461,14 @@ public static class CyberLevel3
         done.AddCall(slide, a => a.Enabled = true);
         Solves(done, manager);
         manager.Set("_SequencePattern", pattern).Set("_OnComplete", done);
-        return (trigger, done, key);
+        next.Position = tileAt[PosterOrder[0]];
+        return (trigger, done, key, next);
     }
 
     // One hint per station in play order: the pipes, the two boards, the slot field, the picture row, then the cage.
     private static void Hints(LevelKit kit, (GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Flags) pipes, FlagsStation flags,
         (GoToPuzzleTrigger Trigger, DropItemTrigger Socket, SceneEvent Solved, Item Gem, Transform Arrow) slots,
-        (GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Key) images, GoToPuzzleTrigger cage)
+        (GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Key, Transform Next) images, GoToPuzzleTrigger cage)
     {
         Transform Named(string name) => kit.Root.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.Name == name);
         var (a, b, _) = PipePairs[0];
@@ -479,7 +488,7 @@ public static class CyberLevel3
             .Drag("Set the arrows", "CY3_HINT_ARROWS", slots.Solved, slots.Arrow, Named($"Slot {ax + 1}-{ay + 1}"))
             .Take("Take the gem", "CY3_HINT_TAKE_GEM", slots.Gem);
         var row = new CyberStationHint(kit, "Images hint", images.Trigger, "Go to the picture row", "CY3_HINT_GO_IMAGES")
-            .Solve("Copy the poster", "CY3_HINT_IMAGES", images.Solved)
+            .Solve("Copy the poster", "CY3_HINT_IMAGES", images.Solved, images.Next)
             .Take("Take the key", "CY3_HINT_TAKE_KEY", images.Key);
         DropItemTrigger Socket(string id) => kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == id + " socket");
         var lockHint = new CyberStationHint(kit, "Cage hint", cage, "Go to the cage lock", "CY3_HINT_GO_CAGE")

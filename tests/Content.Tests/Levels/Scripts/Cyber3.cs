@@ -58,8 +58,11 @@ public static partial class PlayScripts
         new PlayStep.Fly(PlayStep.Back),
 
         // The poster on the back wall: triangle, cross, circle, square.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Images trigger"),
         new PlayStep.Fly("Images trigger"),
         new PlayStep.Station("Images"),
+        new PlayStep.Hinted("Images tile " + CyberLab.SymbolNames[L.PosterOrder[0]]),
         .. L.PosterOrder.Select(t => new PlayStep.Tap("Images tile " + CyberLab.SymbolNames[t], Then: 0.4)),
         new PlayStep.Until(L.KeyId),
         new PlayStep.Station("Images copied"),
