@@ -10,8 +10,8 @@ namespace Velloray.Content.Levels;
 
 /// <summary>
 /// A hint for one station of the lab: the walk there, then what is done at it (items used, the puzzle, what it gives
-/// taken). Every step after the walk keeps what the player did alone, and a hint asked again starts with the walk, so
-/// it never leads out of the room to a drop or a pick-up that only the close-up reaches.
+/// taken). Every step after the walk keeps what the player did alone, and a hint asked again starts with the walk:
+/// the drops and pick-ups are only reached from the close-up, so the hint always leads in first.
 /// </summary>
 public sealed class CyberStationHint
 {
