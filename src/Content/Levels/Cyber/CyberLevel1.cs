@@ -42,16 +42,17 @@ public static class CyberLevel1
     public static LevelKit Build()
     {
         var kit = new LevelKit("Cyber level 1", PackLook.For(LevelScenes.CyberPackId));
-        Cards(kit);
-        Press(kit);
-        RobotDog(kit);
-        Charge(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key), (CrystalId, ItemShape.Gem));
+        var cards = Cards(kit);
+        var press = Press(kit);
+        var dog = RobotDog(kit);
+        var charge = Charge(kit);
+        var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key), (CrystalId, ItemShape.Gem));
+        Hints(kit, cards, press, dog, charge, cage);
         return kit;
     }
 
     // The memory wall: six cards turn two at a time; with every pair found the drawer below slides out with the cell.
-    private static void Cards(LevelKit kit)
+    private static Station Cards(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Cards console", new Vector3(CardsAt.X, 0f, CardsAt.Z + 0.05f), new Vector3(0.8f, 0.8f, 0.4f), Magenta);
@@ -78,7 +79,7 @@ public static class CyberLevel1
         cards.Set("_Cards", list).Set("_AnimFinale", slide);
         kit.Reveal(slid, cell);
         Solves(slid, cards);
-        _ = trigger;
+        return new Station(trigger, slid, cell, board);
     }
 
     // A card on its hinge: the back (a magenta grid) faces the player; the open clip turns it round to its symbol.
@@ -112,12 +113,12 @@ public static class CyberLevel1
 
     // The press panel: three buttons, each pressed as often as the plate above shows, in the plate's order; the last
     // press swings the hatch below open on the gear.
-    private static void Press(LevelKit kit)
+    private static Station Press(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Press console", new Vector3(PressAt.X, 0f, PressAt.Z + 0.05f), new Vector3(0.8f, 0.6f, 0.4f), Cyan);
         Panel(root, "Press panel", PressAt + new Vector3(0f, 0.2f, 0.12f), new Vector2(0.8f, 1.1f), Cyan);
-        Puzzle<SequentlyClickButtonsCombinationLockManager>(kit, "Press lock", PressAt + new Vector3(0f, -0.1f, 0f), new Vector3(0.9f, 1.9f, 0.7f),
+        var trigger = Puzzle<SequentlyClickButtonsCombinationLockManager>(kit, "Press lock", PressAt + new Vector3(0f, -0.1f, 0f), new Vector3(0.9f, 1.9f, 0.7f),
             viewFrom: PressAt + new Vector3(0f, 0.1f, -1.7f), lookAt: PressAt + new Vector3(0f, -0.02f, 0f), out var press);
 
         // The plate: one row per press, top to bottom, a colour bar and a dot per push.
@@ -173,19 +174,22 @@ public static class CyberLevel1
         var gear = kit.Item(GearId, ItemShape.Gear, hatchAt + new Vector3(0f, 0f, 0.04f), unseen: true);
         kit.Reveal(swing.OnComplete, gear);
         Solves(swing.OnComplete, press);
-        press.Set("_buttons", buttons).Set("_buttonAnimations", animators).Set("CompletedAnimation", swing);
+        // The hint's ring follows this marker, which the panel keeps on the next button to press.
+        var next = new GameObject("Press hint pointer", root).Transform;
+        press.Set("_buttons", buttons).Set("_buttonAnimations", animators).Set("CompletedAnimation", swing).Set("_HintPointer", next);
+        return new Station(trigger, swing.OnComplete, gear, next);
     }
 
     // The robot dog: fed the cell and the gear in its bowl, it acts out the code on its holo screen, one trick per
     // symbol; the same symbols entered on its console open the hatch on its back, where the key lies.
-    private static void RobotDog(LevelKit kit)
+    private static (Station Station, DropItemTrigger Bowl) RobotDog(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Robodog stand", new Vector3(DogAt.X, 0f, DogAt.Z), new Vector3(0.9f, DogAt.Y, 0.7f), Cyan);
         var consoleAt = new Vector3(DogAt.X, 1.62f, DogAt.Z + 0.45f);
         // The console reaches down behind the dog, so its holo screen stands out against it.
         Panel(root, "Robodog console", new Vector3(consoleAt.X, 1.22f, consoleAt.Z), new Vector2(0.9f, 1.46f), Cyan);
-        Puzzle<RobodogManager>(kit, "Robodog", DogAt + new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1.6f, 1f),
+        var trigger = Puzzle<RobodogManager>(kit, "Robodog", DogAt + new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1.6f, 1f),
             viewFrom: DogAt + new Vector3(0f, 0.62f, -2.1f), lookAt: DogAt + new Vector3(0f, 0.55f, 0.1f), out var manager);
 
         var (dog, body, animator) = DogModel(root);
@@ -254,6 +258,7 @@ public static class CyberLevel1
             .Set("_DITDogItems", bowl).Set("_ItemsDropped", fed).Set("_ItemsIds", new List<string> { CellId, GearId })
             .Set("_Dog", dog.AddComponent<Dog>().Set("_Anim", animator).Set("_AnimTriggers", SymbolNames).Set("_Delay", 1.2f))
             .Set("_Buttons", buttons).Set("_AnimFinale", open).Set("_OnComplete", done);
+        return (new Station(trigger, done, key, dog.Transform.Find("Holo")!), bowl);
     }
 
     // The dog stands turned a little towards the console; its holo screen floats above it and shows each trick's symbol.
@@ -301,14 +306,13 @@ public static class CyberLevel1
     }
 
     // The charge board: the spark runs for the exits; block points one by one until it has nowhere to go.
-    private static void Charge(LevelKit kit)
+    private static Station Charge(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Charge console", new Vector3(ChargeAt.X, 0f, ChargeAt.Z + 0.05f), new Vector3(0.9f, 0.5f, 0.4f), Yellow);
         Panel(root, "Charge panel", ChargeAt + new Vector3(0f, 0.05f, 0.06f), new Vector2(1.04f, 1.0f), Yellow);
         var trigger = Puzzle<LockTheChargeManager>(kit, "Charge", ChargeAt, new Vector3(1.1f, 1.6f, 0.7f),
             viewFrom: ChargeAt + new Vector3(0f, 0.02f, -1.8f), lookAt: ChargeAt + new Vector3(0f, -0.12f, 0f), out var charge);
-        _ = trigger;
 
         var board = new GameObject("Charge board", root).Transform;
         board.Position = ChargeAt + new Vector3(0f, 0.1f, 0f);
@@ -363,6 +367,35 @@ public static class CyberLevel1
             .Set("_BallDestroyEffects", new[] { Sparks(root, "Charge escape sparks", ChargeAt + new Vector3(0f, 0f, -0.1f), Magenta) })
             .Set("_LightingEffect", lightning).Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Charge")!)
             .Set("_pickUpTriggerPoint", view).Set("_OnCompleted", done);
+        return new Station(trigger, done, crystal, spark.Transform);
+    }
+
+    /// <summary>A station as its hint sees it: where to go, the moment it is solved, what it gives, where its ring stands.</summary>
+    private sealed record Station(GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Gives, Transform PointAt);
+
+    // One hint per station in play order: the wall, the press panel, the dog, the charge board, then the cage.
+    private static void Hints(LevelKit kit, Station cards, Station press, (Station Station, DropItemTrigger Bowl) dog, Station charge,
+        GoToPuzzleTrigger cage)
+    {
+        var wall = new CyberStationHint(kit, "Cards hint", cards.Trigger, "Go to the memory wall", "CY1_HINT_GO_CARDS")
+            .Solve("Find the pairs", "CY1_HINT_CARDS", cards.Solved)
+            .Take("Take the cell", "CY1_HINT_TAKE_CELL", cards.Gives);
+        var panel = new CyberStationHint(kit, "Press hint", press.Trigger, "Go to the press panel", "CY1_HINT_GO_PRESS")
+            .Solve("Press the next button", "CY1_HINT_PRESS", press.Solved, press.PointAt)
+            .Take("Take the gear", "CY1_HINT_TAKE_GEAR", press.Gives);
+        var robodog = new CyberStationHint(kit, "Robodog hint", dog.Station.Trigger, "Go to the robot dog", "CY1_HINT_GO_DOG")
+            .Use("Feed the cell", "CY1_HINT_FEED", dog.Bowl, CellId)
+            .Use("Feed the gear", "CY1_HINT_FEED", dog.Bowl, GearId)
+            .Solve("Enter the dog's code", "CY1_HINT_DOG_CODE", dog.Station.Solved, dog.Station.PointAt)
+            .Take("Take the key", "CY1_HINT_TAKE_KEY", dog.Station.Gives);
+        var board = new CyberStationHint(kit, "Charge hint", charge.Trigger, "Go to the charge board", "CY1_HINT_GO_CHARGE")
+            .Solve("Trap the spark", "CY1_HINT_CHARGE", charge.Solved, charge.PointAt)
+            .Take("Take the crystal", "CY1_HINT_TAKE_CRYSTAL", charge.Gives);
+        DropItemTrigger Socket(string id) => kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == id + " socket");
+        var lockHint = new CyberStationHint(kit, "Cage hint", cage, "Go to the cage lock", "CY1_HINT_GO_CAGE")
+            .Use("Put in the key", "CY1_HINT_USE_KEY", Socket(KeyId), KeyId)
+            .Use("Put in the crystal", "CY1_HINT_USE_CRYSTAL", Socket(CrystalId), CrystalId);
+        kit.HintOrder(wall.Hint, panel.Hint, robodog.Hint, board.Hint, lockHint.Hint);
     }
 
     /// <summary>

@@ -53,11 +53,12 @@ public static class CyberLevel3
     public static LevelKit Build()
     {
         var kit = new LevelKit("Cyber level 3", PackLook.For(LevelScenes.CyberPackId));
-        Pipes(kit);
-        Flags(kit);
-        Slots(kit);
-        Images(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key), (GemId, ItemShape.Gem));
+        var pipes = Pipes(kit);
+        var flags = Flags(kit);
+        var slots = Slots(kit);
+        var images = Images(kit);
+        var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key), (GemId, ItemShape.Gem));
+        Hints(kit, pipes, flags, slots, images, cage);
         return kit;
     }
 
@@ -65,12 +66,12 @@ public static class CyberLevel3
 
     // The pipe grid: four by four cells; drawn from one end to the other through neighbouring cells, each pair fills
     // its pipe; with all three joined the grid's drawer slides out with the flags.
-    private static void Pipes(LevelKit kit)
+    private static (GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Flags) Pipes(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Pipes console", new Vector3(PipesAt.X, 0f, PipesAt.Z + 0.05f), new Vector3(0.9f, 0.8f, 0.45f), Cyan);
         Panel(root, "Pipes panel", PipesAt + new Vector3(0f, 0.05f, 0.12f), new Vector2(0.9f, 1f), Cyan);
-        Puzzle<ConnectPointPairsManager>(kit, "Pipes", PipesAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
+        var trigger = Puzzle<ConnectPointPairsManager>(kit, "Pipes", PipesAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
             viewFrom: PipesAt + new Vector3(0f, -0.05f, -1.7f), lookAt: PipesAt + new Vector3(0f, -0.15f, 0f), out var manager);
 
         const int size = 4;
@@ -120,6 +121,7 @@ public static class CyberLevel3
         Solves(done, manager);
         manager.Set("_Slots", cells).Set("_FieldSize", new ConnectPointPairsManager.Size { columns = size, rows = size })
             .Set("_Lines", lines).Set("_OnCompleted", done);
+        return (trigger, done, flags);
     }
 
     private static (Animator, SceneEvent) Drawer(Transform root, string name, Vector3 at, Color stripe)
@@ -135,13 +137,13 @@ public static class CyberLevel3
     // Two circuit boards of three by three sockets: the flags dropped on the first show their pieces on both; the
     // first board is set from here, the second from the bird's perch, where the view turns by itself. Both lit, the
     // chip rises from its tray.
-    private static void Flags(LevelKit kit)
+    private static FlagsStation Flags(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Flags console", new Vector3(FlagsAt.X, 0f, FlagsAt.Z + 0.05f), new Vector3(0.9f, 0.55f, 0.45f), Lime);
         Panel(root, "Flags panel", FlagsAt + new Vector3(0f, 0.05f, 0.12f), new Vector2(0.9f, 1f), Lime);
         var trigger = Puzzle<WiredMazeWithFlagsManager>(kit, "Flags", FlagsAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
-            viewFrom: FlagsAt + new Vector3(0f, -0.05f, -1.7f), lookAt: FlagsAt + new Vector3(0f, -0.15f, 0f), out var manager);
+            viewFrom: FlagsAt + new Vector3(0f, 0.05f, -1.7f), lookAt: FlagsAt + new Vector3(0f, -0.05f, 0f), out var manager);
         // The bird's perch looks up at the second board, between two bars of the cage.
         trigger.UseBirdCamera = true;
         trigger.CameraStaticPosition = new Vector2(-26f, 9f);
@@ -155,7 +157,8 @@ public static class CyberLevel3
         var bird = Board(birdRoot.Transform, "Bird board", Vector3.Zero, Vector3.Zero, BirdCircuit, out var birdPieces, local: true);
         // Only the bird sees the second board: it lights up once the first is set, when the view turns to the bird's.
         birdRoot.SetActive(false);
-        human.Set("_OnCompletedAction", Calls(birdRoot, b => b.SetActive(true)));
+        var humanSet = Calls(birdRoot, b => b.SetActive(true));
+        human.Set("_OnCompletedAction", humanSet);
         bird.Set("_OnCompletedAction", Calls(birdRoot, b => b.SetActive(false)));
 
         // The drop target for the flags: its collider takes part only while an item is dragged.
@@ -180,7 +183,20 @@ public static class CyberLevel3
         Solves(done, manager);
         manager.Set("_hubHumanView", human).Set("_hubBirdView", bird).Set("_DITFlagsCollider", dropCollider)
             .Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Flags")!).Set("_pickUpTriggerPoint", view).Set("_OnCompleted", done);
+        return new FlagsStation(trigger, drop, humanSet, done, chip, Marker(human.Transform, "Flags board flag 1"), Marker(bird.Transform, "Bird board flag 1"));
     }
+
+    /// <summary>A still marker where the named piece first lies, for a hint's hand to start from while the piece moves.</summary>
+    private static Transform Marker(Transform board, string piece)
+    {
+        var from = board.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.Name == piece);
+        var marker = new GameObject(piece + " hint", board).Transform;
+        marker.LocalPosition = from.LocalPosition;
+        return marker;
+    }
+
+    private sealed record FlagsStation(GoToPuzzleTrigger Trigger, DropItemTrigger Drop, SceneEvent PlayerBoardSet, SceneEvent Solved, Item Chip,
+        Transform PlayerFlag, Transform BirdFlag);
 
     private static WiredMazeWithFlagsHub Board(Transform parent, string name, Vector3 at, Vector3 euler, (int X, int Y)[] circuit,
         out TapObject[] pieces, bool local = false)
@@ -261,13 +277,13 @@ public static class CyberLevel3
 
     // The slot field: three by three slots on the panel; the chip goes into its socket below the field, the two arrow
     // pieces onto free slots, and the start button sends the chip up; lighting every slot once gives the gem.
-    private static void Slots(LevelKit kit)
+    private static (GoToPuzzleTrigger Trigger, DropItemTrigger Socket, SceneEvent Solved, Item Gem, Transform Arrow) Slots(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Slots console", new Vector3(SlotsAt.X, 0f, SlotsAt.Z + 0.05f), new Vector3(0.9f, 0.55f, 0.45f), Magenta);
         Panel(root, "Slots panel", SlotsAt + new Vector3(0f, 0.05f, 0.1f), new Vector2(0.9f, 1.05f), Magenta);
         var trigger = Puzzle<EmissionSlotsFieldManager>(kit, "Slots", SlotsAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
-            viewFrom: SlotsAt + new Vector3(0f, -0.05f, -1.7f), lookAt: SlotsAt + new Vector3(0f, -0.15f, 0f), out var manager);
+            viewFrom: SlotsAt + new Vector3(0f, 0.05f, -1.7f), lookAt: SlotsAt + new Vector3(0f, -0.05f, 0f), out var manager);
 
         const float step = 0.2f;
         var field = new GameObject("Slots field", root).Transform;
@@ -364,6 +380,7 @@ public static class CyberLevel3
         Solves(done, manager);
         manager.Set("_SlotsParent", slotsParent).Set("_ItemsParent", itemsParent).Set("_Chip", runner).Set("_BlockCollider", blockCollider)
             .Set("_ChipForwardOffset", -0.015f).Set("_OnCompleted", done).Set("_OnFailed", failed);
+        return (trigger, socket, done, gem, Marker(itemsParent, "Slots arrow 1"));
     }
 
     // An arrow in tubes, pointing the way the chip will go on screen.
@@ -388,12 +405,12 @@ public static class CyberLevel3
     }
 
     // The picture row: four tiles tapped in the poster's order fill the four frames; the right row opens the safe beside them.
-    private static void Images(LevelKit kit)
+    private static (GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Key, Transform Next) Images(LevelKit kit)
     {
         var root = kit.Root;
         Console(root, "Images console", new Vector3(ImagesAt.X, 0f, ImagesAt.Z + 0.05f), new Vector3(0.9f, ImagesAt.Y - 0.48f, 0.45f), Yellow);
         Panel(root, "Images panel", ImagesAt + new Vector3(0f, 0.05f, 0.1f), new Vector2(0.9f, 1.05f), Yellow);
-        Puzzle<SequenceImagesManager>(kit, "Images", ImagesAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
+        var trigger = Puzzle<SequenceImagesManager>(kit, "Images", ImagesAt + new Vector3(0f, -0.2f, 0f), new Vector3(1f, 1.7f, 0.7f),
             viewFrom: ImagesAt + new Vector3(0f, -0.05f, -1.7f), lookAt: ImagesAt + new Vector3(0f, -0.15f, 0f), out var manager);
 
         var sprites = Enumerable.Range(0, SymbolNames.Length).Select(SymbolSprite).ToArray();
@@ -410,14 +427,22 @@ public static class CyberLevel3
             var target = Sprite(frame.Transform, "Images frame " + (i + 1) + " picture", sprites[0], Color.Clear, new Vector3(0f, 0f, -0.01f), 0.14f);
             pattern[i] = new SequenceImagesManager.PatternItem { Target = target, Pattern = shown };
         }
+        // The hint's ring follows this marker: on the tile the poster wants next, counted by the frames already filled,
+        // which a wrong row empties again.
+        var tileAt = new Vector3[sprites.Length];
+        var next = new GameObject("Images hint pointer", root).Transform;
+        void PointNext(Transform marker) =>
+            marker.Position = tileAt[PosterOrder[Math.Min(pattern.Count(p => p.Target.Color.A > 0f), PosterOrder.Length - 1)]];
         for (var t = 0; t < sprites.Length; t++)
         {
             var at = ImagesAt + new Vector3((t % 2 - 0.5f) * 0.26f, -0.02f - t / 2 * 0.26f, 0.04f);
+            tileAt[t] = at;
             var tile = new Sculpture().Box(Vector3.Zero, new Vector3(0.22f, 0.22f, 0.03f), Steel).Into(root, "Images tile " + SymbolNames[t], at);
             var picture = Sprite(tile.Transform, "Images tile " + SymbolNames[t] + " picture", sprites[t], TileColours[t], new Vector3(0f, 0f, -0.02f), 0.18f);
             tile.AddComponent<BoxCollider>().Size = new Vector3(0.22f, 0.22f, 0.05f);
             var tapped = new SceneEvent();
             tapped.AddCall(manager, m => m.Add(picture));
+            tapped.AddCall(next, PointNext);
             tile.AddComponent<TapObject>().Set("_onTap", tapped);
         }
 
@@ -436,6 +461,40 @@ public static class CyberLevel3
         done.AddCall(slide, a => a.Enabled = true);
         Solves(done, manager);
         manager.Set("_SequencePattern", pattern).Set("_OnComplete", done);
+        next.Position = tileAt[PosterOrder[0]];
+        return (trigger, done, key, next);
+    }
+
+    // One hint per station in play order: the pipes, the two boards, the slot field, the picture row, then the cage.
+    private static void Hints(LevelKit kit, (GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Flags) pipes, FlagsStation flags,
+        (GoToPuzzleTrigger Trigger, DropItemTrigger Socket, SceneEvent Solved, Item Gem, Transform Arrow) slots,
+        (GoToPuzzleTrigger Trigger, SceneEvent Solved, Item Key, Transform Next) images, GoToPuzzleTrigger cage)
+    {
+        Transform Named(string name) => kit.Root.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.Name == name);
+        var (a, b, _) = PipePairs[0];
+        var grid = new CyberStationHint(kit, "Pipes hint", pipes.Trigger, "Go to the pipe grid", "CY3_HINT_GO_PIPES")
+            .Drag("Join the ends", "CY3_HINT_PIPES", pipes.Solved, Named(CellName(a.X, a.Y)), Named(CellName(b.X, b.Y)))
+            .Take("Take the flags", "CY3_HINT_TAKE_FLAGS", pipes.Flags);
+        var (x, y) = PlayerCircuit[0];
+        var (bx, by) = BirdCircuit[0];
+        var boards = new CyberStationHint(kit, "Flags hint", flags.Trigger, "Go to the circuit board", "CY3_HINT_GO_FLAGS")
+            .Use("Drop the flags", "CY3_HINT_DROP_FLAGS", flags.Drop, FlagsId)
+            .Drag("Set this board", "CY3_HINT_SET_FLAGS", flags.PlayerBoardSet, flags.PlayerFlag, Named($"Flags board socket {x + 1}-{y + 1}"))
+            .Drag("Set the bird's board", "CY3_HINT_SET_BIRD_FLAGS", flags.Solved, flags.BirdFlag, Named($"Bird board socket {bx + 1}-{by + 1}"))
+            .Take("Take the chip", "CY3_HINT_TAKE_CHIP", flags.Chip);
+        var (ax, ay) = ArrowSlots[0];
+        var field = new CyberStationHint(kit, "Slots hint", slots.Trigger, "Go to the slot field", "CY3_HINT_GO_SLOTS")
+            .Use("Put in the chip", "CY3_HINT_USE_CHIP", slots.Socket, ChipId)
+            .Drag("Set the arrows", "CY3_HINT_ARROWS", slots.Solved, slots.Arrow, Named($"Slot {ax + 1}-{ay + 1}"))
+            .Take("Take the gem", "CY3_HINT_TAKE_GEM", slots.Gem);
+        var row = new CyberStationHint(kit, "Images hint", images.Trigger, "Go to the picture row", "CY3_HINT_GO_IMAGES")
+            .Solve("Copy the poster", "CY3_HINT_IMAGES", images.Solved, images.Next)
+            .Take("Take the key", "CY3_HINT_TAKE_KEY", images.Key);
+        DropItemTrigger Socket(string id) => kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == id + " socket");
+        var lockHint = new CyberStationHint(kit, "Cage hint", cage, "Go to the cage lock", "CY3_HINT_GO_CAGE")
+            .Use("Put in the key", "CY3_HINT_USE_KEY", Socket(KeyId), KeyId)
+            .Use("Put in the gem", "CY3_HINT_USE_GEM", Socket(GemId), GemId);
+        kit.HintOrder(grid.Hint, boards.Hint, field.Hint, row.Hint, lockHint.Hint);
     }
 
     private static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Color colour, Vector3 at, float size)

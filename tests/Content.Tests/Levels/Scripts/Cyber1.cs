@@ -35,12 +35,16 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.GearId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // Fed, the dog acts square, circle, cross over and over.
+        // Fed, the dog acts square, circle, cross over and over. The hint asked here feeds it item by item, then rings
+        // the holo screen where the tricks' symbols show.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Robodog trigger"),
         new PlayStep.Fly("Robodog trigger"),
         new PlayStep.Station("Robodog"),
         new PlayStep.Drop(L.CellId, "Robodog bowl"),
         new PlayStep.Drop(L.GearId, "Robodog bowl", Then: 1.5),
         new PlayStep.Station("Robodog tricks"),
+        new PlayStep.Hinted("Holo"),
         new PlayStep.Tap("Robodog button Square"),
         new PlayStep.Tap("Robodog button Circle"),
         new PlayStep.Tap("Robodog button Cross", Then: 1.5),
@@ -48,9 +52,14 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.KeyId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // The spark runs left; each block turns it until it has nowhere to go.
+        // The spark runs left; each block turns it until it has nowhere to go. The hint asked here leads to the board
+        // and rings the spark; taking the crystal ends it.
+        new PlayStep.AskHint(),
+        new PlayStep.Station("Charge hint"),
+        new PlayStep.Hinted("Charge trigger"),
         new PlayStep.Fly("Charge trigger"),
         new PlayStep.Station("Charge"),
+        new PlayStep.Hinted("Charge spark"),
         new PlayStep.Tap("Charge point 1", Then: 2.3),
         new PlayStep.Tap("Charge point 10", Then: 2.3),
         new PlayStep.Tap("Charge point 7", Then: 2.3),
