@@ -1,6 +1,7 @@
 using Game.Tutorial;
 using Velloray.Content.Levels;
 using L4 = Velloray.Content.Levels.SteampunkLevel4;
+using L5 = Velloray.Content.Levels.SteampunkLevel5;
 
 namespace Velloray.Content.Tests.Levels;
 
@@ -94,6 +95,71 @@ public sealed class SteampunkHint45Tests
         game.Run([new PlayStep.Drop(L4.KeyId, L4.KeyId + " socket")]);
         Assert.Equal("Put " + L4.GemId + " into the cage lock", Running(game));
         game.Run([new PlayStep.Drop(L4.GemId, L4.GemId + " socket", Then: 1.5), new PlayStep.Station("Bird flies")]);
+        Assert.True(LevelTutorialsManager.Instance!.Sequential.All(t => t.IsComplete));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_first_hint_of_the_radio_room_rings_the_chest_locks_one_after_another_and_then_what_the_chest_held()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.SteampunkPackId, 4);
+        game.Run([new PlayStep.Wait(1), new PlayStep.AskHint()]);
+        Follow(game, "Go to the sea chest", "Sea chest trigger", new PlayStep.Fly("Sea chest trigger"));
+        Follow(game, "Open the chest locks", "Sea chest lock 1", new PlayStep.Turn("Sea chest lock 1", 90f, Radius: 30f));
+        Follow(game, "Open the chest locks", "Sea chest lock 2", new PlayStep.Turn("Sea chest lock 2", -90f, Radius: 30f));
+        Follow(game, "Open the chest locks", "Sea chest lock 3", new PlayStep.Turn("Sea chest lock 3", 180f, Radius: 30f, Frames: 36, Then: 3.5));
+        Assert.Equal("Take the handle and the gear", Running(game));
+        game.Run([new PlayStep.Tap(L5.HandleId, Then: 1.2), new PlayStep.Tap(L5.GearId, Then: 1.2)]);
+
+        Assert.True(Hint(game, "Chest hint").IsComplete);
+        Assert.Null(Running(game));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Asked_at_the_radio_with_its_antennas_out_the_hint_leads_back_in_past_them_to_the_handle_and_each_knob()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.SteampunkPackId, 4);
+        game.Run(Until(PlayScripts.Steampunk5, s => s is PlayStep.Drop { ItemId: L5.HandleId }));
+
+        game.Run([new PlayStep.AskHint()]);
+        Follow(game, "Go to the radio", "Radio trigger", new PlayStep.Fly("Radio trigger"));
+        Assert.Equal("Fit the tuning handle", Running(game));
+        game.Run([new PlayStep.Drop(L5.HandleId, "Radio handle socket")]);
+        Follow(game, "Tune the radio", "Radio speed knob", new PlayStep.KnobSwipe("Radio speed knob", 0.4f));
+        Follow(game, "Tune the radio", "Radio height knob", new PlayStep.KnobSwipe("Radio height knob", -0.4f, Then: 1.5));
+        Follow(game, "Take the valve wheel", L5.WheelId, new PlayStep.Tap(L5.WheelId, Then: 1.2));
+
+        Assert.True(Hint(game, "Radio hint").IsComplete);
+        Assert.Null(Running(game));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void After_the_chest_and_the_radio_done_alone_the_hint_sets_the_wheel_and_rings_each_valve_off_its_green_then_leads_to_the_cage()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.SteampunkPackId, 4);
+        game.Run(Until(PlayScripts.Steampunk5, s => s is PlayStep.AskHint));
+
+        game.Run([new PlayStep.AskHint()]);
+        Follow(game, "Go to the valve board", "Valve board trigger", new PlayStep.Fly("Valve board trigger"));
+        Assert.Equal("Fit the valve wheel", Running(game));
+        game.Run([new PlayStep.Drop(L5.WheelId, "Valve wheel socket")]);
+        Follow(game, "Set the valves", "Valve 1", new PlayStep.ValveTurn("Valve 1", 220f, Frames: 50));
+        Follow(game, "Set the valves", "Valve 2", new PlayStep.ValveTurn("Valve 2", -220f, Frames: 50));
+        Follow(game, "Set the valves", "Valve 3", new PlayStep.ValveTurn("Valve 3", -220f, Frames: 50, Then: 2.5));
+        Follow(game, "Take the key", L5.KeyId, new PlayStep.Tap(L5.KeyId, Then: 1.2));
+        Assert.True(Hint(game, "Valve board hint").IsComplete);
+
+        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint()]);
+        Follow(game, "Go to the cage lock", "Cage lock trigger", new PlayStep.Fly("Cage lock trigger"));
+        Assert.Equal("Put " + L5.KeyId + " into the cage lock", Running(game));
+        game.Run([new PlayStep.Drop(L5.KeyId, L5.KeyId + " socket")]);
+        Assert.Equal("Put " + L5.GearId + " into the cage lock", Running(game));
+        game.Run([new PlayStep.Drop(L5.GearId, L5.GearId + " socket", Then: 1.5), new PlayStep.Station("Bird flies")]);
         Assert.True(LevelTutorialsManager.Instance!.Sequential.All(t => t.IsComplete));
         Assert.Empty(game.Errors);
     }
