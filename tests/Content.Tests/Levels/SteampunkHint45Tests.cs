@@ -52,10 +52,15 @@ public sealed class SteampunkHint45Tests
         Assert.True(Hint(game, "Picture hint").IsComplete);
         Assert.True(Hint(game, "Strongbox hint").IsComplete);
 
+        var strip = game.Host.Find("Maze program strip")!.GetComponent<Velloray.Engine.UI.RectTransform>()!;
+        var stripAlone = strip.AnchoredPosition;
+
         game.Run([new PlayStep.AskHint()]);
         Follow(game, "Go to the maze", "Maze trigger", new PlayStep.Fly("Maze trigger"));
         Assert.Equal("Fit the maze gear", Running(game));
         game.Run([new PlayStep.Drop(L4.GearId, "Maze gear socket")]);
+        // The hint's line stands where the program strip does: while the hint is at the buttons, the strip sits lower.
+        Assert.True(strip.AnchoredPosition.Y < stripAlone.Y - strip.SizeDelta.Y, strip.AnchoredPosition.ToString());
 
         Follow(game, "Enter the maze program", "Maze left", new PlayStep.Tap("Maze left", Then: 0.35));
         Follow(game, "Enter the maze program", "Maze left", new PlayStep.Tap("Maze right", Then: 0.35));
@@ -68,6 +73,7 @@ public sealed class SteampunkHint45Tests
 
         Assert.True(Hint(game, "Maze hint").IsComplete);
         Assert.Null(Running(game));
+        Assert.Equal(stripAlone, strip.AnchoredPosition);
         Assert.Empty(game.Errors);
     }
 

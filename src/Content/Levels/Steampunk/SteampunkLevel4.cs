@@ -2,6 +2,7 @@ using System.Numerics;
 using Base;
 using Game.Level;
 using Game.Tutorial;
+using Game.Tutorial.Other;
 using SlicedAndRotatedPicturePuzzle;
 using Velloray.Content.Art;
 using Velloray.Content.Levels.Stations;
@@ -352,7 +353,7 @@ public static class SteampunkLevel4
         maze.Set("_RotatingPlatform", block).Set("_MovingObject", ball).Set("_MovementDuration", 0.5f).Set("_RotatingDuration", 0.4f)
             .Set("_MazePointsRoot", pointsRoot).Set("_CodeDisplayRoot", display).Set("_RightImagePrefab", right).Set("_LeftImagePrefab", left)
             .Set("_CameraMove", slide).Set("_HintHelper", hint);
-        return new Maze(trigger, maze, socket, matched, display, buttonObjects, key);
+        return new Maze(trigger, maze, socket, matched, display, (RectTransform)display.Transform.Parent!, buttonObjects, key);
     }
 
     private static (RectTransform Root, GameObject Left, GameObject Right) ProgramStrip(LevelKit kit)
@@ -477,7 +478,7 @@ public static class SteampunkLevel4
     private sealed record Strongbox(GoToCameraPositionTrigger Station, Transform Button, Transform Hatch, Item Gear);
 
     private sealed record Maze(GoToPuzzleTrigger Trigger, RotatingMazeManager Manager, DropItemTrigger Socket, SceneEvent Matched,
-        Transform Display, Dictionary<ButtonType, Transform> Buttons, Item Key);
+        Transform Display, RectTransform Strip, Dictionary<ButtonType, Transform> Buttons, Item Key);
 
     private sealed record Safe(GoToPuzzleTrigger Trigger, BasePuzzleController Puzzle, SpinObjectWithConnectPoints[] Dials, Collider UpperDoor,
         Collider LowerDoor, Item Gem);
@@ -525,7 +526,18 @@ public static class SteampunkLevel4
         var program = SteamHints.Point(hint, walk, "Enter the maze program", "SP4_HINT_MAZE_PROGRAM", Next, static () => false, keep: true);
         maze.Matched.AddCall(program, s => s.CompleteStep());
         var key = maze.Key.GetComponent<Collider>()!;
-        SteamHints.Point(hint, walk, "Run the maze", "SP4_HINT_MAZE_RUN", Next, () => key.Enabled || maze.Key.IsPickedUp);
+        var run = SteamHints.Point(hint, walk, "Run the maze", "SP4_HINT_MAZE_RUN", Next, () => key.Enabled || maze.Key.IsPickedUp);
+        // The hint's line stands where the program strip does: while the hint is at the buttons the strip moves down
+        // between the table's legs, where it still shows what has been entered.
+        var up = maze.Strip.AnchoredPosition;
+        foreach (var step in new TutorialStep[] { program, run })
+        {
+            var lower = new SceneEvent();
+            lower.AddCall(maze.Strip, r => r.AnchoredPosition = StripDuringHint);
+            var raise = new SceneEvent();
+            raise.AddCall(maze.Strip, r => r.AnchoredPosition = up);
+            step.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", lower).Set("_OnStopped", raise);
+        }
         SteamHints.Take(hint, walk, "Take the key", "SP4_HINT_KEY", maze.Key);
         return hint;
     }
@@ -541,6 +553,8 @@ public static class SteampunkLevel4
         SteamHints.Take(hint, walk, "Take the gem", "SP4_HINT_GEM", safe.Gem);
         return hint;
     }
+
+    private static readonly Vector2 StripDuringHint = new(0f, -1330f);
 
     /// <summary>How far a rotation turns from none, in degrees.</summary>
     private static float TurnedBy(Quaternion rotation) => 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(rotation.W))) * 180f / MathF.PI;
