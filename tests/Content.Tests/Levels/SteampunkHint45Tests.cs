@@ -106,7 +106,7 @@ public sealed class SteampunkHint45Tests
     }
 
     [Fact]
-    public void The_first_hint_of_the_radio_room_rings_the_chest_locks_one_after_another_and_then_what_the_chest_held()
+    public void The_first_hints_of_the_radio_room_ring_the_chest_locks_one_after_another_then_what_the_chest_held_then_each_antenna()
     {
         using var game = ContentGame.Start();
         game.Play(LevelScenes.SteampunkPackId, 4);
@@ -120,6 +120,13 @@ public sealed class SteampunkHint45Tests
 
         Assert.True(Hint(game, "Chest hint").IsComplete);
         Assert.Null(Running(game));
+
+        // The next press leads on to the radio's antennas, one after the other.
+        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint()]);
+        Follow(game, "Go to the radio", "Radio trigger", new PlayStep.Fly("Radio trigger"));
+        Follow(game, "Pull out the antennas", "Radio left antenna", new PlayStep.Tap("Radio left antenna", Then: 0.6));
+        Follow(game, "Pull out the antennas", "Radio right antenna", new PlayStep.Tap("Radio right antenna", Then: 1.2));
+        Assert.Equal("Fit the tuning handle", Running(game));
         Assert.Empty(game.Errors);
     }
 

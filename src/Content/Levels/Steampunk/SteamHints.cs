@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Level;
 using Game.Tutorial;
 using Game.Tutorial.Implementations.Steps;
@@ -8,9 +9,10 @@ namespace Velloray.Content.Levels.Steampunk;
 
 /// <summary>
 /// A hint step whose ring stands on whatever the player should touch next (a dial still wrong, the next button of a
-/// program) and which passes as soon as its goal holds, also when it held already as the step started.
+/// program), where a tap on it lands, and which passes as soon as its goal holds, also when it held already as the
+/// step started.
 /// </summary>
-public sealed class TutorialStepPointAtNext : TutorialStepClickToPoint
+public sealed class TutorialStepPointAtNext : TutorialStepWithPointer
 {
     public Func<Transform?> Aim { get; set; } = static () => null;
 
@@ -18,11 +20,13 @@ public sealed class TutorialStepPointAtNext : TutorialStepClickToPoint
 
     public override void StartStep()
     {
-        if (Aim() is { } at)
-            SetTransformPoint(at);
-        base.StartStep();
-        if (IsActive && Done())
+        StartStepWithoutPointer();
+        if (!IsActive)
+            return;
+        if (Done())
             CompleteStep();
+        else
+            ShowPointer();
     }
 
     public override void UpdateStep()
@@ -30,13 +34,16 @@ public sealed class TutorialStepPointAtNext : TutorialStepClickToPoint
         if (!IsActive)
             return;
         if (Done())
-        {
             CompleteStep();
-            return;
-        }
-        if (Aim() is { } at)
-            SetTransformPoint(at);
-        base.UpdateStep();
+        else
+            base.UpdateStep();
+    }
+
+    protected override Vector2? PointerTarget()
+    {
+        if (Aim() is not { } at)
+            return null;
+        return Project(at.GameObject.GetComponent<Collider>() is { Enabled: true } collider ? collider.Bounds.Center : at.Position);
     }
 }
 
