@@ -1,9 +1,12 @@
 using System.Numerics;
 using Base;
 using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Other;
 using SlicedAndRotatedPicturePuzzle;
 using Velloray.Content.Art;
 using Velloray.Content.Levels.Stations;
+using Velloray.Content.Levels.Steampunk;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
 using Velloray.Engine.UI;
@@ -42,11 +45,13 @@ public static class SteampunkLevel4
     public static LevelKit Build()
     {
         var kit = new LevelKit("Steampunk level 4", PackLook.For(LevelScenes.SteampunkPackId));
-        BuildPicture(kit);
-        BuildStrongbox(kit);
-        BuildMaze(kit);
-        BuildSafe(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key), (GemId, ItemShape.Gem));
+        var picture = BuildPicture(kit);
+        var strongbox = BuildStrongbox(kit);
+        var maze = BuildMaze(kit);
+        var safe = BuildSafe(kit);
+        var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key), (GemId, ItemShape.Gem));
+        kit.HintOrder(PictureHint(kit, picture), StrongboxHint(kit, strongbox), MazeHint(kit, maze), SafeHint(kit, safe),
+            SteamHints.Cage(kit, cage, "SP4", KeyId, GemId));
         return kit;
     }
 
@@ -63,7 +68,7 @@ public static class SteampunkLevel4
     private static Color RightColour => new(1f, 0.55f, 0.15f);
 
     // 1. The picture: three upright slices, turned together by the two buttons, snap into the frame only when upright.
-    private static void BuildPicture(LevelKit kit)
+    private static Picture BuildPicture(LevelKit kit)
     {
         var p = kit.Palette;
         var at = PictureAt;
@@ -124,11 +129,13 @@ public static class SteampunkLevel4
         // The turn buttons under the frame: back to the left, forward to the right.
         var buttonsAt = new Vector3(frameCentre.X, frameCentre.Y - 0.02f, face - 0.02f);
         StationParts.ClickButton(kit, "Picture turn back", buttonsAt + new Vector3(-0.34f, 0f, 0f), e => e.AddCall(puzzle, m => m.ButtonRotateClick(true)), diameter: 0.11f);
-        StationParts.ClickButton(kit, "Picture turn forward", buttonsAt + new Vector3(0.34f, 0f, 0f), e => e.AddCall(puzzle, m => m.ButtonRotateClick(false)), diameter: 0.11f);
+        var forward = StationParts.ClickButton(kit, "Picture turn forward", buttonsAt + new Vector3(0.34f, 0f, 0f),
+            e => e.AddCall(puzzle, m => m.ButtonRotateClick(false)), diameter: 0.11f);
         var marks = new Sculpture();
         StationParts.Arrow(marks, new Vector3(-0.34f, 0.11f, 0f), 0.08f, p.Brass, 180f);
         StationParts.Arrow(marks, new Vector3(0.34f, 0.11f, 0f), 0.08f, p.Brass, 0f);
         marks.Into(kit.Root, "Picture turn marks", buttonsAt);
+        return new Picture(trigger, complete, slices.Select(s => s.Transform).ToArray(), door, forward.Transform);
     }
 
     // A slice: a strip with a brass band at its top, a coloured emblem and a run of pipe that joins its neighbours.
@@ -147,7 +154,7 @@ public static class SteampunkLevel4
     }
 
     // 2. The strongbox: its hatch swings open while the button beside it is held; the maze's gear lies inside.
-    private static void BuildStrongbox(LevelKit kit)
+    private static Strongbox BuildStrongbox(LevelKit kit)
     {
         var p = kit.Palette;
         var at = StrongboxAt;
@@ -197,13 +204,14 @@ public static class SteampunkLevel4
         hatch.OpenSpeed = 0.5f;
         hatch.CloseSpeed = 0.33f;
 
-        kit.Station("Strongbox", at + new Vector3(0f, 1f, 0f), new Vector3(0.9f, 0.5f, 0.6f),
+        var station = kit.Station("Strongbox", at + new Vector3(0f, 1f, 0f), new Vector3(0.9f, 0.5f, 0.6f),
             viewFrom: at + new Vector3(0.07f, 1.55f, -1.35f), lookAt: at + new Vector3(0.07f, 0.92f, 0f));
-        kit.Item(GearId, ItemShape.Gear, centre + new Vector3(0f, -0.06f, 0.07f));
+        var gear = kit.Item(GearId, ItemShape.Gear, centre + new Vector3(0f, -0.06f, 0.07f));
+        return new Strongbox(station, button.Transform, pivot.Transform, gear);
     }
 
     // 3. The tipping maze: the drive gear makes its buttons work; the program on the card rolls the ball to the end.
-    private static void BuildMaze(LevelKit kit)
+    private static Maze BuildMaze(LevelKit kit)
     {
         var p = kit.Palette;
         var at = MazeAt;
@@ -279,7 +287,7 @@ public static class SteampunkLevel4
         fitted.SetActive(false);
         new Sculpture().Ring(Vector3.Zero, 0.1f, 0.012f, p.Tappable, new Vector3(90f, 0f, 0f))
             .Into(kit.Root, "Maze gear socket rim", gearAt, ArtMaterials.Glowing(p.Tappable, 0.6f));
-        var (_, dropped) = StationParts.Socket(kit, "Maze gear socket", gearAt, new Vector3(0.24f, 0.24f, 0.12f), GearId, trigger, fitted);
+        var (socket, dropped) = StationParts.Socket(kit, "Maze gear socket", gearAt, new Vector3(0.24f, 0.24f, 0.12f), GearId, trigger, fitted);
 
         // The program panel: left, right, run and clear; dead until the gear drives the drum.
         var panel = new Vector3(at.X, top + 0.04f, at.Z - 0.2f);
@@ -295,6 +303,7 @@ public static class SteampunkLevel4
             (ButtonType.StartMove, 0.09f, new Color(0.3f, 0.85f, 0.35f)),
             (ButtonType.ResetRotatingCode, 0.27f, new Color(0.85f, 0.2f, 0.15f)),
         ];
+        var buttonObjects = new Dictionary<ButtonType, Transform>();
         foreach (var (type, x, colour) in buttons)
         {
             var name = type switch
@@ -306,6 +315,7 @@ public static class SteampunkLevel4
             };
             var go = new Sculpture().Box(Vector3.Zero, new Vector3(0.13f, 0.05f, 0.1f), colour)
                 .Into(kit.Root, name, panel + new Vector3(x, 0.045f, 0f), ArtMaterials.Glowing(colour, 0.35f));
+            buttonObjects[type] = go.Transform;
             var collider = go.AddComponent<BoxCollider>();
             collider.Size = new Vector3(0.15f, 0.08f, 0.12f);
             collider.Enabled = false;
@@ -343,6 +353,7 @@ public static class SteampunkLevel4
         maze.Set("_RotatingPlatform", block).Set("_MovingObject", ball).Set("_MovementDuration", 0.5f).Set("_RotatingDuration", 0.4f)
             .Set("_MazePointsRoot", pointsRoot).Set("_CodeDisplayRoot", display).Set("_RightImagePrefab", right).Set("_LeftImagePrefab", left)
             .Set("_CameraMove", slide).Set("_HintHelper", hint);
+        return new Maze(trigger, maze, socket, matched, display, (RectTransform)display.Transform.Parent!, buttonObjects, key);
     }
 
     private static (RectTransform Root, GameObject Left, GameObject Right) ProgramStrip(LevelKit kit)
@@ -393,7 +404,7 @@ public static class SteampunkLevel4
     }
 
     // 4. The safe: three dials of four colours; the first code opens the upper door and sets the second code, found inside.
-    private static void BuildSafe(LevelKit kit)
+    private static Safe BuildSafe(LevelKit kit)
     {
         var p = kit.Palette;
         var at = SafeAt;
@@ -458,5 +469,93 @@ public static class SteampunkLevel4
         second.OnUnlocked.AddCall(safe, s => s.Activate());
         lockComponent.Set("_Elements", elements).Set("_UnlockCodes", new List<MultiCodeLockWCP.MultiCodeLockWCP.Code> { first, second });
         multi.SetActive(true);
+        return new Safe(trigger, safe, elements.Select(e => e.GetComponent<SpinObjectWithConnectPoints>()!).ToArray(),
+            upper.Leaf.GetComponent<Collider>()!, lower.Leaf.GetComponent<Collider>()!, gem);
     }
+
+    private sealed record Picture(GoToPuzzleTrigger Trigger, SceneEvent Complete, Transform[] Slices, Transform Placed, Transform TurnForward);
+
+    private sealed record Strongbox(GoToCameraPositionTrigger Station, Transform Button, Transform Hatch, Item Gear);
+
+    private sealed record Maze(GoToPuzzleTrigger Trigger, RotatingMazeManager Manager, DropItemTrigger Socket, SceneEvent Matched,
+        Transform Display, RectTransform Strip, Dictionary<ButtonType, Transform> Buttons, Item Key);
+
+    private sealed record Safe(GoToPuzzleTrigger Trigger, BasePuzzleController Puzzle, SpinObjectWithConnectPoints[] Dials, Collider UpperDoor,
+        Collider LowerDoor, Item Gem);
+
+    // The picture's hint: the ring on a loose slice that stands upright, else on the forward button that turns them.
+    private static Tutorial PictureHint(LevelKit kit, Picture picture)
+    {
+        var hint = kit.Hint("Picture hint");
+        var walk = SteamHints.GoTo(hint, "Go to the picture", "SP4_HINT_PICTURE_GO", picture.Trigger);
+        Transform[] Loose() => picture.Slices.Where(s => s.Parent != picture.Placed).ToArray();
+        SteamHints.Point(hint, walk, "Set the slices", "SP4_HINT_PICTURE",
+            () => Loose().FirstOrDefault(s => TurnedBy(s.LocalRotation) < 5f) ?? picture.TurnForward, () => Loose().Length == 0);
+        picture.Complete.AddCall(hint, t => t.CompleteTutorial());
+        return hint;
+    }
+
+    // The strongbox's hint: the ring on the button until the hatch stands open, then on the gear inside.
+    private static Tutorial StrongboxHint(LevelKit kit, Strongbox box)
+    {
+        var hint = kit.Hint("Strongbox hint");
+        var walk = SteamHints.GoTo(hint, "Go to the strongbox", "SP4_HINT_STRONGBOX_GO", box.Station);
+        SteamHints.Point(hint, walk, "Open the strongbox", "SP4_HINT_STRONGBOX",
+            () => TurnedBy(box.Hatch.LocalRotation) > 60f ? box.Gear.Transform : box.Button, () => box.Gear.IsPickedUp);
+        SteamHints.Take(hint, walk, "Take the gear", "SP4_HINT_GEAR", box.Gear);
+        return hint;
+    }
+
+    // The maze's hint: the gear on, then the ring on the button of the program's next symbol (the clear button after
+    // a wrong one, the run button once the program is in), then the key from the drawer.
+    private static Tutorial MazeHint(LevelKit kit, Maze maze)
+    {
+        var hint = kit.Hint("Maze hint");
+        var walk = SteamHints.GoTo(hint, "Go to the maze", "SP4_HINT_MAZE_GO", maze.Trigger);
+        SteamHints.Use(hint, walk, "Fit the maze gear", "SP4_HINT_MAZE_GEAR", maze.Socket, GearId);
+        Transform Next()
+        {
+            var entered = maze.Display.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name.StartsWith("Maze right")).ToArray();
+            if (entered.Length > Program.Length || !entered.SequenceEqual(Program.Take(entered.Length)))
+                return maze.Buttons[ButtonType.ResetRotatingCode];
+            if (entered.Length == Program.Length)
+                return maze.Buttons[ButtonType.StartMove];
+            return maze.Buttons[Program[entered.Length] ? ButtonType.EnterRotatingRight : ButtonType.EnterRotatingLeft];
+        }
+        // The maze's own checker says when the program is in, whether or not a hint runs.
+        var program = SteamHints.Point(hint, walk, "Enter the maze program", "SP4_HINT_MAZE_PROGRAM", Next, static () => false, keep: true);
+        maze.Matched.AddCall(program, s => s.CompleteStep());
+        var key = maze.Key.GetComponent<Collider>()!;
+        var run = SteamHints.Point(hint, walk, "Run the maze", "SP4_HINT_MAZE_RUN", Next, () => key.Enabled || maze.Key.IsPickedUp);
+        // The hint's line stands where the program strip does: while the hint is at the buttons the strip moves down
+        // between the table's legs, where it still shows what has been entered.
+        var up = maze.Strip.AnchoredPosition;
+        foreach (var step in new TutorialStep[] { program, run })
+        {
+            var lower = new SceneEvent();
+            lower.AddCall(maze.Strip, r => r.AnchoredPosition = StripDuringHint);
+            var raise = new SceneEvent();
+            raise.AddCall(maze.Strip, r => r.AnchoredPosition = up);
+            step.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", lower).Set("_OnStopped", raise);
+        }
+        SteamHints.Take(hint, walk, "Take the key", "SP4_HINT_KEY", maze.Key);
+        return hint;
+    }
+
+    // The safe's hint: the ring on the first dial not yet at its colour, first for the picture's code, then for the card's.
+    private static Tutorial SafeHint(LevelKit kit, Safe safe)
+    {
+        var hint = kit.Hint("Safe hint");
+        var walk = SteamHints.GoTo(hint, "Go to the safe", "SP4_HINT_SAFE_GO", safe.Trigger);
+        Transform? Wrong(string[] code) => safe.Dials.Where((d, i) => (d.CurrentPoint?.Name ?? DialColours[0]) != code[i]).FirstOrDefault()?.Transform;
+        SteamHints.Point(hint, walk, "Set the first code", "SP4_HINT_SAFE_FIRST", () => Wrong(FirstCode), () => !safe.UpperDoor.Enabled);
+        SteamHints.Point(hint, walk, "Set the second code", "SP4_HINT_SAFE_SECOND", () => Wrong(SecondCode), () => !safe.LowerDoor.Enabled);
+        SteamHints.Take(hint, walk, "Take the gem", "SP4_HINT_GEM", safe.Gem);
+        return hint;
+    }
+
+    private static readonly Vector2 StripDuringHint = new(0f, -1330f);
+
+    /// <summary>How far a rotation turns from none, in degrees.</summary>
+    private static float TurnedBy(Quaternion rotation) => 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(rotation.W))) * 180f / MathF.PI;
 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Base;
 using Game.Effects;
 using Game.Level;
+using Game.Tutorial;
 using Velloray.Content.Art;
 using Velloray.Content.Levels.Stations;
+using Velloray.Content.Levels.Steampunk;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
 
@@ -42,15 +44,16 @@ public static class SteampunkLevel5
     public static LevelKit Build()
     {
         var kit = new LevelKit("Steampunk level 5", PackLook.For(LevelScenes.SteampunkPackId));
-        BuildChest(kit);
-        BuildRadio(kit);
-        BuildBoard(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key), (GearId, ItemShape.Gear));
+        var chest = BuildChest(kit);
+        var radio = BuildRadio(kit);
+        var board = BuildBoard(kit);
+        var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key), (GearId, ItemShape.Gear));
+        kit.HintOrder(ChestHint(kit, chest), RadioHint(kit, radio), BoardHint(kit, board), SteamHints.Cage(kit, cage, "SP5", KeyId, GearId));
         return kit;
     }
 
     // 1. The sea chest: three round locks on its front, each spun until its arrow meets the green mark.
-    private static void BuildChest(LevelKit kit)
+    private static Chest BuildChest(LevelKit kit)
     {
         var p = kit.Palette;
         var at = ChestAt;
@@ -103,10 +106,11 @@ public static class SteampunkLevel5
         deck.Set("_MainPuzzleTrigger", trigger).Set("_lockItems", pieces).Set("_animDoor", openLid)
             .Set("_ItemsColliders", new List<Collider> { handle.GetComponent<Collider>()!, gear.GetComponent<Collider>()! })
             .Set("_OnComplete", solved);
+        return new Chest(trigger, solved, pieces, handle, gear);
     }
 
     // 2. The radio: antennas out, the tuning handle fitted, then the speed and height knobs set to their marks.
-    private static void BuildRadio(LevelKit kit)
+    private static Radio BuildRadio(LevelKit kit)
     {
         var p = kit.Palette;
         var at = RadioAt;
@@ -200,6 +204,7 @@ public static class SteampunkLevel5
             .Set("_animAntennaRight", right.Out).Set("_displayWavesTime", 0.6f).Set("_DITHandle", handleSocket).Set("_handleModel", handleModel)
             .Set("_hub", lineHub).Set("_leftHandle", speed.GetComponent<Collider>()).Set("_rightHandle", height.GetComponent<Collider>())
             .Set("_line1", line1).Set("_line2", line2).Set("_completeTime", 0.4f).Set("_FinalAnimation", dropFlap).Set("_OnComplete", tuned);
+        return new Radio(trigger, tuned, [left.Collider, right.Collider], handleSocket, [speed, height], wheel);
     }
 
     private static float WaveHeight(float knob) => 0.04f + 0.16f * knob;
@@ -255,7 +260,7 @@ public static class SteampunkLevel5
     }
 
     // 3. The valve board: every valve turned until its gauge's needle stands in the green field.
-    private static void BuildBoard(LevelKit kit)
+    private static Board BuildBoard(LevelKit kit)
     {
         var p = kit.Palette;
         var at = BoardAt;
@@ -332,7 +337,7 @@ public static class SteampunkLevel5
         var spindleAt = missingObject!.Transform.Position;
         new Sculpture().Ring(Vector3.Zero, 0.09f, 0.012f, p.Tappable, new Vector3(90f, 0f, 0f))
             .Into(kit.Root, "Valve wheel socket rim", spindleAt + new Vector3(0f, 0f, 0.01f), ArtMaterials.Glowing(p.Tappable, 0.6f));
-        StationParts.Socket(kit, "Valve wheel socket", spindleAt, new Vector3(0.22f, 0.22f, 0.12f), WheelId, trigger, missingObject);
+        var (socket, _) = StationParts.Socket(kit, "Valve wheel socket", spindleAt, new Vector3(0.22f, 0.22f, 0.12f), WheelId, trigger, missingObject);
 
         var key = kit.Item(KeyId, ItemShape.Key, at + new Vector3(0f, 0.4f, -0.05f), euler: new Vector3(90f, -20f, 0f), hidden: true);
         var done = new SceneEvent();
@@ -344,8 +349,65 @@ public static class SteampunkLevel5
         valves.Set("_valves", valveList).Set("_barometers", gauges).Set("_completeTime", 0.8f)
             .Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Valve board")!).Set("_pickUpTriggerPoint", pickUp)
             .Set("_animDoor", openDoor).Set("OnComplete", done);
+        return new Board(trigger, done, socket, valveList, key);
     }
 
     // The needle's angle for a valve's value: shut (full pressure) at the left, open at the right.
     private static float GaugeAngle(float valve) => 70f - 140f * valve;
+
+    private sealed record Chest(GoToPuzzleTrigger Trigger, SceneEvent Opened, List<SpinObjectWithConnectPoints> Locks, Item Handle, Item Gear);
+
+    private sealed record Radio(GoToPuzzleTrigger Trigger, SceneEvent Tuned, BoxCollider[] Antennas, DropItemTrigger HandleSocket,
+        TurnObjectWithConnectPoints[] Knobs, Item Wheel);
+
+    private sealed record Board(GoToPuzzleTrigger Trigger, SceneEvent Opened, DropItemTrigger WheelSocket, List<TurnAroundObjectWithConnectPoints> Valves,
+        Item Key);
+
+    /// <summary>Whether <paramref name="moment"/> has been raised; a puzzle's end is a moment, not a state that can be read.</summary>
+    private static Func<bool> Happened(SceneEvent moment, Component owner)
+    {
+        var happened = false;
+        moment.AddCall(owner, _ => happened = true);
+        return () => happened;
+    }
+
+    // The chest's hint: the ring on the first lock whose arrow is not yet on its green mark, then what the chest held.
+    private static Tutorial ChestHint(LevelKit kit, Chest chest)
+    {
+        var hint = kit.Hint("Chest hint");
+        var walk = SteamHints.GoTo(hint, "Go to the sea chest", "SP5_HINT_CHEST_GO", chest.Trigger);
+        var opened = Happened(chest.Opened, chest.Trigger);
+        SteamHints.Point(hint, walk, "Open the chest locks", "SP5_HINT_CHEST",
+            () => chest.Locks.FirstOrDefault(l => l.CurrentPoint != l.ConnectPoints[0])?.Transform, opened);
+        SteamHints.Take(hint, walk, "Take the handle and the gear", "SP5_HINT_CHEST_TAKE", chest.Handle, chest.Gear);
+        return hint;
+    }
+
+    // The radio's hint: an antenna still in, the handle into its socket, the first knob off its mark, then the wheel.
+    private static Tutorial RadioHint(LevelKit kit, Radio radio)
+    {
+        var hint = kit.Hint("Radio hint");
+        var walk = SteamHints.GoTo(hint, "Go to the radio", "SP5_HINT_RADIO_GO", radio.Trigger);
+        SteamHints.Point(hint, walk, "Pull out the antennas", "SP5_HINT_ANTENNAS",
+            () => radio.Antennas.FirstOrDefault(a => a.Enabled)?.Transform, () => radio.Antennas.All(a => !a.Enabled));
+        SteamHints.Use(hint, walk, "Fit the tuning handle", "SP5_HINT_RADIO_HANDLE", radio.HandleSocket, HandleId);
+        var tuned = Happened(radio.Tuned, radio.Trigger);
+        SteamHints.Point(hint, walk, "Tune the radio", "SP5_HINT_KNOBS",
+            () => radio.Knobs.FirstOrDefault(k => k.CurrentPoint != k.ConnectPoints[0])?.Transform, tuned);
+        SteamHints.Take(hint, walk, "Take the valve wheel", "SP5_HINT_WHEEL", radio.Wheel);
+        return hint;
+    }
+
+    // The valve board's hint: the wheel onto the bare spindle, the ring on the first valve off its green field, the key.
+    private static Tutorial BoardHint(LevelKit kit, Board board)
+    {
+        var hint = kit.Hint("Valve board hint");
+        var walk = SteamHints.GoTo(hint, "Go to the valve board", "SP5_HINT_BOARD_GO", board.Trigger);
+        SteamHints.Use(hint, walk, "Fit the valve wheel", "SP5_HINT_BOARD_WHEEL", board.WheelSocket, WheelId);
+        var opened = Happened(board.Opened, board.Trigger);
+        SteamHints.Point(hint, walk, "Set the valves", "SP5_HINT_VALVES",
+            () => board.Valves.FirstOrDefault(v => v.CurrentPoint != v.ConnectPoints[0])?.Transform, opened);
+        SteamHints.Take(hint, walk, "Take the key", "SP5_HINT_KEY", board.Key);
+        return hint;
+    }
 }

@@ -45,8 +45,13 @@ public static partial class PlayScripts
         new PlayStep.Fly(PlayStep.Back),
 
         // The safe: red, blue, green from the picture; then green, white, red from the card behind the upper door.
+        // Everything before it was done alone, so a hint asked now leads to the safe and to its first dial.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Safe trigger"),
+        new PlayStep.Station("Safe hint"),
         new PlayStep.Fly("Safe trigger"),
         new PlayStep.Station("Safe"),
+        new PlayStep.Hinted("Safe dial 1"),
         new PlayStep.Turn("Safe dial 1", 90f, Radius: 36f),
         new PlayStep.Turn("Safe dial 2", -90f, Radius: 36f),
         new PlayStep.Turn("Safe dial 3", 180f, Radius: 36f, Frames: 36, Then: 1.2),

@@ -32,10 +32,15 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.WheelId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // The valve board: the wheel on the bare spindle, then each needle into its green field.
+        // The valve board: the wheel on the bare spindle, then each needle into its green field. The chest and the radio
+        // were done alone, so a hint asked now leads to the board, the wheel and the first valve.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Valve board trigger"),
+        new PlayStep.Station("Valve board hint"),
         new PlayStep.Fly("Valve board trigger"),
         new PlayStep.Station("Valve board"),
         new PlayStep.Drop(L.WheelId, "Valve wheel socket"),
+        new PlayStep.Hinted("Valve 1"),
         new PlayStep.ValveTurn("Valve 1", 220f, Frames: 50),
         new PlayStep.ValveTurn("Valve 2", -220f, Frames: 50),
         new PlayStep.ValveTurn("Valve 3", -220f, Frames: 50, Then: 2.5),
