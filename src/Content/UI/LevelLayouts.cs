@@ -44,10 +44,11 @@ internal static class LevelLayouts
 
         var backButton = LevelWindowLayouts.BackButton(controls, BackButtonPanel);
 
-        var strip = Rect("Hint panel", controls, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(940f, 200f));
+        // Left of the right-hand column, where the options button and the tutorial's stop button sit.
+        var strip = Rect("Hint panel", controls, new Vector2(0.5f, 1f), new Vector2(-100f, -250f), new Vector2(800f, 200f));
         Plate(strip, new Color(0.05f, 0.07f, 0.12f, 0.8f), 32f).RaycastTarget = false;
         var stripGroup = strip.GameObject.AddComponent<CanvasGroup>();
-        var hintText = Label(Rect("Text", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 180f)), null, 46f);
+        var hintText = Label(Rect("Text", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(750f, 180f)), null, 44f);
         hintText.Wrap = true;
         var hintPanel = strip.GameObject.AddComponent<HintPanel>().Set("_canvasGroup", stripGroup).Set("_txtHint", hintText);
 
