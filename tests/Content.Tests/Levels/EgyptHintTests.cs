@@ -1,0 +1,138 @@
+using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Other;
+using Velloray.Content.Levels;
+using L1 = Velloray.Content.Levels.EgyptLevel1;
+
+namespace Velloray.Content.Tests.Levels;
+
+[Collection(HeadlessCollection.Name)]
+public sealed class EgyptHintTests
+{
+    private static Game.Tutorial.Tutorial Hint(ContentGame game, string name) => game.Host.Find(name)!.GetComponent<Game.Tutorial.Tutorial>()!;
+
+    private static string? RunningStep(ContentGame game) =>
+        LevelTutorialsManager.Instance!.Sequential.FirstOrDefault(t => t.IsActive)?.Steps.FirstOrDefault(s => s.IsActive)?.GameObject.Name;
+
+    /// <summary>The play script of a level up to (and with) the named station.</summary>
+    private static IEnumerable<PlayStep> Until(IReadOnlyList<PlayStep> script, string station) =>
+        script.Take(script.ToList().FindIndex(s => s is PlayStep.Station { Name: var n } && n == station) + 1);
+
+    [Fact]
+    public void In_the_first_chamber_each_hint_in_turn_leads_through_its_station_and_following_them_all_frees_the_bird()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.EgyptPackId, 0);
+
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Altar trigger"), new PlayStep.Fly("Altar trigger"),
+            new PlayStep.Hinted(L1.CoinId), new PlayStep.Tap(L1.CoinId, Then: 1.2)]);
+        Assert.True(Hint(game, "Coin hint").IsComplete, game.Errors);
+        Assert.False(LevelTutorialsManager.Instance!.IsActive);
+
+        // While the hint runs, only what it leads to takes a tap: the glyph panel stays shut on the way to the cabinet.
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Cabinet trigger"), new PlayStep.Fly(PlayStep.Back), new PlayStep.Fly("Glyphs trigger")]);
+        Assert.Null(game.Level.CurrentActivePuzzle);
+        game.Run([new PlayStep.Fly("Cabinet trigger"), new PlayStep.Wait(0.6)]);
+        Assert.Equal("Use " + L1.CoinId, RunningStep(game));
+        Assert.True(LevelTutorialsManager.BlockBackButton);
+        game.Run([new PlayStep.Drop(L1.CoinId, "Cabinet keyhole", Then: 1.2), new PlayStep.Hinted(L1.KeyId), new PlayStep.Tap(L1.KeyId, Then: 1.2)]);
+        Assert.True(Hint(game, "Key hint").IsComplete, game.Errors);
+
+        // Asked at the cabinet, the next hint takes the camera out and on to the glyph panel, one button at a time.
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Glyphs trigger"), new PlayStep.Fly("Glyphs trigger")]);
+        var buttons = Enumerable.Range(1, 3).Select(n => game.Host.Find("Glyphs button " + n)!.GetComponent<Collider>()!).ToArray();
+        foreach (var n in L1.GlyphOrder.Select(i => i + 1))
+        {
+            game.Run([new PlayStep.Hinted("Glyphs button " + n)]);
+            Assert.Equal(new[] { 1, 2, 3 }.Select(b => b == n), buttons.Select(b => b.Enabled));
+            game.Run([new PlayStep.Tap("Glyphs button " + n, Then: 1)]);
+        }
+        Assert.All(buttons, b => Assert.True(b.Enabled));
+        game.Run([new PlayStep.Hinted(L1.GemId), new PlayStep.Tap(L1.GemId, Then: 1.2)]);
+        Assert.True(Hint(game, "Gem hint").IsComplete, game.Errors);
+
+        // The chip board: a pointer from each chip to its frame until both stand there.
+        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint(), new PlayStep.Hinted("Chip board trigger"),
+            new PlayStep.Fly("Chip board trigger"), new PlayStep.Wait(0.8)]);
+        var pointers = new[] { "Chip 1 pointer", "Chip 2 pointer" }.Select(n => game.Host.Find(n)!.GetComponent<TutorialIndicatorAB>()!).ToArray();
+        Assert.All(pointers, p => Assert.True(p.IsShown));
+        game.Run([new PlayStep.Drag("Chip gold", "Chip slot 2", Then: 0.8), new PlayStep.Drag("Chip gold", "Chip slot 3", Then: 0.8),
+            new PlayStep.Drag("Chip lapis", "Chip slot 8", Then: 0.8), new PlayStep.Drag("Chip lapis", "Chip slot 7", Then: 1.5)]);
+        Assert.All(pointers, p => Assert.False(p.IsShown));
+        game.Run([new PlayStep.Hinted(L1.AnkhId), new PlayStep.Tap(L1.AnkhId, Then: 1.2)]);
+        Assert.True(Hint(game, "Ankh hint").IsComplete, game.Errors);
+
+        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint(), new PlayStep.Hinted("Cage lock trigger"), new PlayStep.Fly("Cage lock trigger"),
+            new PlayStep.Drop(L1.KeyId, L1.KeyId + " socket"), new PlayStep.Drop(L1.GemId, L1.GemId + " socket"),
+            new PlayStep.Drop(L1.AnkhId, L1.AnkhId + " socket", Then: 1.5)]);
+        Assert.True(game.Level.LevelIsComplete, game.Errors);
+        Assert.All(LevelTutorialsManager.Instance!.Sequential, t => Assert.True(t.IsComplete, t.GameObject.Name));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_hint_in_the_first_chamber_starts_past_what_the_player_did_alone_and_asked_at_its_station_keeps_the_camera_there()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.EgyptPackId, 0);
+        var script = PlayScripts.Egypt1.SkipWhile(s => s is not PlayStep.Fly { Target: "Altar trigger" }).ToList();
+
+        // Coin taken and dropped alone; the key is still on its shelf and the camera at the cabinet.
+        game.Run(Until(script, "Cabinet open"));
+        Assert.True(Hint(game, "Coin hint").IsComplete);
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted(L1.KeyId)]);
+        Assert.Equal("Cabinet", game.Level.CurrentActivePuzzle?.TargetCameraPositionName);
+        Assert.Equal("Take " + L1.KeyId, RunningStep(game));
+
+        // The key, the glyph panel and the gem alone: the next hint goes straight to the chip board.
+        game.Run(Until(script, "Chip board").SkipWhile(s => s is not PlayStep.Tap { Target: L1.KeyId }).TakeWhile(s => s is not PlayStep.Fly { Target: "Chip board trigger" }));
+        Assert.True(Hint(game, "Key hint").IsComplete);
+        Assert.True(Hint(game, "Gem hint").IsComplete);
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Chip board trigger")]);
+        Assert.Equal("Go to chip board", RunningStep(game));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_glyph_run_begun_alone_starts_over_from_the_first_button_when_the_hint_takes_it()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.EgyptPackId, 0);
+        var script = PlayScripts.Egypt1.SkipWhile(s => s is not PlayStep.Fly { Target: "Altar trigger" }).ToList();
+        game.Run(Until(script, "Glyphs"));
+        game.Run([new PlayStep.Tap("Glyphs button 2")]);
+
+        // Asked at the panel: the camera stays, the lamp goes out and the ring is on the one-dot button again.
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Glyphs button 2")]);
+        Assert.Equal("Glyphs", game.Level.CurrentActivePuzzle?.TargetCameraPositionName);
+        game.Run([new PlayStep.Tap("Glyphs button 2"), new PlayStep.Tap("Glyphs button 3"), new PlayStep.Tap("Glyphs button 1", Then: 1)]);
+        Assert.True(game.Host.Find(L1.GemId)!.ActiveInHierarchy, game.Errors);
+        game.Run([new PlayStep.Hinted(L1.GemId)]);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void On_the_chip_board_a_chip_slid_back_onto_a_lit_square_sends_both_chips_home_and_the_niche_stays_shut()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.EgyptPackId, 0);
+        var script = PlayScripts.Egypt1.SkipWhile(s => s is not PlayStep.Fly { Target: "Altar trigger" }).ToList();
+        game.Run(Until(script, "Chip board"));
+        var gold = game.Host.Find("Chip gold")!.GetComponent<BarleyBreakMoveTile>()!;
+        var lapis = game.Host.Find("Chip lapis")!.GetComponent<BarleyBreakMoveTile>()!;
+        bool[] Lit() => Enumerable.Range(1, 9).Select(n => game.Host.Find("Chip slot " + n)!.GetComponent<MeshRenderer>()!.Enabled).ToArray();
+
+        game.Run([new PlayStep.Drag("Chip lapis", "Chip slot 6", Then: 0.8), new PlayStep.Drag("Chip lapis", "Chip slot 5", Then: 0.8),
+            new PlayStep.Drag("Chip gold", "Chip slot 2", Then: 0.8), new PlayStep.Drag("Chip gold", "Chip slot 3", Then: 0.8)]);
+        Assert.Equal((2, 4), (gold.CurrentSlotIndex, lapis.CurrentSlotIndex));
+        Assert.Equal([true, true, true, false, true, true, false, false, true], Lit());
+
+        // The gold chip onto the square the lapis chip went through.
+        game.Run([new PlayStep.Drag("Chip gold", "Chip slot 6", Then: 0.8)]);
+        Assert.Equal((0, 8), (gold.CurrentSlotIndex, lapis.CurrentSlotIndex));
+        Assert.Equal([true, false, false, false, false, false, false, false, true], Lit());
+        Assert.False(game.Host.Find(L1.AnkhId)!.GetComponent<Collider>()!.Enabled);
+        Assert.False(game.Level.CurrentActivePuzzle!.TargetPuzzle.IsActive);
+        Assert.Empty(game.Errors);
+    }
+}
