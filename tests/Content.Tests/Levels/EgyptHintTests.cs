@@ -3,6 +3,7 @@ using Game.Tutorial;
 using Game.Tutorial.Other;
 using Velloray.Content.Levels;
 using L1 = Velloray.Content.Levels.EgyptLevel1;
+using L3 = Velloray.Content.Levels.EgyptLevel3;
 
 namespace Velloray.Content.Tests.Levels;
 
@@ -54,7 +55,7 @@ public sealed class EgyptHintTests
         // The chip board: a pointer from each chip to its frame until both stand there.
         game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint(), new PlayStep.Hinted("Chip board trigger"),
             new PlayStep.Fly("Chip board trigger"), new PlayStep.Wait(0.8)]);
-        var pointers = new[] { "Chip 1 pointer", "Chip 2 pointer" }.Select(n => game.Host.Find(n)!.GetComponent<TutorialIndicatorAB>()!).ToArray();
+        var pointers = new[] { "Slide the chips home pointer 1", "Slide the chips home pointer 2" }.Select(n => game.Host.Find(n)!.GetComponent<TutorialIndicatorAB>()!).ToArray();
         Assert.All(pointers, p => Assert.True(p.IsShown));
         game.Run([new PlayStep.Drag("Chip gold", "Chip slot 2", Then: 0.8), new PlayStep.Drag("Chip gold", "Chip slot 3", Then: 0.8),
             new PlayStep.Drag("Chip lapis", "Chip slot 8", Then: 0.8), new PlayStep.Drag("Chip lapis", "Chip slot 7", Then: 1.5)]);
@@ -85,7 +86,7 @@ public sealed class EgyptHintTests
         Assert.Equal("Take " + L1.KeyId, RunningStep(game));
 
         // The key, the glyph panel and the gem alone: the next hint goes straight to the chip board.
-        game.Run(Until(script, "Chip board").SkipWhile(s => s is not PlayStep.Tap { Target: L1.KeyId }).TakeWhile(s => s is not PlayStep.Fly { Target: "Chip board trigger" }));
+        game.Run(Until(script, "Chip board").SkipWhile(s => s is not PlayStep.Tap { Target: L1.KeyId }).TakeWhile(s => s is not PlayStep.AskHint));
         Assert.True(Hint(game, "Key hint").IsComplete);
         Assert.True(Hint(game, "Gem hint").IsComplete);
         game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Chip board trigger")]);
@@ -133,6 +134,41 @@ public sealed class EgyptHintTests
         Assert.Equal([true, false, false, false, false, false, false, false, true], Lit());
         Assert.False(game.Host.Find(L1.AnkhId)!.GetComponent<Collider>()!.Enabled);
         Assert.False(game.Level.CurrentActivePuzzle!.TargetPuzzle.IsActive);
+        Assert.Empty(game.Errors);
+    }
+
+    private static TutorialIndicatorAB[] Pointers(ContentGame game, string step, int count) =>
+        Enumerable.Range(1, count).Select(n => game.Host.Find(step + " pointer " + n)!.GetComponent<TutorialIndicatorAB>()!).ToArray();
+
+    [Fact]
+    public void In_the_third_chamber_the_hints_show_the_swipes_and_turns_and_one_asked_at_the_box_after_three_stations_done_alone_stays_there()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.EgyptPackId, 2);
+        var script = PlayScripts.Egypt3;
+
+        game.Run(Until(script, "Pillars"));
+        Assert.Equal("Turn the pillars", RunningStep(game));
+        Assert.All(Pointers(game, "Turn the pillars", 2), p => Assert.True(p.IsShown));
+        game.Run(Until(script, "Pillars matched").SkipWhile(s => s is not PlayStep.Station { Name: "Pillars" }));
+        Assert.All(Pointers(game, "Turn the pillars", 2), p => Assert.False(p.IsShown));
+        game.Run([new PlayStep.Hinted(L3.GoldPyramidId)]);
+
+        game.Run(Until(script, "Dials").SkipWhile(s => s is not PlayStep.Station { Name: "Pillars matched" }));
+        Assert.True(Hint(game, "Pillars hint").IsComplete, game.Errors);
+        Assert.Equal("Turn the dials", RunningStep(game));
+        Assert.All(Pointers(game, "Turn the dials", 3), p => Assert.True(p.IsShown));
+
+        // The dials, the card pairs and the lid strip alone, then a hint at the box: the camera stays for the pyramids.
+        game.Run(Until(script, "Pyramid box").SkipWhile(s => s is not PlayStep.Station { Name: "Dials" }));
+        Assert.True(Hint(game, "Cards hint").IsComplete, game.Errors);
+        game.Run([new PlayStep.AskHint()]);
+        Assert.Equal("Pyramid box", game.Level.CurrentActivePuzzle?.TargetCameraPositionName);
+        Assert.Equal("Use " + L3.GoldPyramidId, RunningStep(game));
+
+        game.Run(script.SkipWhile(s => s is not PlayStep.Station { Name: "Pyramid box" }));
+        Assert.True(game.Level.LevelIsComplete, game.Errors);
+        Assert.All(LevelTutorialsManager.Instance!.Sequential, t => Assert.True(t.IsComplete, t.GameObject.Name));
         Assert.Empty(game.Errors);
     }
 }

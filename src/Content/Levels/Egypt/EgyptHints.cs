@@ -1,6 +1,7 @@
 using Game.Level;
 using Game.Tutorial;
 using Game.Tutorial.Implementations.Steps;
+using Game.Tutorial.Other;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
 
@@ -41,6 +42,63 @@ internal static class EgyptHints
     public static TutorialStepUseItem Use(Tutorial hint, TutorialStep lead, string itemId, DropItemTrigger place, string textKey) =>
         At<TutorialStepUseItem>(hint, lead, "Use " + itemId, textKey, keep: true)
             .Set("_TargetDropItemTrigger", place).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId).Set("_skipIfDroped", true);
+
+    /// <summary>
+    /// The puzzle itself: a ring on <paramref name="pointAt"/>, where to begin, and the rule in the hint's line; the puzzle
+    /// solved, with the hint or without, finishes the step.
+    /// </summary>
+    public static TutorialStepClickToPoint Solve(LevelKit kit, Tutorial hint, TutorialStep lead, BaseActivator puzzle, Transform pointAt,
+        string name, string textKey)
+    {
+        var step = At<TutorialStepClickToPoint>(hint, lead, name, textKey, keep: true)
+            .Set("_PointType", TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", pointAt);
+        kit.OnActivated(puzzle).AddCall<TutorialStep>(step, Done);
+        return step;
+    }
+
+    /// <summary>
+    /// The puzzle worked by dragging: a pointer running along each (from, to) pair while the step runs; the puzzle solved,
+    /// with the hint or without, finishes the step.
+    /// </summary>
+    public static TutorialStep Drags(LevelKit kit, Tutorial hint, TutorialStep lead, BaseActivator puzzle, string name, string textKey,
+        params (Transform From, Transform To)[] drags)
+    {
+        var step = At<TutorialStep>(hint, lead, name, textKey, keep: true);
+        ShowDrags(step, drags);
+        kit.OnActivated(puzzle).AddCall<TutorialStep>(step, Done);
+        return step;
+    }
+
+    /// <summary>Pointers running from each pair's first object to its second, shown while <paramref name="step"/> runs.</summary>
+    public static void ShowDrags(TutorialStep step, params (Transform From, Transform To)[] drags)
+    {
+        var shown = new SceneEvent();
+        var hidden = new SceneEvent();
+        for (var k = 0; k < drags.Length; k++)
+        {
+            var pointer = new GameObject(step.GameObject.Name + " pointer " + (k + 1), step.Transform).AddComponent<TutorialIndicatorAB>()
+                .Set("_PointA", drags[k].From).Set("_PointB", drags[k].To).Set("_LoopType", Game.UI.Implementations.Windows.Tutorial.LoopType.OneDirection)
+                .Set("_Speed", 0.7f).Set("_Size", 100f).Set("_coordinates", TutorialIndicatorAB.Coordinates.World);
+            shown.AddCall(pointer, d => d.Create());
+            hidden.AddCall(pointer, d => d.Remove());
+        }
+        step.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", shown).Set("_OnStopped", hidden);
+    }
+
+    // A puzzle may report its solution again (turned away and back): a step kept done is not done twice.
+    private static void Done(TutorialStep step)
+    {
+        if (!step.IsComplete)
+            step.CompleteStep();
+    }
+
+    /// <summary>An empty mark at <paramref name="at"/>, for a pointer to run from or to.</summary>
+    public static Transform Mark(LevelKit kit, string name, System.Numerics.Vector3 at)
+    {
+        var mark = new GameObject(name, kit.Root);
+        mark.Transform.Position = at;
+        return mark.Transform;
+    }
 
     /// <summary>The drop place that the puzzle's socket or keyhole stands on.</summary>
     public static DropItemTrigger Place(LevelKit kit, string name) =>

@@ -248,18 +248,12 @@ public static class EgyptLevel1
         var hint = kit.Hint("Ankh hint");
         var lead = EgyptHints.LeadTo(hint, chips.Trigger, "EG1_HINT_BOARD");
         var slide = EgyptHints.At<TutorialStep>(hint, lead, "Slide the chips home", "EG1_HINT_CHIPS", keep: true);
-        var shown = new SceneEvent();
-        var hidden = new SceneEvent();
-        for (var k = 0; k < chips.Chips.Length; k++)
+        EgyptHints.ShowDrags(slide, [.. chips.Chips.Select((c, k) => (c.Transform, chips.Homes[k]))]);
+        chips.Rules.OnCompleted.AddCall<TutorialStep>(slide, s =>
         {
-            var pointer = new GameObject("Chip " + (k + 1) + " pointer", slide.Transform).AddComponent<TutorialIndicatorAB>()
-                .Set("_PointA", chips.Chips[k].Transform).Set("_PointB", chips.Homes[k]).Set("_LoopType", Game.UI.Implementations.Windows.Tutorial.LoopType.OneDirection)
-                .Set("_Speed", 0.7f).Set("_Size", 100f).Set("_coordinates", TutorialIndicatorAB.Coordinates.World);
-            shown.AddCall(pointer, d => d.Create());
-            hidden.AddCall(pointer, d => d.Remove());
-        }
-        slide.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", shown).Set("_OnStopped", hidden);
-        chips.Rules.OnCompleted.AddCall<TutorialStep>(slide, s => s.CompleteStep());
+            if (!s.IsComplete)
+                s.CompleteStep();
+        });
         EgyptHints.PickUp(hint, lead, chips.Ankh, "EG1_HINT_ANKH");
         return hint;
     }

@@ -28,7 +28,11 @@ public static partial class PlayScripts
         new PlayStep.Tap("Glyphs button 1", Then: 1),
         new PlayStep.Tap(EgyptLevel1.GemId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
+        // The board's hint: a pointer from each chip to its frame.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Chip board trigger"),
         new PlayStep.Fly("Chip board trigger"),
+        new PlayStep.Wait(0.8),
         new PlayStep.Station("Chip board"),
         // The lapis chip up and back down onto its own lit start: both chips go home. Then each along its edge to its frame.
         new PlayStep.Drag("Chip lapis", "Chip slot 6", Then: 0.8),

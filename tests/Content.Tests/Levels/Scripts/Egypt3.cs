@@ -7,6 +7,9 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Egypt3 =
     [
         new PlayStep.Station("Opening"),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Pillars trigger"),
+        new PlayStep.Station("Pillars hint"),
         new PlayStep.Fly("Pillars trigger"),
         new PlayStep.Station("Pillars"),
         // Three suns: the first pillar a quarter to the right, the last a quarter to the left; the middle one shows it already.
@@ -15,7 +18,10 @@ public static partial class PlayScripts
         new PlayStep.Station("Pillars matched"),
         new PlayStep.Tap(L.GoldPyramidId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Dials trigger"),
         new PlayStep.Fly("Dials trigger"),
+        new PlayStep.Wait(0.8),
         new PlayStep.Station("Dials"),
         // The tablet from the niche: two suns and a scarab; a quarter clockwise brings a sun up, a quarter back the scarab.
         new PlayStep.Turn("Dial 1", -90f, Radius: 50f, Then: 0.7),
