@@ -4,6 +4,7 @@ using Game.Tutorial.Other;
 using Velloray.Content.Levels;
 using L1 = Velloray.Content.Levels.EgyptLevel1;
 using L3 = Velloray.Content.Levels.EgyptLevel3;
+using L4 = Velloray.Content.Levels.EgyptLevel4;
 
 namespace Velloray.Content.Tests.Levels;
 
@@ -167,6 +168,37 @@ public sealed class EgyptHintTests
         Assert.Equal("Use " + L3.GoldPyramidId, RunningStep(game));
 
         game.Run(script.SkipWhile(s => s is not PlayStep.Station { Name: "Pyramid box" }));
+        Assert.True(game.Level.LevelIsComplete, game.Errors);
+        Assert.All(LevelTutorialsManager.Instance!.Sequential, t => Assert.True(t.IsComplete, t.GameObject.Name));
+        Assert.Empty(game.Errors);
+    }
+
+    private static List<PlayStep> Alone(IReadOnlyList<PlayStep> script) => script.Where(s => s is not (PlayStep.AskHint or PlayStep.Hinted)).ToList();
+
+    [Fact]
+    public void In_the_gold_chamber_the_maze_hint_takes_the_falcon_only_onto_the_stone_that_leads_over_all_and_the_later_hints_follow_the_play()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.EgyptPackId, 3);
+        var script = Alone(PlayScripts.Egypt4);
+
+        // The tiles alone; asked at the maze, the hint keeps the camera there and points the falcon to the fourth stone.
+        game.Run(Until(script, "Jump maze"));
+        Assert.True(Hint(game, "Tiles hint").IsComplete, game.Errors);
+        game.Run([new PlayStep.AskHint()]);
+        Assert.Equal("Jump maze", game.Level.CurrentActivePuzzle?.TargetCameraPositionName);
+        Assert.Equal("Use " + L4.FalconId, RunningStep(game));
+        game.Run([new PlayStep.Drop(L4.FalconId, "Jump stone 1 place", Then: 1)]);
+        Assert.NotNull(game.Level.LevelInventory.GetSlotWithItem(L4.FalconId));
+        game.Run([new PlayStep.Drop(L4.FalconId, "Jump stone 4 place", Then: 3.5), new PlayStep.Hinted(L4.SunDiscId), new PlayStep.Tap(L4.SunDiscId, Then: 1.2)]);
+        Assert.True(Hint(game, "Maze hint").IsComplete, game.Errors);
+
+        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint(), new PlayStep.Hinted("Chips trigger"), new PlayStep.Fly("Chips trigger"),
+            new PlayStep.Hinted("Chip arrow down")]);
+        Assert.Equal("Move the chips home", RunningStep(game));
+
+        // The rest alone: every hint is done with by the end.
+        game.Run(script.SkipWhile(s => s is not PlayStep.Station { Name: "Chips" }));
         Assert.True(game.Level.LevelIsComplete, game.Errors);
         Assert.All(LevelTutorialsManager.Instance!.Sequential, t => Assert.True(t.IsComplete, t.GameObject.Name));
         Assert.Empty(game.Errors);

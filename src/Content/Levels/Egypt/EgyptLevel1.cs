@@ -85,7 +85,7 @@ public static class EgyptLevel1
         PropArt.Pedestal(kit.Root, "Chip board stand", new Vector3(ChipsAt.X, 0f, ChipsAt.Z + 0.12f), p, height: ChipsAt.Y - 0.4f, width: 0.5f);
         PropArt.Board(kit.Root, "Chip board", ChipsAt, new Vector2(0.8f, 1.05f), p);
         var trigger = kit.PuzzleAt<BarleyBreakManager>("Chip board", ChipsAt, new Vector3(0.85f, 1.1f, 0.5f),
-            viewFrom: ChipsAt + new Vector3(0f, 0.05f, -1.55f), lookAt: ChipsAt + new Vector3(0f, -0.03f, 0f), out var board);
+            viewFrom: ChipsAt + new Vector3(0f, 0.05f, -1.8f), lookAt: ChipsAt + new Vector3(0f, 0.02f, 0f), out var board);
 
         const float step = 0.2f;
         var grid = ChipsAt + new Vector3(0f, 0.16f, -0.07f);
