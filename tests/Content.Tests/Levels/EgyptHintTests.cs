@@ -36,7 +36,15 @@ public sealed class EgyptHintTests
         Assert.Null(game.Level.CurrentActivePuzzle);
         game.Run([new PlayStep.Fly("Cabinet trigger"), new PlayStep.Wait(0.6)]);
         Assert.Equal("Use " + L1.CoinId, RunningStep(game));
-        Assert.True(LevelTutorialsManager.BlockBackButton);
+
+        // Out of the cabinet the hint keeps it shut; stopped and asked again, it leads back in to the slot.
+        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.Fly("Cabinet trigger")]);
+        Assert.Null(game.Level.CurrentActivePuzzle);
+        game.Host.Tap(game.Host.Find("Stop tutorial button")!);
+        game.Host.RunFor(0.5);
+        Assert.False(LevelTutorialsManager.Instance!.IsActive);
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Cabinet trigger"), new PlayStep.Fly("Cabinet trigger"), new PlayStep.Wait(0.6)]);
+        Assert.Equal("Use " + L1.CoinId, RunningStep(game));
         game.Run([new PlayStep.Drop(L1.CoinId, "Cabinet keyhole", Then: 1.2), new PlayStep.Hinted(L1.KeyId), new PlayStep.Tap(L1.KeyId, Then: 1.2)]);
         Assert.True(Hint(game, "Key hint").IsComplete, game.Errors);
 

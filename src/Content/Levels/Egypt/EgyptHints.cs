@@ -30,9 +30,12 @@ internal static class EgyptHints
         return lead;
     }
 
-    /// <summary>A step at the station: the back button stays away while the hint runs, and a later hint leads back in first.</summary>
+    /// <summary>
+    /// A step at the station. A player who leaves the station meanwhile stops the hint and asks again: the hint leads
+    /// back in first.
+    /// </summary>
     public static TStep At<TStep>(Tutorial hint, TutorialStep lead, string name, string textKey, bool keep = false) where TStep : TutorialStep =>
-        LevelKit.HintStep<TStep>(hint, name, textKey, keep).Set("_StartFrom", lead).Set("_BlockBackButton", true);
+        LevelKit.HintStep<TStep>(hint, name, textKey, keep).Set("_StartFrom", lead);
 
     /// <summary>Taking what the station gave up; taken without the hint, it finishes the hint.</summary>
     public static TutorialStepPickedUpItems PickUp(Tutorial hint, TutorialStep lead, Item item, string textKey) =>
