@@ -211,4 +211,27 @@ public sealed class EgyptHintTests
         Assert.All(LevelTutorialsManager.Instance!.Sequential, t => Assert.True(t.IsComplete, t.GameObject.Name));
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void The_scarab_chest_hint_starts_with_every_stone_up_and_rings_the_stones_pair_by_pair_letting_only_the_rung_one_be_pressed()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.EgyptPackId, 2);
+        game.Run(Until(Alone(PlayScripts.Egypt3), "Scarab chest"));
+        game.Run([new PlayStep.Tap("Scarab stone 1", Then: 0.6)]);
+
+        game.Run([new PlayStep.AskHint()]);
+        Assert.Equal("Scarab chest", game.Level.CurrentActivePuzzle?.TargetCameraPositionName);
+        var stones = Enumerable.Range(1, 6).Select(n => game.Host.Find("Scarab stone " + n)!.GetComponent<Collider>()!).ToArray();
+        foreach (var n in new[] { 1, 5, 2, 6, 3, 4 })
+        {
+            game.Run([new PlayStep.Hinted("Scarab stone " + n)]);
+            Assert.Equal(Enumerable.Range(1, 6).Select(b => b == n), stones.Select(b => b.Enabled));
+            game.Run([new PlayStep.Tap("Scarab stone " + n, Then: 0.6)]);
+        }
+        game.Run([new PlayStep.Wait(1), new PlayStep.Hinted(L3.ScarabId), new PlayStep.Tap(L3.ScarabId, Then: 1.2)]);
+        Assert.True(Hint(game, "Chest hint").IsComplete, game.Errors);
+        Assert.All(stones, s => Assert.True(s.Enabled));
+        Assert.Empty(game.Errors);
+    }
 }

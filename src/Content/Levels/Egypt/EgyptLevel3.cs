@@ -49,10 +49,10 @@ public static class EgyptLevel3
         var dials = Dials(kit);
         var cards = CardPairs(kit);
         var box = PyramidBox(kit);
-        var chest = BlueScarabChest(kit);
+        var (chest, stonePresses) = BlueScarabChest(kit);
         var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key), (ScarabId, ItemShape.Gem));
         kit.ShowInLock(ScarabId, parent => EgyptArt.Scarab(parent, ScarabId + " locked", kit.Palette), euler: new Vector3(90f, 180f, 0f));
-        Hints(kit, pillars, dials, cards, box, chest, cage);
+        Hints(kit, pillars, dials, cards, box, chest, stonePresses, cage);
         return kit;
     }
 
@@ -307,8 +307,9 @@ public static class EgyptLevel3
     }
 
     // 5. The blue scarab chest: six glyph stones on its front, pressed in equal pairs; a wrong pair lets every stone up again.
-    private static Station BlueScarabChest(LevelKit kit)
+    private static (Station Chest, SceneEvent[] Presses) BlueScarabChest(LevelKit kit)
     {
+        var presses = new SceneEvent[ChestStones.Length];
         var p = kit.Palette;
         var size = new Vector3(0.8f, 0.45f, 0.5f);
         PropArt.Chest(kit.Root, "Scarab chest", ChestAt, size, p);
@@ -343,6 +344,7 @@ public static class EgyptLevel3
             press.AddCall(button, b => b.Click());
             stone.AddComponent<Clickable>().Set("OnClick", press);
             buttons.Add(button);
+            presses[i] = press;
         }
 
         var scarab = kit.Item(ScarabId, EgyptArt.ScarabIcon(ScarabId), parent => EgyptArt.Scarab(parent, ScarabId + " model", p),
@@ -357,11 +359,12 @@ public static class EgyptLevel3
         solved.AddCall(opening, a => a.Enabled = true);
         solved.AddCall(rise, t => t.Move());
         kit.Reveal(solved, scarab);
-        return new Station(trigger, chest, scarab);
+        return (new Station(trigger, chest, scarab), presses);
     }
 
     // One hint per station, in play order; each is done with once what it leads to is done, with the hint or without.
-    private static void Hints(LevelKit kit, Station pillars, Station dials, Station cards, Station box, Station chest, GoToPuzzleTrigger cage)
+    private static void Hints(LevelKit kit, Station pillars, Station dials, Station cards, Station box, Station chest, SceneEvent[] stonePresses,
+        GoToPuzzleTrigger cage)
     {
         // The pillars: the first swiped a quarter to the right, the last a quarter to the left, the middle one already right.
         var pillarsHint = kit.Hint("Pillars hint");
@@ -401,7 +404,7 @@ public static class EgyptLevel3
 
         var chestHint = kit.Hint("Chest hint");
         lead = EgyptHints.LeadTo(chestHint, chest.Trigger, "EG3_HINT_CHEST");
-        EgyptHints.Solve(kit, chestHint, lead, chest.Puzzle, EgyptHints.Find(kit, "Scarab stone 1"), "Press the stones in pairs", "EG3_HINT_STONES");
+        ChestPairs(kit, chestHint, lead, (PuzzleChestBlueScarab)chest.Puzzle, stonePresses);
         EgyptHints.PickUp(chestHint, lead, chest.Prize, "EG3_HINT_SCARAB");
 
         var cageHint = kit.Hint("Cage hint");
@@ -410,6 +413,47 @@ public static class EgyptLevel3
             EgyptHints.Use(cageHint, lead, id, EgyptHints.Place(kit, id + " socket"), "EG3_HINT_LOCK");
 
         kit.HintOrder(pillarsHint, dialsHint, cardsHint, boxHint, chestHint, cageHint);
+    }
+
+    // The chest's stones, pair by pair: a ring on each stone in turn, the others held still so a slip cannot undo the run;
+    // the run starts with every stone up. Opened without the hint, only the scarab is left to point at.
+    private static void ChestPairs(LevelKit kit, Tutorial hint, TutorialStep lead, PuzzleChestBlueScarab chest, SceneEvent[] stonePresses)
+    {
+        var stones = Enumerable.Range(1, ChestStones.Length).Select(n => EgyptHints.Find(kit, "Scarab stone " + n)).ToArray();
+        var order = ChestStones.Select((glyph, i) => (glyph, i)).GroupBy(g => g.glyph).OrderBy(g => g.Min(x => x.i))
+            .SelectMany(g => g.Select(x => x.i)).ToArray();
+        var presses = new List<TutorialStep>();
+        for (var k = 0; k < order.Length; k++)
+        {
+            var target = stones[order[k]];
+            var press = EgyptHints.At<Game.Tutorial.Implementations.Steps.TutorialStepClickToPoint>(hint, lead,
+                    "Press " + target.GameObject.Name.ToLowerInvariant(), "EG3_HINT_STONES")
+                .Set("_PointType", Game.Tutorial.Implementations.Steps.TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", target);
+            var started = new SceneEvent();
+            var stopped = new SceneEvent();
+            if (k == 0)
+                started.AddCall(chest, c => c.ResetPuzzle());
+            foreach (var other in stones)
+            {
+                var collider = other.GetComponent<Collider>()!;
+                if (other != target)
+                    started.AddCall(collider, c => c.Enabled = false);
+                stopped.AddCall(collider, c => c.Enabled = true);
+            }
+            press.GameObject.AddComponent<Game.Tutorial.Other.TutorialStepEvent>().Set("_OnStarted", started).Set("_OnStopped", stopped);
+            stonePresses[order[k]].AddCall<TutorialStep>(press, s =>
+            {
+                if (!s.IsComplete)
+                    s.CompleteStep();
+            });
+            presses.Add(press);
+        }
+        foreach (var press in presses)
+            kit.OnActivated(chest).AddCall(press, s =>
+            {
+                if (!s.IsComplete)
+                    s.CompleteAndSaveStep();
+            });
     }
 
     private static Item PyramidItem(LevelKit kit, string id, Color colour, Vector3 at) =>

@@ -57,6 +57,10 @@ public static partial class PlayScripts
         // A wrong pair first: every stone comes up again.
         new PlayStep.Tap("Scarab stone 1"),
         new PlayStep.Tap("Scarab stone 2", Then: 0.8),
+        // Then the hint: a ring on each stone of a pair in turn.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Scarab stone 1"),
+        new PlayStep.Station("Scarab chest hint"),
         new PlayStep.Tap("Scarab stone 1"),
         new PlayStep.Tap("Scarab stone 5"),
         new PlayStep.Tap("Scarab stone 2"),
