@@ -60,6 +60,45 @@ internal static class EgyptHints
     }
 
     /// <summary>
+    /// A puzzle of presses in a set order: a ring on each control of <paramref name="order"/> in turn, the other
+    /// <paramref name="controls"/> held still so a slip cannot undo the run. <paramref name="restart"/> adds what sets the
+    /// puzzle back to its start as the first ring shows, whatever was pressed before. Solved without the hint, the rings
+    /// are passed over.
+    /// </summary>
+    public static void RingInTurn(LevelKit kit, Tutorial hint, TutorialStep lead, BaseActivator puzzle, string textKey, Transform[] controls,
+        (Transform Control, SceneEvent Pressed)[] order, Action<SceneEvent> restart)
+    {
+        var rings = new List<TutorialStep>();
+        for (var k = 0; k < order.Length; k++)
+        {
+            var (target, pressed) = order[k];
+            var ring = At<TutorialStepClickToPoint>(hint, lead, "Press " + target.GameObject.Name.ToLowerInvariant(), textKey)
+                .Set("_PointType", TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", target);
+            var started = new SceneEvent();
+            var stopped = new SceneEvent();
+            if (k == 0)
+                restart(started);
+            foreach (var other in controls)
+            {
+                var collider = other.GetComponent<Collider>()!;
+                if (other != target)
+                    started.AddCall(collider, c => c.Enabled = false);
+                stopped.AddCall(collider, c => c.Enabled = true);
+            }
+            ring.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", started).Set("_OnStopped", stopped);
+            pressed.AddCall<TutorialStep>(ring, Done);
+            rings.Add(ring);
+        }
+        // Passed over, not finished twice: a ring finished again would stop the step after it.
+        foreach (var ring in rings)
+            kit.OnActivated(puzzle).AddCall(ring, r =>
+            {
+                if (!r.IsComplete)
+                    r.CompleteAndSaveStep();
+            });
+    }
+
+    /// <summary>
     /// The puzzle worked by dragging: a pointer running along each (from, to) pair while the step runs; the puzzle solved,
     /// with the hint or without, finishes the step.
     /// </summary>

@@ -3,7 +3,6 @@ using Base;
 using Game.Level;
 using Game.Tutorial;
 using Game.Tutorial.Implementations.Steps;
-using Game.Tutorial.Other;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
@@ -203,40 +202,13 @@ public static class EgyptLevel1
         var buttons = Enumerable.Range(1, GlyphOrder.Length).Select(n => EgyptHints.Find(kit, "Glyphs button " + n)).ToArray();
         var lamps = Enumerable.Range(1, GlyphOrder.Length).Select(n => EgyptHints.Find(kit, "Glyphs lamp " + n).GetComponent<MeshRenderer>()!).ToArray();
         var sequence = glyphs.GetComponent<BaseSequentialGame>()!;
-        var presses = new List<TutorialStep>();
-        for (var k = 0; k < GlyphOrder.Length; k++)
-        {
-            var target = buttons[GlyphOrder[k]];
-            var press = EgyptHints.At<TutorialStepClickToPoint>(hint, lead, "Press " + target.GameObject.Name.ToLowerInvariant(), "EG1_HINT_DOTS")
-                .Set("_PointType", TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", target);
-            var started = new SceneEvent();
-            var stopped = new SceneEvent();
-            if (k == 0)
+        EgyptHints.RingInTurn(kit, hint, lead, glyphs, "EG1_HINT_DOTS", buttons,
+            [.. GlyphOrder.Select(i => (buttons[i], kit.OnPressed(buttons[i].GameObject.Name)))],
+            restart =>
             {
-                started.AddCall(sequence, s => s.ResetPuzzle());
+                restart.AddCall(sequence, q => q.ResetPuzzle());
                 foreach (var lamp in lamps)
-                    started.AddCall(lamp, l => l.SharedMaterial = ArtMaterials.Painted);
-            }
-            foreach (var other in buttons)
-            {
-                var collider = other.GetComponent<Collider>()!;
-                if (other != target)
-                    started.AddCall(collider, c => c.Enabled = false);
-                stopped.AddCall(collider, c => c.Enabled = true);
-            }
-            press.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", started).Set("_OnStopped", stopped);
-            kit.OnPressed(target.GameObject.Name).AddCall<TutorialStep>(press, s =>
-            {
-                if (!s.IsComplete)
-                    s.CompleteStep();
-            });
-            presses.Add(press);
-        }
-        foreach (var press in presses)
-            kit.OnActivated(glyphs).AddCall(press, s =>
-            {
-                if (!s.IsComplete)
-                    s.CompleteAndSaveStep();
+                    restart.AddCall(lamp, l => l.SharedMaterial = ArtMaterials.Painted);
             });
         EgyptHints.PickUp(hint, lead, gem, "EG1_HINT_GEM");
         return hint;

@@ -422,38 +422,8 @@ public static class EgyptLevel3
         var stones = Enumerable.Range(1, ChestStones.Length).Select(n => EgyptHints.Find(kit, "Scarab stone " + n)).ToArray();
         var order = ChestStones.Select((glyph, i) => (glyph, i)).GroupBy(g => g.glyph).OrderBy(g => g.Min(x => x.i))
             .SelectMany(g => g.Select(x => x.i)).ToArray();
-        var presses = new List<TutorialStep>();
-        for (var k = 0; k < order.Length; k++)
-        {
-            var target = stones[order[k]];
-            var press = EgyptHints.At<Game.Tutorial.Implementations.Steps.TutorialStepClickToPoint>(hint, lead,
-                    "Press " + target.GameObject.Name.ToLowerInvariant(), "EG3_HINT_STONES")
-                .Set("_PointType", Game.Tutorial.Implementations.Steps.TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", target);
-            var started = new SceneEvent();
-            var stopped = new SceneEvent();
-            if (k == 0)
-                started.AddCall(chest, c => c.ResetPuzzle());
-            foreach (var other in stones)
-            {
-                var collider = other.GetComponent<Collider>()!;
-                if (other != target)
-                    started.AddCall(collider, c => c.Enabled = false);
-                stopped.AddCall(collider, c => c.Enabled = true);
-            }
-            press.GameObject.AddComponent<Game.Tutorial.Other.TutorialStepEvent>().Set("_OnStarted", started).Set("_OnStopped", stopped);
-            stonePresses[order[k]].AddCall<TutorialStep>(press, s =>
-            {
-                if (!s.IsComplete)
-                    s.CompleteStep();
-            });
-            presses.Add(press);
-        }
-        foreach (var press in presses)
-            kit.OnActivated(chest).AddCall(press, s =>
-            {
-                if (!s.IsComplete)
-                    s.CompleteAndSaveStep();
-            });
+        EgyptHints.RingInTurn(kit, hint, lead, chest, "EG3_HINT_STONES", stones, [.. order.Select(i => (stones[i], stonePresses[i]))],
+            restart => restart.AddCall(chest, c => c.ResetPuzzle()));
     }
 
     private static Item PyramidItem(LevelKit kit, string id, Color colour, Vector3 at) =>
