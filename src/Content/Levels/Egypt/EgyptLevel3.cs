@@ -3,6 +3,7 @@ using Base;
 using CardsPairs;
 using Game.Effects;
 using Game.Level;
+using Game.Tutorial;
 using SlicedPicturePuzzle;
 using SphinxHead;
 using Velloray.Content.Art;
@@ -16,6 +17,7 @@ namespace Velloray.Content.Levels;
 /// of the dials (two suns and a scarab); the dials set so open theirs, over the lapis pyramid; the card pairs found open
 /// the cupboard with the sandstone pyramid. The three pyramids fill the box of the three pyramids, which holds the cage's
 /// key; the blue scarab chest, its glyph stones pressed in equal pairs, holds the scarab. Key and scarab open the cage.
+/// Each station has its hint.
 /// </summary>
 public static class EgyptLevel3
 {
@@ -43,25 +45,29 @@ public static class EgyptLevel3
     public static LevelKit Build()
     {
         var kit = new LevelKit("Egypt level 3", PackLook.For(LevelScenes.EgyptPackId));
-        Pillars(kit);
-        Dials(kit);
-        CardPairs(kit);
-        PyramidBox(kit);
-        BlueScarabChest(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key), (ScarabId, ItemShape.Gem));
+        var pillars = Pillars(kit);
+        var dials = Dials(kit);
+        var cards = CardPairs(kit);
+        var box = PyramidBox(kit);
+        var (chest, stonePresses) = BlueScarabChest(kit);
+        var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key), (ScarabId, ItemShape.Gem));
         kit.ShowInLock(ScarabId, parent => EgyptArt.Scarab(parent, ScarabId + " locked", kit.Palette), euler: new Vector3(90f, 180f, 0f));
+        Hints(kit, pillars, dials, cards, box, chest, stonePresses, cage);
         return kit;
     }
 
     private static Color[] GlyphColours(Palette p) => EgyptArt.GlyphColours(p);
 
+    /// <summary>A station as its hint needs it: where the camera goes, the puzzle, and what it gives up.</summary>
+    private sealed record Station(GoToPuzzleTrigger Trigger, BasePuzzleController Puzzle, Item Prize);
+
     // 1. Three glyph pillars, each turned by a swipe across it; all three on one glyph open the niche under them.
-    private static void Pillars(LevelKit kit)
+    private static Station Pillars(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Pillar stand", new Vector3(PillarsAt.X, 0f, PillarsAt.Z + 0.1f), p, height: PillarsAt.Y - 0.45f, width: 0.6f);
         PropArt.Board(kit.Root, "Pillar board", PillarsAt + new Vector3(0f, 0.1f, 0.2f), new Vector2(1f, 1f), p);
-        kit.PuzzleAt<BasePuzzleController>("Pillars", PillarsAt, new Vector3(1.05f, 1f, 0.6f),
+        var trigger = kit.PuzzleAt<BasePuzzleController>("Pillars", PillarsAt, new Vector3(1.05f, 1f, 0.6f),
             viewFrom: PillarsAt + new Vector3(0f, 0.3f, -1.95f), lookAt: PillarsAt + new Vector3(0f, -0.08f, 0f), out var puzzle);
 
         // Over the pillars, the sign: three glyphs alike.
@@ -117,15 +123,16 @@ public static class EgyptLevel3
         var solved = kit.OnActivated(puzzle);
         solved.AddCall(opening, a => a.Enabled = true);
         kit.Reveal(solved, pyramid);
+        return new Station(trigger, puzzle, pyramid);
     }
 
     // 2. Three dials on the back wall: two suns and a scarab at their tops light both lamps and open the niche under them.
-    private static void Dials(LevelKit kit)
+    private static Station Dials(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Dial stand", new Vector3(DialsAt.X, 0f, DialsAt.Z + 0.12f), p, height: DialsAt.Y - 0.5f, width: 0.6f);
         PropArt.Board(kit.Root, "Dial board", DialsAt + new Vector3(0f, 0f, 0.05f), new Vector2(1.05f, 1.05f), p);
-        kit.PuzzleAt<RingsCombinationsManager>("Dials", DialsAt, new Vector3(1.1f, 1.05f, 0.5f),
+        var trigger = kit.PuzzleAt<RingsCombinationsManager>("Dials", DialsAt, new Vector3(1.1f, 1.05f, 0.5f),
             viewFrom: DialsAt + new Vector3(0f, 0.15f, -1.95f), lookAt: DialsAt + new Vector3(0f, -0.05f, 0f), out var manager);
 
         var colours = GlyphColours(p);
@@ -179,17 +186,18 @@ public static class EgyptLevel3
         var solved = kit.OnActivated(manager);
         solved.AddCall(opening, a => a.Enabled = true);
         kit.Reveal(solved, pyramid);
+        return new Station(trigger, manager, pyramid);
     }
 
     // 3. The card pairs on the right: six cards dealt at random into two rows of slots; the last pair opens the cupboard under them.
-    private static void CardPairs(LevelKit kit)
+    private static Station CardPairs(LevelKit kit)
     {
         var p = kit.Palette;
         var cupboard = new Vector3(0.9f, 0.7f, 0.45f);
         PropArt.Cabinet(kit.Root, "Card cupboard", CardsAt, cupboard, p);
         var boardAt = CardsAt + new Vector3(0f, cupboard.Y + 0.42f, 0.12f);
         PropArt.Board(kit.Root, "Card pairs board", boardAt + new Vector3(0f, 0f, 0.04f), new Vector2(1.05f, 0.78f), p);
-        kit.PuzzleAt<CardsPairsManager>("Card pairs", CardsAt + new Vector3(0f, 0.75f, 0f), new Vector3(1.1f, 1.5f, 0.7f),
+        var trigger = kit.PuzzleAt<CardsPairsManager>("Card pairs", CardsAt + new Vector3(0f, 0.75f, 0f), new Vector3(1.1f, 1.5f, 0.7f),
             viewFrom: CardsAt + new Vector3(0f, 1.2f, -1.95f), lookAt: CardsAt + new Vector3(0f, 0.88f, 0f), out var manager);
 
         var colours = GlyphColours(p);
@@ -237,10 +245,11 @@ public static class EgyptLevel3
         manager.Set("_cards", cards).Set("_slotAnims", slots).Set("_cardOpenCloseTime", 0.6f).Set("_animDoor", opening)
             .Set("_OnCompleted", LevelKit.Solves(manager));
         kit.Reveal(kit.OnActivated(manager), pyramid);
+        return new Station(trigger, manager, pyramid);
     }
 
     // 4. The box of the three pyramids: a lid of three strips to set in order, or three pyramids in its sockets, opens it over the key.
-    private static void PyramidBox(LevelKit kit)
+    private static Station PyramidBox(LevelKit kit)
     {
         var p = kit.Palette;
         var size = new Vector3(0.8f, 0.35f, 0.5f);
@@ -294,11 +303,13 @@ public static class EgyptLevel3
         var solved = kit.OnActivated(box);
         solved.AddCall(opening, a => a.Enabled = true);
         kit.Reveal(solved, key);
+        return new Station(trigger, box, key);
     }
 
     // 5. The blue scarab chest: six glyph stones on its front, pressed in equal pairs; a wrong pair lets every stone up again.
-    private static void BlueScarabChest(LevelKit kit)
+    private static (Station Chest, SceneEvent[] Presses) BlueScarabChest(LevelKit kit)
     {
+        var presses = new SceneEvent[ChestStones.Length];
         var p = kit.Palette;
         var size = new Vector3(0.8f, 0.45f, 0.5f);
         PropArt.Chest(kit.Root, "Scarab chest", ChestAt, size, p);
@@ -307,7 +318,7 @@ public static class EgyptLevel3
             .Ball(new Vector3(0f, 0f, -0.13f), new Vector3(0.09f, 0.04f, 0.07f), EgyptArt.Lapis)
             .Into(lid, "Scarab chest emblem", new Vector3(0f, 0.07f, -0.26f), ArtMaterials.Glowing(EgyptArt.Lapis, 0.3f));
         var front = ChestAt + new Vector3(0f, 0f, -size.Z * 0.5f - 0.01f);
-        kit.PuzzleAt<PuzzleChestBlueScarab>("Scarab chest", ChestAt + new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.65f, 0.7f),
+        var trigger = kit.PuzzleAt<PuzzleChestBlueScarab>("Scarab chest", ChestAt + new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.65f, 0.7f),
             viewFrom: front + new Vector3(0f, 0.55f, -1.05f), lookAt: front + new Vector3(0f, 0.25f, 0f), out var chest);
 
         var colours = GlyphColours(p);
@@ -333,6 +344,7 @@ public static class EgyptLevel3
             press.AddCall(button, b => b.Click());
             stone.AddComponent<Clickable>().Set("OnClick", press);
             buttons.Add(button);
+            presses[i] = press;
         }
 
         var scarab = kit.Item(ScarabId, EgyptArt.ScarabIcon(ScarabId), parent => EgyptArt.Scarab(parent, ScarabId + " model", p),
@@ -347,6 +359,71 @@ public static class EgyptLevel3
         solved.AddCall(opening, a => a.Enabled = true);
         solved.AddCall(rise, t => t.Move());
         kit.Reveal(solved, scarab);
+        return (new Station(trigger, chest, scarab), presses);
+    }
+
+    // One hint per station, in play order; each is done with once what it leads to is done, with the hint or without.
+    private static void Hints(LevelKit kit, Station pillars, Station dials, Station cards, Station box, Station chest, SceneEvent[] stonePresses,
+        GoToPuzzleTrigger cage)
+    {
+        // The pillars: the first swiped a quarter to the right, the last a quarter to the left, the middle one already right.
+        var pillarsHint = kit.Hint("Pillars hint");
+        var lead = EgyptHints.LeadTo(pillarsHint, pillars.Trigger, "EG3_HINT_PILLARS");
+        (Transform, Transform) Swipe(int pillar, float direction)
+        {
+            var at = PillarsAt + new Vector3((pillar - 2) * 0.3f, 0.1f, -0.14f);
+            return (EgyptHints.Mark(kit, "Pillar " + pillar + " swipe from", at - new Vector3(0.1f * direction, 0f, 0f)),
+                EgyptHints.Mark(kit, "Pillar " + pillar + " swipe to", at + new Vector3(0.1f * direction, 0f, 0f)));
+        }
+        EgyptHints.Drags(kit, pillarsHint, lead, pillars.Puzzle, "Turn the pillars", "EG3_HINT_SIGN", Swipe(1, 1f), Swipe(3, -1f));
+        EgyptHints.PickUp(pillarsHint, lead, pillars.Prize, "EG3_HINT_GOLD");
+
+        // The dials: the tablet's two suns and scarab; the first two a quarter clockwise, the last a quarter back.
+        var dialsHint = kit.Hint("Dials hint");
+        lead = EgyptHints.LeadTo(dialsHint, dials.Trigger, "EG3_HINT_DIALS");
+        (Transform, Transform) Turn(int dial, float direction)
+        {
+            var at = DialsAt + new Vector3((dial - 2) * 0.33f, 0.12f, -0.07f);
+            return (EgyptHints.Mark(kit, "Dial " + dial + " turn from", at + new Vector3(0f, 0.11f, 0f)),
+                EgyptHints.Mark(kit, "Dial " + dial + " turn to", at + new Vector3(0.11f * direction, 0f, 0f)));
+        }
+        EgyptHints.Drags(kit, dialsHint, lead, dials.Puzzle, "Turn the dials", "EG3_HINT_TABLET", Turn(1, 1f), Turn(2, 1f), Turn(3, -1f));
+        EgyptHints.PickUp(dialsHint, lead, dials.Prize, "EG3_HINT_LAPIS");
+
+        var cardsHint = kit.Hint("Cards hint");
+        lead = EgyptHints.LeadTo(cardsHint, cards.Trigger, "EG3_HINT_CARDS");
+        EgyptHints.Solve(kit, cardsHint, lead, cards.Puzzle, EgyptHints.Find(kit, "Card slot 1"), "Find the pairs", "EG3_HINT_PAIRS");
+        EgyptHints.PickUp(cardsHint, lead, cards.Prize, "EG3_HINT_SAND");
+
+        var boxHint = kit.Hint("Box hint");
+        lead = EgyptHints.LeadTo(boxHint, box.Trigger, "EG3_HINT_BOX");
+        var sockets = EgyptHints.Place(kit, "Pyramid sockets");
+        foreach (var id in new[] { GoldPyramidId, LapisPyramidId, SandPyramidId })
+            EgyptHints.Use(boxHint, lead, id, sockets, "EG3_HINT_SOCKETS");
+        EgyptHints.PickUp(boxHint, lead, box.Prize, "EG3_HINT_KEY");
+
+        var chestHint = kit.Hint("Chest hint");
+        lead = EgyptHints.LeadTo(chestHint, chest.Trigger, "EG3_HINT_CHEST");
+        ChestPairs(kit, chestHint, lead, (PuzzleChestBlueScarab)chest.Puzzle, stonePresses);
+        EgyptHints.PickUp(chestHint, lead, chest.Prize, "EG3_HINT_SCARAB");
+
+        var cageHint = kit.Hint("Cage hint");
+        lead = EgyptHints.LeadTo(cageHint, cage, "EG3_HINT_CAGE");
+        foreach (var id in new[] { KeyId, ScarabId })
+            EgyptHints.Use(cageHint, lead, id, EgyptHints.Place(kit, id + " socket"), "EG3_HINT_LOCK");
+
+        kit.HintOrder(pillarsHint, dialsHint, cardsHint, boxHint, chestHint, cageHint);
+    }
+
+    // The chest's stones, pair by pair: a ring on each stone in turn, the others held still so a slip cannot undo the run;
+    // the run starts with every stone up. Opened without the hint, only the scarab is left to point at.
+    private static void ChestPairs(LevelKit kit, Tutorial hint, TutorialStep lead, PuzzleChestBlueScarab chest, SceneEvent[] stonePresses)
+    {
+        var stones = Enumerable.Range(1, ChestStones.Length).Select(n => EgyptHints.Find(kit, "Scarab stone " + n)).ToArray();
+        var order = ChestStones.Select((glyph, i) => (glyph, i)).GroupBy(g => g.glyph).OrderBy(g => g.Min(x => x.i))
+            .SelectMany(g => g.Select(x => x.i)).ToArray();
+        EgyptHints.RingInTurn(kit, hint, lead, chest, "EG3_HINT_STONES", stones, [.. order.Select(i => (stones[i], stonePresses[i]))],
+            restart => restart.AddCall(chest, c => c.ResetPuzzle()));
     }
 
     private static Item PyramidItem(LevelKit kit, string id, Color colour, Vector3 at) =>

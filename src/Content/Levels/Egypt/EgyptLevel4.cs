@@ -1,6 +1,7 @@
 using System.Numerics;
 using Base;
 using Game.Level;
+using Game.Tutorial;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
@@ -14,7 +15,7 @@ namespace Velloray.Content.Levels;
 /// set on the right stone of the jump maze hops over every stone and lifts the sun disc; the chips moved onto their
 /// rings open the door over the turquoise; the sun lock behind the cage, read and worked through the bird's eyes, gives
 /// up the map of the pipes; the pipes turned as the map shows let the gold ball roll to its cup, which opens the egg
-/// over the key. Disc, turquoise and key open the cage.
+/// over the key. Disc, turquoise and key open the cage. Each station has its hint.
 /// </summary>
 public static class EgyptLevel4
 {
@@ -51,22 +52,63 @@ public static class EgyptLevel4
     public static LevelKit Build()
     {
         var kit = new LevelKit("Egypt level 4", PackLook.For(LevelScenes.EgyptPackId));
-        GlyphTiles(kit);
-        JumpMaze(kit);
-        MovingChips(kit);
-        var map = Pipes(kit);
-        SunLock(kit, map);
-        kit.CageLock(powered: null, (SunDiscId, ItemShape.Coin), (GemId, ItemShape.Gem), (KeyId, ItemShape.Key));
+        var tiles = GlyphTiles(kit);
+        var maze = JumpMaze(kit);
+        var chips = MovingChips(kit);
+        var (pipes, map) = Pipes(kit);
+        var sun = SunLock(kit, map);
+        var cage = kit.CageLock(powered: null, (SunDiscId, ItemShape.Coin), (GemId, ItemShape.Gem), (KeyId, ItemShape.Key));
+        Hints(kit, tiles, maze, chips, sun, pipes, cage);
         return kit;
     }
 
+    /// <summary>A station as its hint needs it: where the camera goes, the puzzle, and what it gives up (if anything).</summary>
+    private sealed record Station(GoToPuzzleTrigger Trigger, BasePuzzleController Puzzle, Item? Prize);
+
+    // One hint per station, in play order; each is done with once what it leads to is done, with the hint or without.
+    private static void Hints(LevelKit kit, Station tiles, Station maze, Station chips, Station sun, Station pipes, GoToPuzzleTrigger cage)
+    {
+        var tilesHint = kit.Hint("Tiles hint");
+        var lead = EgyptHints.LeadTo(tilesHint, tiles.Trigger, "EG4_HINT_TILES");
+        EgyptHints.Solve(kit, tilesHint, lead, tiles.Puzzle, EgyptHints.Find(kit, "Tile frieze"), "Order the tiles", "EG4_HINT_FRIEZE");
+        EgyptHints.PickUp(tilesHint, lead, tiles.Prize!, "EG4_HINT_FALCON");
+
+        // The falcon from the stone whose arrows lead over all the others.
+        var mazeHint = kit.Hint("Maze hint");
+        lead = EgyptHints.LeadTo(mazeHint, maze.Trigger, "EG4_HINT_MAZE");
+        EgyptHints.Use(mazeHint, lead, FalconId, EgyptHints.Place(kit, "Jump stone 4 place"), "EG4_HINT_STONE");
+        EgyptHints.PickUp(mazeHint, lead, maze.Prize!, "EG4_HINT_DISC");
+
+        var chipsHint = kit.Hint("Chips hint");
+        lead = EgyptHints.LeadTo(chipsHint, chips.Trigger, "EG4_HINT_CHIPS");
+        EgyptHints.Solve(kit, chipsHint, lead, chips.Puzzle, EgyptHints.Find(kit, "Chip arrow down"), "Move the chips home", "EG4_HINT_RINGS");
+        EgyptHints.PickUp(chipsHint, lead, chips.Prize!, "EG4_HINT_GEM");
+
+        // The sun lock, worked through the bird's eyes: the ring on the tablet it reads.
+        var sunHint = kit.Hint("Sun lock hint");
+        lead = EgyptHints.LeadTo(sunHint, sun.Trigger, "EG4_HINT_SUN");
+        EgyptHints.Solve(kit, sunHint, lead, sun.Puzzle, EgyptHints.Find(kit, "Sun tablet"), "Read the tablet", "EG4_HINT_TABLET");
+
+        var pipesHint = kit.Hint("Pipes hint");
+        lead = EgyptHints.LeadTo(pipesHint, pipes.Trigger, "EG4_HINT_PIPES");
+        EgyptHints.Solve(kit, pipesHint, lead, pipes.Puzzle, EgyptHints.Find(kit, "Pipe 1"), "Turn the pipes", "EG4_HINT_MAP");
+        EgyptHints.PickUp(pipesHint, lead, pipes.Prize!, "EG4_HINT_KEY");
+
+        var cageHint = kit.Hint("Cage hint");
+        lead = EgyptHints.LeadTo(cageHint, cage, "EG4_HINT_CAGE");
+        foreach (var id in new[] { SunDiscId, GemId, KeyId })
+            EgyptHints.Use(cageHint, lead, id, EgyptHints.Place(kit, id + " socket"), "EG4_HINT_LOCK");
+
+        kit.HintOrder(tilesHint, mazeHint, chipsHint, sunHint, pipesHint, cageHint);
+    }
+
     // 1. Four glyph tiles swapped two at a time into the frieze's order; the drawer under them gives up the falcon.
-    private static void GlyphTiles(LevelKit kit)
+    private static Station GlyphTiles(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Tile stand", new Vector3(TilesAt.X, 0f, TilesAt.Z + 0.12f), p, height: TilesAt.Y - 0.4f, width: 0.5f);
         PropArt.Board(kit.Root, "Tile board", TilesAt + new Vector3(0f, 0.05f, 0.05f), new Vector2(1f, 0.8f), p);
-        kit.PuzzleAt<BarleyBreakSwap>("Glyph tiles", TilesAt, new Vector3(1.05f, 0.85f, 0.5f),
+        var trigger = kit.PuzzleAt<BarleyBreakSwap>("Glyph tiles", TilesAt, new Vector3(1.05f, 0.85f, 0.5f),
             viewFrom: TilesAt + new Vector3(0f, 0.1f, -1.7f), lookAt: TilesAt + new Vector3(0f, -0.06f, 0f), out var board);
 
         var colours = EgyptArt.GlyphColours(p);
@@ -101,10 +143,11 @@ public static class EgyptLevel4
         var solved = kit.OnActivated(board);
         solved.AddCall(opening, a => a.Enabled = true);
         kit.Reveal(solved, falcon);
+        return new Station(trigger, board, falcon);
     }
 
     // 2. Five stones on the maze table, each with its arrow to the next; the falcon set on the right one visits them all.
-    private static void JumpMaze(LevelKit kit)
+    private static Station JumpMaze(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Table(kit.Root, "Maze table", MazeAt, new Vector2(1.1f, 0.8f), p, height: 0.75f);
@@ -160,15 +203,16 @@ public static class EgyptLevel4
         var solved = kit.OnActivated(maze);
         solved.AddCall(opening, a => a.Enabled = true);
         kit.Reveal(solved, disc);
+        return new Station(trigger, maze, disc);
     }
 
     // 3. The chips field on the back wall: four arrows move every chip at once; each chip home on its ring opens the door under it.
-    private static void MovingChips(LevelKit kit)
+    private static Station MovingChips(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Chip stand", new Vector3(ChipsAt.X, 0f, ChipsAt.Z + 0.12f), p, height: ChipsAt.Y - 0.5f, width: 0.6f);
         PropArt.Board(kit.Root, "Chip board", ChipsAt + new Vector3(0f, 0f, 0.05f), new Vector2(1.05f, 1.05f), p);
-        kit.PuzzleAt<FieldMovingChipsManager>("Chips", ChipsAt, new Vector3(1.1f, 1.05f, 0.5f),
+        var trigger = kit.PuzzleAt<FieldMovingChipsManager>("Chips", ChipsAt, new Vector3(1.1f, 1.05f, 0.5f),
             viewFrom: ChipsAt + new Vector3(0f, 0.05f, -1.5f), lookAt: ChipsAt + new Vector3(0f, -0.05f, 0f), out var field);
 
         var colours = new[] { p.Brass, EgyptArt.Lapis, p.Accent };
@@ -237,16 +281,17 @@ public static class EgyptLevel4
         field.Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Chips")).Set("_pickUpTriggerPoint", pickUp.Transform)
             .Set("_animDoor", opening).Set("_onDoorOpen", LevelKit.Solves(field));
         kit.Reveal(kit.OnActivated(field), gem);
+        return new Station(trigger, field, gem);
     }
 
     // 4. Three pipes on the table, a quarter turn per tap; turned as the map shows, they are the egg lock's code: the gold ball
     // rolls through them to its cup, and its arrival there opens the egg.
-    private static GameObject Pipes(LevelKit kit)
+    private static (Station Pipes, GameObject Map) Pipes(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Table(kit.Root, "Pipe table", PipesAt, new Vector2(1.1f, 0.7f), p, height: 0.72f);
         var top = PipesAt + new Vector3(0f, 0.72f, 0f);
-        kit.PuzzleAt<DoorManager>("Pipes", top + new Vector3(0f, 0.15f, 0f), new Vector3(1.15f, 0.5f, 0.75f),
+        var trigger = kit.PuzzleAt<DoorManager>("Pipes", top + new Vector3(0f, 0.15f, 0f), new Vector3(1.15f, 0.5f, 0.75f),
             viewFrom: top + new Vector3(0f, 1.3f, -1.05f), lookAt: top + new Vector3(0f, 0f, 0.03f), out var door);
 
         var pipes = new WiredMazePipe[PipeStart.Length];
@@ -332,12 +377,12 @@ public static class EgyptLevel4
         var solved = kit.OnActivated(door);
         solved.AddCall(opening, a => a.Enabled = true);
         kit.Reveal(solved, key);
-        return map;
+        return (new Station(trigger, door, key), map);
     }
 
     // 5. The sun lock behind the cage, read and worked through the bird's eyes: its tablet on the floor faces the cage, under a
     // cloth that comes off the first time the lock is opened. Three glyphs in the tablet's order raise the pipe map from its stand.
-    private static void SunLock(LevelKit kit, GameObject map)
+    private static Station SunLock(LevelKit kit, GameObject map)
     {
         var p = kit.Palette;
         var colours = EgyptArt.GlyphColours(p);
@@ -404,6 +449,7 @@ public static class EgyptLevel4
         map.SetActive(false);
         sun.Set("_Code", SunCode).Set("_Display", displays).Set("_Mask", cloth).Set("_OnCompleted", LevelKit.Solves(sun));
         kit.OnActivated(sun).AddCall(map, m => m.SetActive(true));
+        return new Station(trigger, sun, null);
     }
 
     // A piece of pipe lying flat on its tile, turning about its own up axis: a straight along X, or an elbow from +X to -Z.

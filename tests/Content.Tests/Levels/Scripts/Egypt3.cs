@@ -7,6 +7,9 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Egypt3 =
     [
         new PlayStep.Station("Opening"),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Pillars trigger"),
+        new PlayStep.Station("Pillars hint"),
         new PlayStep.Fly("Pillars trigger"),
         new PlayStep.Station("Pillars"),
         // Three suns: the first pillar a quarter to the right, the last a quarter to the left; the middle one shows it already.
@@ -15,7 +18,10 @@ public static partial class PlayScripts
         new PlayStep.Station("Pillars matched"),
         new PlayStep.Tap(L.GoldPyramidId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Dials trigger"),
         new PlayStep.Fly("Dials trigger"),
+        new PlayStep.Wait(0.8),
         new PlayStep.Station("Dials"),
         // The tablet from the niche: two suns and a scarab; a quarter clockwise brings a sun up, a quarter back the scarab.
         new PlayStep.Turn("Dial 1", -90f, Radius: 50f, Then: 0.7),
@@ -51,6 +57,10 @@ public static partial class PlayScripts
         // A wrong pair first: every stone comes up again.
         new PlayStep.Tap("Scarab stone 1"),
         new PlayStep.Tap("Scarab stone 2", Then: 0.8),
+        // Then the hint: a ring on each stone of a pair in turn.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Scarab stone 1"),
+        new PlayStep.Station("Scarab chest hint"),
         new PlayStep.Tap("Scarab stone 1"),
         new PlayStep.Tap("Scarab stone 5"),
         new PlayStep.Tap("Scarab stone 2"),

@@ -7,6 +7,9 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Egypt4 =
     [
         new PlayStep.Station("Opening"),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Glyph tiles trigger"),
+        new PlayStep.Station("Glyph tiles hint"),
         new PlayStep.Fly("Glyph tiles trigger"),
         new PlayStep.Station("Glyph tiles"),
         // Ankh, sun, eye, scarab into the frieze's eye, ankh, scarab, sun: three swaps.
@@ -36,8 +39,11 @@ public static partial class PlayScripts
         new PlayStep.Station("Chips home"),
         new PlayStep.Tap(L.GemId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Sun lock trigger"),
         new PlayStep.Fly("Sun lock trigger"),
         new PlayStep.Wait(0.6),
+        new PlayStep.Hinted("Sun tablet"),
         new PlayStep.Station("Sun lock"),
         // Through the bird's eyes: the cloth is off the tablet, which reads scarab, sun, eye.
         new PlayStep.Tap("Sun button scarab"),

@@ -188,8 +188,7 @@ public sealed class BarleyBreakTests
         var board = Row(scene, Line, [0], [2], solvedEmpty: false);
         var chips = new GameObject("Chips").AddComponent<BarleyBreakChips>().Set("_BarleyBreakManager", board.Manager)
             .Set("_ActivateSlotsIndexes", new[] { 2 });
-        var completed = 0;
-        chips.OnCompleted += () => completed++;
+        chips.OnCompleted = scene.Event("chips home");
         host.RunFrames(1);
         bool[] Lit() => board.Points.Select(p => p.GetComponent<Renderer>()!.Enabled).ToArray();
         Assert.Equal([true, false, false], Lit());
@@ -207,7 +206,7 @@ public sealed class BarleyBreakTests
         GridFixtures.PressMoveRelease(scene, board.Tiles[0].GameObject, SlotAt(1));
         host.RunFor(2);
         GridFixtures.PressMoveRelease(scene, board.Tiles[0].GameObject, SlotAt(2));
-        Assert.Equal(1, completed);
+        Assert.Equal(1, scene.Heard.Count(h => h == "chips home"));
         Assert.False(board.Tiles[0].GetComponent<Collider>()!.Enabled);
     }
 

@@ -20,7 +20,8 @@ public class BarleyBreakChips : Behaviour
     private readonly List<(BarleyBreakMoveTile Tile, int Slot)> _pendingMarkers = new();
     private bool _subscribed;
 
-    public event Action? OnCompleted;
+    /// <summary>Designer-bound: what reaching every chosen slot gives the player (a door, an item).</summary>
+    public SceneEvent OnCompleted = new();
 
     protected override void Start()
     {
@@ -78,7 +79,7 @@ public class BarleyBreakChips : Behaviour
                 collider.Enabled = false;
         _AnimMoveToItem?.Move();
         _AnimOpenDoor?.Move();
-        OnCompleted?.Invoke();
+        OnCompleted.Invoke();
     }
 
     private void ResetChips()
