@@ -70,3 +70,45 @@ public sealed class ConnectPointStepTests
         Assert.Empty(pointers.SingleMaskIndicators);
     }
 }
+
+[Collection(HeadlessCollection.Name)]
+public sealed class ActivateStepTests
+{
+    [Fact]
+    public void The_ring_stands_on_each_part_not_yet_set_right_and_the_step_passes_once_all_are_or_at_once_when_they_were()
+    {
+        using var scene = new PuzzleScene();
+        var pointers = TutorialPointerWindow.Load();
+        var parts = Enumerable.Range(1, 2).Select(i => PuzzleScene.Box("Part " + i, new System.Numerics.Vector3(i * 2f - 3f, 0f, 0f))
+            .AddComponent<global::Game.Level.BaseActivator>()).ToList();
+        var root = new GameObject("Tutorials");
+        root.SetActive(false);
+        var tutorials = new List<global::Game.Tutorial.Tutorial>();
+        var steps = new List<TutorialStepActivate>();
+        for (var t = 0; t < 2; t++)
+        {
+            var go = new GameObject("T" + t, root.Transform);
+            tutorials.Add(go.AddComponent<global::Game.Tutorial.Tutorial>());
+            steps.Add(new GameObject("Set the parts " + t, go.Transform).AddComponent<TutorialStepActivate>().Set("_Activators", parts.ToList()));
+        }
+        root.AddComponent<LevelTutorialsManager>().Set("_Sequential", tutorials);
+        root.SetActive(true);
+        scene.Host.RunFrames(1);
+        parts[0].ActivateWithoutEnable();
+
+        LevelTutorialsManager.Instance!.StartTutorial();
+        scene.Host.RunFrames(1);
+        Assert.Same(parts[1], steps[0].Shown);
+        var ring = Assert.Single(pointers.SingleMaskIndicators, r => r.gameObject.ActiveSelf);
+        Assert.Equal(scene.ScreenPoint(parts[1].Transform.Position).X, ring.rectTransform.Position.X, 0.5f);
+
+        parts[1].ActivateWithoutEnable();
+        scene.Host.RunFrames(1);
+        Assert.True(tutorials[0].IsComplete);
+        Assert.DoesNotContain(pointers.SingleMaskIndicators, r => r.gameObject.ActiveSelf);
+
+        // The next hint over the same parts has nothing left to show.
+        LevelTutorialsManager.Instance.StartTutorial();
+        Assert.True(tutorials[1].IsComplete);
+    }
+}
