@@ -8,6 +8,7 @@ using Velloray.Engine;
 using Velloray.Engine.Authoring;
 using Velloray.Content.Levels.Varnell;
 using static Velloray.Content.Levels.Varnell.LabParts;
+using static Velloray.Content.Levels.Varnell.LabHints;
 
 namespace Velloray.Content.Levels;
 
@@ -524,13 +525,13 @@ public static class VarnellLevel1
     {
         var wire = kit.Hint("Wire hint");
         GoTo(wire, "Go to the cabinet for the wire", HintWire, parts.Cabinet.Trigger);
-        Step<TutorialStepPickedUpItems>(wire, "Take the wire", HintWire, keep: true).Set("_TargetItems", new List<Item> { parts.Cabinet.Wire });
+        Take(wire, "Take the wire", HintWire, parts.Cabinet.Wire);
 
         var generator = kit.Hint("Generator hint");
         var (genTrigger, gap, lever, leverTapped, bulb) = parts.Generator;
         GoTo(generator, "Go to the generator", HintGenerator, genTrigger);
-        Drop(generator, "Mend the wire", HintGenerator, gap, WireId, skipDone: true, keep: true);
-        Step<TutorialStepClickToPoint>(generator, "Pull the lever", HintLever).Set("_PointFromWorld", lever.Transform);
+        Drop(generator, "Mend the wire", HintGenerator, gap, WireId, keep: true);
+        Ring(generator, "Pull the lever", HintLever, lever.Transform);
         // A pull that launches takes the lever's collider away before its release is heard.
         var leverCollider = lever.GetComponent<Collider>()!;
         leverTapped.AddCall(generator, h =>
@@ -541,19 +542,19 @@ public static class VarnellLevel1
 
         var bulbHint = kit.Hint("Generator bulb hint");
         GoTo(bulbHint, "Go to the generator for the bulb", HintBulb, genTrigger);
-        Step<TutorialStepPickedUpItems>(bulbHint, "Take the bulb", HintBulb, keep: true).Set("_TargetItems", new List<Item> { bulb });
+        Take(bulbHint, "Take the bulb", HintBulb, bulb);
 
         var cabinet = kit.Hint("Cabinet hint");
         var (cabTrigger, _, button, opened, inside) = parts.Cabinet;
         GoTo(cabinet, "Go to the cabinet", HintCabinet, cabTrigger);
-        var press = Step<TutorialStepClickToPoint>(cabinet, "Press the button", HintCabinet, keep: true).Set("_PointFromWorld", button);
+        var press = Ring(cabinet, "Press the button", HintCabinet, button, keep: true);
         opened.AddCall(press, s => s.CompleteStep());
-        Step<TutorialStepPickedUpItems>(cabinet, "Take the bulbs and the wrench", HintCabinetTake, keep: true).Set("_TargetItems", inside.ToList());
+        Take(cabinet, "Take the bulbs and the wrench", HintCabinetTake, inside);
 
         var lamps = kit.Hint("Lamps hint");
         GoTo(lamps, "Go to the lamp rack", HintLamps, parts.Lamps.Trigger);
         for (var i = 0; i < 3; i++)
-            Drop(lamps, "Bulb in socket " + (i + 1), HintLamps, parts.Lamps.Sockets[i], BulbId, skipDone: true);
+            Drop(lamps, "Bulb in socket " + (i + 1), HintLamps, parts.Lamps.Sockets[i], BulbId);
         parts.Lamps.Lit.AddCall(lamps, h => h.CompleteTutorial());
 
         var slab = kit.Hint("Slab hint");
@@ -561,17 +562,17 @@ public static class VarnellLevel1
         for (var i = 0; i < 2; i++)
         {
             // The wrench comes back to the bar a moment after each nut, so the pointer waits for it.
-            Drop(slab, "Unscrew nut " + (i + 1), HintSlab, parts.Slab.Nuts[i], WrenchId, skipDone: true).Set("_delay", 1.2f);
+            Drop(slab, "Unscrew nut " + (i + 1), HintSlab, parts.Slab.Nuts[i], WrenchId).Set("_delay", 1.2f);
         }
-        Step<TutorialStepPickedUpItems>(slab, "Take the plank", HintPlank, keep: true).Set("_TargetItems", new List<Item> { parts.Slab.Plank });
+        Take(slab, "Take the plank", HintPlank, parts.Slab.Plank);
 
         var contact = kit.Hint("Contact hint");
         var sockets = parts.Contact.Sockets;
         GoTo(contact, "Go to the contact board", HintContact, parts.Contact.Trigger);
-        Drop(contact, "Lay the plank", HintContact, sockets[0], PlankId, skipDone: true);
-        Drop(contact, "Top bolt", HintBolts, sockets[1], BoltId, skipDone: true);
-        Drop(contact, "Bottom bolt", HintBolts, sockets[2], BoltId, skipDone: true);
-        Drop(contact, "Tighten the bolts", HintWrench, sockets[3], WrenchId, skipDone: true);
+        Drop(contact, "Lay the plank", HintContact, sockets[0], PlankId);
+        Drop(contact, "Top bolt", HintBolts, sockets[1], BoltId);
+        Drop(contact, "Bottom bolt", HintBolts, sockets[2], BoltId);
+        Drop(contact, "Tighten the bolts", HintWrench, sockets[3], WrenchId);
         parts.Contact.Closed.AddCall(contact, h => h.CompleteTutorial());
 
         var lockHint = kit.Hint("Bars hint");
@@ -579,15 +580,12 @@ public static class VarnellLevel1
         GoTo(lockHint, "Go to the bars", HintBarsRight, b.Trigger);
         var right = Slide(lockHint, "Bars to the right", HintBarsRight, b.Bars.Select(bar => Along(bar, "right")));
         var leftDoor = Slide(lockHint, "Open the left door", HintDoorLeft, [Along(b.Doors[0], "open")]);
-        Step<TutorialStepPickedUpItems>(lockHint, "Take the key", HintKey, keep: true).Set("_TargetItems", new List<Item> { b.Key });
+        Take(lockHint, "Take the key", HintKey, b.Key);
         var left = Slide(lockHint, "Bars to the left", HintBarsLeft, b.Bars.Select(bar => Along(bar, "left")));
         var rightDoor = Slide(lockHint, "Open the right door", HintDoorRight, [Along(b.Doors[1], "open")]);
         Drop(lockHint, "Put the key in the lock", HintKeyhole, b.Keyhole, KeyId, keep: true);
         Slide(lockHint, "Turn the key", HintTurn, [new TutorialStepConnectPoint.Target { Object = b.KeyTurn, PointName = "turned" }]);
-        var switchEnd = new GameObject("Final switch hint end", b.Switch.Transform).Transform;
-        switchEnd.LocalPosition = new Vector3(0.32f, 0f, 0f);
-        Slide(lockHint, "Turn the switch on", HintSwitch,
-            [new TutorialStepConnectPoint.Target { Object = b.Switch, PointName = "on", PointerTo = switchEnd }]);
+        Slide(lockHint, "Turn the switch on", HintSwitch, [Swipe(b.Switch, "on", new Vector3(0.32f, 0f, 0f))]);
         // The key in hand, then in its lock, leaves nothing to do with the bars and doors before it.
         b.KeyTaken.AddCall(lockHint, _ =>
         {
@@ -601,32 +599,5 @@ public static class VarnellLevel1
         });
 
         kit.HintOrder(wire, generator, bulbHint, cabinet, lamps, slab, contact, lockHint);
-    }
-
-    // Every step after the first resumes at the first: the hint takes the player out of the station before it starts.
-    private static TStep Step<TStep>(Tutorial hint, string name, string text, bool keep = false) where TStep : TutorialStep
-    {
-        var first = hint.Transform.ChildCount > 0 ? hint.Transform.GetChild(0).GameObject.GetComponent<TutorialStep>() : null;
-        var step = LevelKit.HintStep<TStep>(hint, name, text, keep);
-        return first is null ? step : step.Set("_StartFrom", first);
-    }
-
-    private static void GoTo(Tutorial hint, string name, string text, GoToPuzzleTrigger trigger) =>
-        Step<TutorialStepGoToPuzzle>(hint, name, text).Set("_TargetPuzzle", trigger);
-
-    private static TutorialStepUseItem Drop(Tutorial hint, string name, string text, DropItemTrigger target, string id, bool skipDone = false,
-        bool keep = false) =>
-        Step<TutorialStepUseItem>(hint, name, text, keep).Set("_TargetDropItemTrigger", target).Set("_UseItemID", true).Set("_ItemIDToDrop", id)
-            .Set("_skipIfDroped", skipDone);
-
-    private static TutorialStepConnectPoint Slide(Tutorial hint, string name, string text, IEnumerable<TutorialStepConnectPoint.Target> targets) =>
-        Step<TutorialStepConnectPoint>(hint, name, text, keep: true).Set("_Targets", targets.ToList());
-
-    // A knob's pointer runs from the knob to the end of its rail where the point lies.
-    private static TutorialStepConnectPoint.Target Along(SliderWithConnectPoints slider, string point)
-    {
-        var rail = slider.Transform.Parent!;
-        var end = slider.GetConnectPoint(point)!.Position > 0.5f ? rail.GetChild(1) : rail.GetChild(0);
-        return new TutorialStepConnectPoint.Target { Object = slider, PointName = point, PointerTo = end };
     }
 }
