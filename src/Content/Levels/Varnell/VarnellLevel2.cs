@@ -568,7 +568,8 @@ public static class VarnellLevel2
         foreach (var id in new[] { CageKeyId, CrystalId })
             Drop(cage, "Put in the " + id, HintCage, Under(kit.Root, id + " socket")!.GetComponent<DropItemTrigger>()!, id);
 
-        kit.HintOrder(sliders, table, small, machine, board, box, signets, cage);
+        // The bar is full with the crank on board until the machine takes it and the contact: the small tumbler waits.
+        kit.HintOrder(sliders, table, machine, small, board, box, signets, cage);
     }
 
     private static Transform? Under(Transform root, string name)
