@@ -67,7 +67,10 @@ public static partial class PlayScripts
         new PlayStep.Station("Contact sparks"),
         new PlayStep.Wait(2.5),
 
-        // The bars: all right for the key, all left for the keyhole; the turned key opens the switch's hatch.
+        // The bars: all right for the key, all left for the keyhole; the turned key opens the switch's hatch. The
+        // hint runs a pointer along each bar in turn.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Bars lock trigger"),
         new PlayStep.Fly("Bars lock trigger"),
         new PlayStep.Station("Bars lock"),
         new PlayStep.DragBy("Bar 1", new Vector2(160f, 0f)),
