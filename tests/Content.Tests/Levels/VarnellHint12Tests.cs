@@ -24,8 +24,12 @@ public sealed class VarnellHint12Tests
         var start = list.IndexOf(from);
         var end = list.IndexOf(to);
         Assert.True(start >= 0 && end >= start, "The script has no " + from + " before " + to + ".");
-        return list.Skip(start).Take(end - start);
+        return Between(script, start, end);
     }
+
+    // Played alone: the script's own hint checks left out.
+    private static IEnumerable<PlayStep> Between(IReadOnlyList<PlayStep> script, int start, int end) =>
+        script.Skip(start).Take(end - start).Where(s => s is not (PlayStep.AskHint or PlayStep.Hinted));
 
     private static readonly PlayStep Begin = new PlayStep.Station("Opening");
 
@@ -157,7 +161,7 @@ public sealed class VarnellHint12Tests
         game.Play(LevelScenes.VarnellPackId, 1);
         var script = PlayScripts.Varnell2;
         // Records that look alike are equal: the second visit is found by its place.
-        game.Run(script.Take(script.ToList().FindLastIndex(s => s is PlayStep.Fly { Target: "Switch box trigger" })));
+        game.Run(Between(script, 0, script.ToList().FindLastIndex(s => s is PlayStep.Fly { Target: "Switch box trigger" })));
 
         game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Switch box trigger")]);
         Assert.Equal(("Switch box hint", "Go to the switch box"), (Current.GameObject.Name, Step));
