@@ -1,11 +1,14 @@
 using System.Numerics;
 using Base;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
 using Game.Level;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
 using Velloray.Content.Levels.Varnell;
 using static Velloray.Content.Levels.Varnell.LabParts;
+using static Velloray.Content.Levels.Varnell.LabHints;
 
 namespace Velloray.Content.Levels;
 
@@ -33,17 +36,19 @@ public static class VarnellLevel1
     public static LevelKit Build()
     {
         var kit = new LevelKit("Varnell level 1", PackLook.For(LevelScenes.VarnellPackId));
-        var generator = Generator(kit);
-        var cabinet = Cabinet(kit, generator);
-        var lamps = Lamps(kit, generator);
-        Slab(kit);
-        var contact = Contact(kit);
-        Bars(kit, cabinet, lamps, contact);
+        var parts = new Parts();
+        var generator = Generator(kit, parts);
+        var cabinet = Cabinet(kit, generator, parts);
+        var lamps = Lamps(kit, generator, parts);
+        Slab(kit, parts);
+        var contact = Contact(kit, parts);
+        Bars(kit, parts, cabinet, lamps, contact);
+        Hints(kit, parts);
         return kit;
     }
 
     // The generator: a copper drum on a steel housing, a gauge, the broken wire and the lever.
-    private static GeneratorManager Generator(LevelKit kit)
+    private static GeneratorManager Generator(LevelKit kit, Parts parts)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Generator place", -62f, 2.75f);
@@ -107,12 +112,16 @@ public static class VarnellLevel1
             .Set("_leverButton", tap).Set("_leverAnim", pull).Set("_indicatorAnim", indicator)
             .Set("_wireValid", mended).Set("_wireBrokenModel", broken);
 
-        Item(kit, spot, BulbId, LabShape.Bulb, new Vector3(-0.62f, 0.47f, -0.02f)).GameObject.Name = Bulb1;
+        var bulb1 = Item(kit, spot, BulbId, LabShape.Bulb, new Vector3(-0.62f, 0.47f, -0.02f));
+        bulb1.GameObject.Name = Bulb1;
+        var leverTap = new SceneEvent();
+        tap.Set("_onTap", leverTap);
+        parts.Generator = (trigger, gap, tap, leverTap, bulb1);
         return manager;
     }
 
     // The steel cabinet: dead until the power comes; its button then opens the door on the wrench and two bulbs.
-    private static BaseActivator Cabinet(LevelKit kit, GeneratorManager generator)
+    private static BaseActivator Cabinet(LevelKit kit, GeneratorManager generator, Parts parts)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Cabinet place", -28f, 3f);
@@ -133,20 +142,21 @@ public static class VarnellLevel1
             Clips.Make("EmptyPress", 0.3f).Keys("", "localPosition.z", (0f, -0.03f), (0.1f, -0.005f), (0.3f, -0.03f)).Clip,
             Clips.Make("Click", 0.3f).Keys("", "localPosition.z", (0f, -0.03f), (0.1f, -0.005f), (0.3f, -0.03f)).Clip);
 
-        Puzzle<AutomaticDoorManager>(kit, spot, "Cabinet", new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 1.1f, 0.7f),
+        var trigger = Puzzle<AutomaticDoorManager>(kit, spot, "Cabinet", new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 1.1f, 0.7f),
             view: new Vector3(0.05f, 0.85f, -1.95f), lookAt: new Vector3(0.05f, 0.52f, 0f), out var manager);
         var opened = new SceneEvent();
         manager.Set("_generator", generator).Set("_button", tap).Set("_animDoor", opening).Set("_animButton", press).Set("_OpenEvent", opened);
 
         // The wire hangs on a hook by the cabinet; the shelf holds two bulbs, the floor the wrench.
         new Sculpture().Rod(Vector3.Zero, new Vector3(0f, 0f, -0.08f), 0.02f, p.Metal).Into(spot, "Wire hook", new Vector3(0.42f, 0.4f, -0.01f));
-        Item(kit, spot, WireId, LabShape.Wire, new Vector3(0.42f, 0.3f, -0.09f));
+        var wire = Item(kit, spot, WireId, LabShape.Wire, new Vector3(0.42f, 0.3f, -0.09f));
         var bulb2 = Item(kit, spot, BulbId, LabShape.Bulb, new Vector3(0.02f, 0.6f, 0.05f), hidden: true);
         bulb2.GameObject.Name = Bulb2;
         var bulb3 = Item(kit, spot, BulbId, LabShape.Bulb, new Vector3(0.18f, 0.6f, 0.05f), hidden: true);
         bulb3.GameObject.Name = Bulb3;
         var wrench = Item(kit, spot, WrenchId, LabShape.Wrench, new Vector3(0.08f, 0.14f, 0.02f), hidden: true);
         kit.Reveal(opened, bulb2, bulb3, wrench);
+        parts.Cabinet = (trigger, wire, button.Transform, opened, [bulb2, bulb3, wrench]);
         // The cabinet stays open to visits: the bar it powers hears a sign of its own.
         var powered = new GameObject("Cabinet opened", spot).AddComponent<BaseActivator>();
         opened.AddCall(powered, a =>
@@ -158,7 +168,7 @@ public static class VarnellLevel1
     }
 
     // The lamp rack on the back wall: three sockets that light once the generator runs.
-    private static LampsManager Lamps(LevelKit kit, GeneratorManager generator)
+    private static LampsManager Lamps(LevelKit kit, GeneratorManager generator, Parts parts)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Lamps place", 15f, 3.5f);
@@ -228,11 +238,12 @@ public static class VarnellLevel1
         }
         ShowsBack(completed, manager);
         Solves(completed, manager);
+        parts.Lamps = (trigger, sockets, completed);
         return manager;
     }
 
     // The floor slab held by two nuts; the wrench takes them off one by one, and under the slab lies the plank.
-    private static void Slab(LevelKit kit)
+    private static void Slab(LevelKit kit, Parts parts)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Slab place", 64f, 2.5f);
@@ -246,7 +257,7 @@ public static class VarnellLevel1
             .Into(spot, "Slab", new Vector3(0f, 0.05f, 0f));
         var slide = Once(slab, Clips.Make("Slide", 1f).Path("", (0f, new Vector3(0f, 0.05f, 0f)), (1f, new Vector3(0.95f, 0.05f, 0.1f))).Clip);
 
-        Puzzle<PuzzleWrench>(kit, spot, "Slab", new Vector3(0f, 0.2f, 0f), new Vector3(1.1f, 0.4f, 0.8f),
+        var trigger = Puzzle<PuzzleWrench>(kit, spot, "Slab", new Vector3(0f, 0.2f, 0f), new Vector3(1.1f, 0.4f, 0.8f),
             view: new Vector3(0f, 1.55f, -0.95f), lookAt: new Vector3(0f, 0f, 0.05f), out var manager, GoToPuzzleTrigger.CompleteEventType.Exit);
         var nuts = new DropItemTrigger[2];
         var unscrews = new Animator[2];
@@ -286,10 +297,11 @@ public static class VarnellLevel1
         var taken = new SceneEvent();
         plank.Set("OnPickedUp", taken);
         Solves(taken, manager);
+        parts.Slab = (trigger, nuts, plank);
     }
 
     // The contact board: the plank bridges its two copper posts, two bolts hold it, the wrench drives them home.
-    private static ScrewedContactManager Contact(LevelKit kit)
+    private static ScrewedContactManager Contact(LevelKit kit, Parts parts)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Contact place", 40f, 3.05f);
@@ -355,16 +367,17 @@ public static class VarnellLevel1
             .Set("_OnCompleted", completed);
         ShowsBack(completed, manager);
         Solves(completed, manager);
+        parts.Contact = (trigger, sockets, completed);
         return manager;
     }
 
     // The lock of three bars, which ends the level.
-    private static void Bars(LevelKit kit, params BaseActivator[] feeders)
+    private static void Bars(LevelKit kit, Parts parts, params BaseActivator[] feeders)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Bars place", 86f, 2.75f);
         PropArt.Board(spot, "Bars board", new Vector3(0f, 0.95f, 0.1f), new Vector2(1.1f, 1.6f), p);
-        Puzzle<ThreeBarsManager>(kit, spot, "Bars lock", new Vector3(0f, 0.95f, 0f), new Vector3(1.2f, 1.7f, 0.4f),
+        var trigger = Puzzle<ThreeBarsManager>(kit, spot, "Bars lock", new Vector3(0f, 0.95f, 0f), new Vector3(1.2f, 1.7f, 0.4f),
             view: new Vector3(0f, 1.0f, -2.05f), lookAt: new Vector3(0f, 0.95f, 0f), out var manager);
 
         var bars = new SliderWithConnectPoints[3];
@@ -482,5 +495,109 @@ public static class VarnellLevel1
         manager.ElectroRods = arcObject;
         manager.SwitcherIndicator = switchLamp;
         manager.IndicatorActiveColor = new Color(0.3f, 0.7f, 1f);
+        var keyTaken = new SceneEvent();
+        key.Set("OnPickedUp", keyTaken);
+        parts.Bars = (trigger, bars, doors, key, keyTaken, keyhole, keyIn, keyTurn, finalSwitch);
+    }
+
+    // What the hints lead to, gathered as the stations are built.
+    private sealed class Parts
+    {
+        public (GoToPuzzleTrigger Trigger, DropItemTrigger Gap, TapObject Lever, SceneEvent LeverTapped, Item Bulb) Generator;
+        public (GoToPuzzleTrigger Trigger, Item Wire, Transform Button, SceneEvent Opened, Item[] Inside) Cabinet;
+        public (GoToPuzzleTrigger Trigger, List<DropItemTrigger> Sockets, SceneEvent Lit) Lamps;
+        public (GoToPuzzleTrigger Trigger, DropItemTrigger[] Nuts, Item Plank) Slab;
+        public (GoToPuzzleTrigger Trigger, List<DropItemTrigger> Sockets, SceneEvent Closed) Contact;
+        public (GoToPuzzleTrigger Trigger, SliderWithConnectPoints[] Bars, SliderWithConnectPoints[] Doors, Item Key, SceneEvent KeyTaken,
+            DropItemTrigger Keyhole, SceneEvent KeyIn, TurnAroundObjectWithConnectPoints KeyTurn, TurnObjectWithConnectPoints Switch) Bars;
+    }
+
+    /// <summary>The hint keys, one line each in every language table.</summary>
+    public const string HintWire = "VA1_HINT_WIRE", HintGenerator = "VA1_HINT_GENERATOR", HintLever = "VA1_HINT_LEVER", HintBulb = "VA1_HINT_BULB",
+        HintCabinet = "VA1_HINT_CABINET", HintCabinetTake = "VA1_HINT_CABINET_TAKE", HintLamps = "VA1_HINT_LAMPS", HintSlab = "VA1_HINT_SLAB",
+        HintPlank = "VA1_HINT_PLANK", HintContact = "VA1_HINT_CONTACT", HintBolts = "VA1_HINT_BOLTS", HintWrench = "VA1_HINT_WRENCH",
+        HintBarsRight = "VA1_HINT_BARS_RIGHT", HintDoorLeft = "VA1_HINT_DOOR_LEFT", HintKey = "VA1_HINT_KEY", HintBarsLeft = "VA1_HINT_BARS_LEFT",
+        HintDoorRight = "VA1_HINT_DOOR_RIGHT", HintKeyhole = "VA1_HINT_KEYHOLE", HintTurn = "VA1_HINT_TURN", HintSwitch = "VA1_HINT_SWITCH";
+
+    // One hint per errand, in play order. Each starts with the walk to its station (a later step resumes there), and
+    // each is done once its errand is, hint or no hint, so the button never leads back to it.
+    private static void Hints(LevelKit kit, Parts parts)
+    {
+        var wire = kit.Hint("Wire hint");
+        GoTo(wire, "Go to the cabinet for the wire", HintWire, parts.Cabinet.Trigger);
+        Take(wire, "Take the wire", HintWire, parts.Cabinet.Wire);
+
+        var generator = kit.Hint("Generator hint");
+        var (genTrigger, gap, lever, leverTapped, bulb) = parts.Generator;
+        GoTo(generator, "Go to the generator", HintGenerator, genTrigger);
+        Drop(generator, "Mend the wire", HintGenerator, gap, WireId, keep: true);
+        Ring(generator, "Pull the lever", HintLever, lever.Transform);
+        // A pull that launches takes the lever's collider away before its release is heard.
+        var leverCollider = lever.GetComponent<Collider>()!;
+        leverTapped.AddCall(generator, h =>
+        {
+            if (!leverCollider.Enabled)
+                h.CompleteTutorial();
+        });
+
+        var bulbHint = kit.Hint("Generator bulb hint");
+        GoTo(bulbHint, "Go to the generator for the bulb", HintBulb, genTrigger);
+        Take(bulbHint, "Take the bulb", HintBulb, bulb);
+
+        var cabinet = kit.Hint("Cabinet hint");
+        var (cabTrigger, _, button, opened, inside) = parts.Cabinet;
+        GoTo(cabinet, "Go to the cabinet", HintCabinet, cabTrigger);
+        var press = Ring(cabinet, "Press the button", HintCabinet, button, keep: true);
+        opened.AddCall(press, s => s.CompleteStep());
+        Take(cabinet, "Take the bulbs and the wrench", HintCabinetTake, inside);
+
+        var lamps = kit.Hint("Lamps hint");
+        GoTo(lamps, "Go to the lamp rack", HintLamps, parts.Lamps.Trigger);
+        for (var i = 0; i < 3; i++)
+            Drop(lamps, "Bulb in socket " + (i + 1), HintLamps, parts.Lamps.Sockets[i], BulbId);
+        parts.Lamps.Lit.AddCall(lamps, h => h.CompleteTutorial());
+
+        var slab = kit.Hint("Slab hint");
+        GoTo(slab, "Go to the slab", HintSlab, parts.Slab.Trigger);
+        for (var i = 0; i < 2; i++)
+        {
+            // The wrench comes back to the bar a moment after each nut, so the pointer waits for it.
+            Drop(slab, "Unscrew nut " + (i + 1), HintSlab, parts.Slab.Nuts[i], WrenchId).Set("_delay", 1.2f);
+        }
+        Take(slab, "Take the plank", HintPlank, parts.Slab.Plank);
+
+        var contact = kit.Hint("Contact hint");
+        var sockets = parts.Contact.Sockets;
+        GoTo(contact, "Go to the contact board", HintContact, parts.Contact.Trigger);
+        Drop(contact, "Lay the plank", HintContact, sockets[0], PlankId);
+        Drop(contact, "Top bolt", HintBolts, sockets[1], BoltId);
+        Drop(contact, "Bottom bolt", HintBolts, sockets[2], BoltId);
+        Drop(contact, "Tighten the bolts", HintWrench, sockets[3], WrenchId);
+        parts.Contact.Closed.AddCall(contact, h => h.CompleteTutorial());
+
+        var lockHint = kit.Hint("Bars hint");
+        var b = parts.Bars;
+        GoTo(lockHint, "Go to the bars", HintBarsRight, b.Trigger);
+        var right = Slide(lockHint, "Bars to the right", HintBarsRight, b.Bars.Select(bar => Along(bar, "right")));
+        var leftDoor = Slide(lockHint, "Open the left door", HintDoorLeft, [Along(b.Doors[0], "open")]);
+        Take(lockHint, "Take the key", HintKey, b.Key);
+        var left = Slide(lockHint, "Bars to the left", HintBarsLeft, b.Bars.Select(bar => Along(bar, "left")));
+        var rightDoor = Slide(lockHint, "Open the right door", HintDoorRight, [Along(b.Doors[1], "open")]);
+        Drop(lockHint, "Put the key in the lock", HintKeyhole, b.Keyhole, KeyId, keep: true);
+        Slide(lockHint, "Turn the key", HintTurn, [new TutorialStepConnectPoint.Target { Object = b.KeyTurn, PointName = "turned" }]);
+        Slide(lockHint, "Turn the switch on", HintSwitch, [Swipe(b.Switch, "on", new Vector3(0.32f, 0f, 0f))]);
+        // The key in hand, then in its lock, leaves nothing to do with the bars and doors before it.
+        b.KeyTaken.AddCall(lockHint, _ =>
+        {
+            right.CompleteStep();
+            leftDoor.CompleteStep();
+        });
+        b.KeyIn.AddCall(lockHint, _ =>
+        {
+            left.CompleteStep();
+            rightDoor.CompleteStep();
+        });
+
+        kit.HintOrder(wire, generator, bulbHint, cabinet, lamps, slab, contact, lockHint);
     }
 }

@@ -2,11 +2,14 @@ using System.Numerics;
 using Base;
 using Game.Effects;
 using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
 using Velloray.Content.Art;
 using Velloray.Content.Levels.Varnell;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
 using static Velloray.Content.Levels.Varnell.LabParts;
+using static Velloray.Content.Levels.Varnell.LabHints;
 
 namespace Velloray.Content.Levels;
 
@@ -40,17 +43,19 @@ public static class VarnellLevel2
         var board = Spot(kit, "Board place", -33f, 3.05f);
         var boardTrigger = Puzzle<BarleyBreakManager>(kit, board, "Tile board", new Vector3(0f, 1.1f, 0f), new Vector3(0.8f, 0.7f, 0.4f),
             view: new Vector3(-0.08f, 1.15f, -1.6f), lookAt: new Vector3(-0.08f, 1.02f, 0f), out var tiles);
-        var machine = Machine(kit, boardTrigger);
-        Tiles(kit, board, tiles, machine);
-        SlidersCabinet(kit);
-        SwitchBox(kit);
-        Signets(kit);
-        kit.CageLock(powered: null, (CageKeyId, ItemShape.Key), (CrystalId, ItemShape.Gem));
+        var parts = new Parts { Board = boardTrigger };
+        var machine = Machine(kit, boardTrigger, parts);
+        Tiles(kit, board, tiles, machine, parts);
+        SlidersCabinet(kit, parts);
+        SwitchBox(kit, parts);
+        Signets(kit, parts);
+        parts.Cage = kit.CageLock(powered: null, (CageKeyId, ItemShape.Key), (CrystalId, ItemShape.Gem));
+        Hints(kit, parts);
         return kit;
     }
 
     // The electro machine: a glass disc driven by a crank, two brass spheres that throw the lightning.
-    private static ElectroMachineDevice Machine(LevelKit kit, GoToPuzzleTrigger tilesTrigger)
+    private static ElectroMachineDevice Machine(LevelKit kit, GoToPuzzleTrigger tilesTrigger, Parts parts)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Machine place", -62f, 2.8f);
@@ -122,13 +127,16 @@ public static class VarnellLevel2
             .Set("_Trigger", trigger).Set("_NextPuzzle", tilesTrigger).Set("_CameraPosition", kit.Level.Positions.GetCameraPosition("Electro machine")!)
             .Set("_CameraDevicePoint", devicePoint).Set("_CompleteDelay", 2f);
 
-        Item(kit, spot, SmallTumblerId, LabShape.SmallTumbler, new Vector3(-0.32f, 0.7f, -0.12f));
+        var small = Item(kit, spot, SmallTumblerId, LabShape.SmallTumbler, new Vector3(-0.32f, 0.7f, -0.12f));
+        var thrown = new SceneEvent();
+        manager.Set("_onCompleted", thrown);
+        parts.Machine = (trigger, details, lever.Transform, thrown, small);
         return device;
     }
 
     // The tile board beside the machine: four tiles with one to four dots (the third lies on the switch box table and
     // is set in by hand), the bar tile swiped round and the rotor the machine's lightning frees.
-    private static void Tiles(LevelKit kit, Transform spot, BarleyBreakManager manager, ElectroMachineDevice machine)
+    private static void Tiles(LevelKit kit, Transform spot, BarleyBreakManager manager, ElectroMachineDevice machine, Parts parts)
     {
         var p = kit.Palette;
 
@@ -276,10 +284,13 @@ public static class VarnellLevel2
         manager.PuzzleActivators = [.. activators];
         manager.CameraRayMask = 1;
         manager.CompletedEvent = solved;
+        var moves = activators.OfType<BarleyBreakMoveTile>().ToList();
+        // The dot tiles in the order the shortest way slides them home.
+        parts.Tiles = (hole, swipe, rotor, [moves[3], moves[0], moves[1], moves[2]], solved, [signet, tumbler]);
     }
 
     // The cabinet with two sliders: set as the arrows beside them say, they free its door.
-    private static void SlidersCabinet(LevelKit kit)
+    private static void SlidersCabinet(LevelKit kit, Parts parts)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Sliders place", 25f, 3.3f);
@@ -289,12 +300,13 @@ public static class VarnellLevel2
         var door = DoorArt.Door(spot, "Sliders door", new Vector3(-0.1f, 0.25f, 0.1f - size.Z * 0.5f - 0.03f), new Vector2(0.54f, 0.8f), p);
         var turn = door.Leaf.AddComponent<DoorTurn>().Set("_root", door.Pivot).Set("_direction", Vector3.UnitY).Set("_maxAngle", 100f);
 
-        Puzzle<SlidersAndDoorManager>(kit, spot, "Sliders cabinet", new Vector3(0f, 0.7f, 0f), new Vector3(1f, 1f, 0.6f),
+        var trigger = Puzzle<SlidersAndDoorManager>(kit, spot, "Sliders cabinet", new Vector3(0f, 0.7f, 0f), new Vector3(1f, 1f, 0.6f),
             view: new Vector3(0.05f, 0.95f, -1.85f), lookAt: new Vector3(0.05f, 0.68f, 0f), out var manager);
         manager.DT = turn;
 
         new Sculpture().Box(Vector3.Zero, new Vector3(0.24f, 0.8f, 0.06f), p.Metal).Into(spot, "Sliders panel", new Vector3(0.36f, 0.68f, 0.02f));
         var activators = new BaseActivator[2];
+        var sliders = new SliderWithConnectPoints[2];
         for (var i = 0; i < 2; i++)
         {
             var x = 0.31f + i * 0.1f;
@@ -315,15 +327,18 @@ public static class VarnellLevel2
             watch.MinValue = up ? 0.88f : 0.44f;
             watch.MaxValue = up ? 0.92f : 0.48f;
             activators[i] = watch;
+            sliders[i] = slider;
         }
         manager.PuzzleActivators = activators;
 
-        Item(kit, spot, ContactId, LabShape.Contact, new Vector3(-0.2f, 0.36f, 0.12f));
-        Item(kit, spot, BigTumblerId, LabShape.BigTumbler, new Vector3(0.02f, 0.36f, 0.1f)).GameObject.Name = BigTumbler1;
+        var contact = Item(kit, spot, ContactId, LabShape.Contact, new Vector3(-0.2f, 0.36f, 0.12f));
+        var tumbler = Item(kit, spot, BigTumblerId, LabShape.BigTumbler, new Vector3(0.02f, 0.36f, 0.1f));
+        tumbler.GameObject.Name = BigTumbler1;
+        parts.Sliders = (trigger, sliders, manager, door.Leaf.Transform, [contact, tumbler]);
     }
 
     // The switch box: two big tumblers swiped over lift its lid; the small one inside opens its door.
-    private static void SwitchBox(LevelKit kit)
+    private static void SwitchBox(LevelKit kit, Parts parts)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Switch box place", 55f, 3f);
@@ -333,7 +348,7 @@ public static class VarnellLevel2
             .Box(new Vector3(0f, 0.35f, 0f), new Vector3(0.5f, 0.02f, 0.28f), new Color(0.04f, 0.05f, 0.09f))
             .Box(new Vector3(0f, 0.15f, -0.181f), new Vector3(0.18f, 0.2f, 0.005f), new Color(0.04f, 0.05f, 0.09f))
             .Into(spot, "Switch box", new Vector3(0f, 0.7f, 0.05f));
-        Puzzle<BoxWithSwitchesManager>(kit, spot, "Switch box", new Vector3(0f, 0.95f, 0f), new Vector3(0.9f, 0.6f, 0.6f),
+        var trigger = Puzzle<BoxWithSwitchesManager>(kit, spot, "Switch box", new Vector3(0f, 0.95f, 0f), new Vector3(0.9f, 0.6f, 0.6f),
             view: new Vector3(0f, 1.55f, -1.3f), lookAt: new Vector3(0f, 0.9f, 0f), out var manager);
 
         var bigTargets = new DropItemTrigger[2];
@@ -385,7 +400,7 @@ public static class VarnellLevel2
             .Set("_tumbler1", bigTumblers[0]).Set("_tumbler2", bigTumblers[1]).Set("_tumbler3", smallTap).Set("_tumbler3Model", small)
             .Set("_animTumbler3", click).Set("_boxOpen", lift).Set("_animDoor", doorOpen);
 
-        Item(kit, spot, CrankId, LabShape.Crank, new Vector3(-0.38f, 0.75f, -0.12f), euler: new Vector3(0f, 30f, 0f));
+        var crank = Item(kit, spot, CrankId, LabShape.Crank, new Vector3(-0.38f, 0.75f, -0.12f), euler: new Vector3(0f, 30f, 0f));
         // The board's third tile lies here, face up.
         var tile = kit.Level.Item(TileId, spot.TransformPoint(new Vector3(0.36f, 0.73f, -0.12f)), LabArt.Icon(LabShape.Plank, p, TileId));
         tile.GetComponent<MeshRenderer>()!.Enabled = false;
@@ -400,10 +415,11 @@ public static class VarnellLevel2
         var model = face.Into(tile.Transform, TileId + " model", default, ArtMaterials.Glowing(p.Item, 0.3f));
         model.Transform.LocalScale = Vector3.One / tile.Transform.LocalScale.X;
         model.Transform.LocalEulerAngles = new Vector3(70f, 0f, 0f);
+        parts.SwitchBox = (trigger, [crank, tile], bigTargets, bigTumblers, smallTarget, small.Transform, opened, signet);
     }
 
     // The double doors with a seal on each: both signets in free them; behind them the cage key and the crystal.
-    private static void Signets(LevelKit kit)
+    private static void Signets(LevelKit kit, Parts parts)
     {
         var p = kit.Palette;
         var spot = Spot(kit, "Signets place", 88f, 2.8f);
@@ -415,7 +431,7 @@ public static class VarnellLevel2
             .Box(new Vector3(0f, 1.17f, -0.12f), new Vector3(0.78f, 0.04f, 0.18f), p.WoodDark)
             .Box(new Vector3(0f, 0.56f, -0.12f), new Vector3(0.78f, 0.04f, 0.18f), p.Wood)
             .Into(spot, "Signets cabinet");
-        Puzzle<TwoSignetsManager>(kit, spot, "Signets", new Vector3(0f, 0.85f, 0f), new Vector3(0.9f, 0.8f, 0.5f),
+        var trigger = Puzzle<TwoSignetsManager>(kit, spot, "Signets", new Vector3(0f, 0.85f, 0f), new Vector3(0.9f, 0.8f, 0.5f),
             view: new Vector3(0f, 1.05f, -1.75f), lookAt: new Vector3(0f, 0.85f, 0f), out var manager);
 
         var doors = new DoorTurn[2];
@@ -461,5 +477,108 @@ public static class VarnellLevel2
         manager.DIT1 = seals[0];
         manager.DIT2 = seals[1];
         manager.ItemsColliders = [key.GetComponent<Collider>()!, crystal.GetComponent<Collider>()!];
+        parts.Signets = (trigger, seals, manager, doors[0].Transform, [key, crystal]);
+    }
+
+    // What the hints lead to, gathered as the stations are built.
+    private sealed class Parts
+    {
+        public GoToPuzzleTrigger Board = null!;
+        public GoToPuzzleTrigger Cage = null!;
+        public (GoToPuzzleTrigger Trigger, SliderWithConnectPoints[] Sliders, SlidersAndDoorManager Door, Transform Leaf, Item[] Inside) Sliders;
+        public (GoToPuzzleTrigger Trigger, DropItemTrigger Fittings, Transform Crank, SceneEvent Lightning, Item Small) Machine;
+        public (DropItemTrigger Hole, BaseActivator Bar, BaseActivator Rotor, BaseActivator[] Tiles, SceneEvent Solved, Item[] Drawer) Tiles;
+        public (GoToPuzzleTrigger Trigger, Item[] OnTable, DropItemTrigger[] BigSockets, TurnObjectWithConnectPoints[] BigTumblers,
+            DropItemTrigger SmallSocket, Transform Small, SceneEvent DoorOpened, Item Signet) SwitchBox;
+        public (GoToPuzzleTrigger Trigger, DropItemTrigger[] Seals, TwoSignetsManager Doors, Transform LeftDoor, Item[] Inside) Signets;
+    }
+
+    /// <summary>The hint keys, one line each in every language table.</summary>
+    public const string HintSliders = "VA2_HINT_SLIDERS", HintDoor = "VA2_HINT_DOOR", HintCabinetTake = "VA2_HINT_CABINET_TAKE",
+        HintTable = "VA2_HINT_TABLE", HintSmall = "VA2_HINT_SMALL", HintMachine = "VA2_HINT_MACHINE", HintCrank = "VA2_HINT_CRANK",
+        HintTile = "VA2_HINT_TILE", HintBar = "VA2_HINT_BAR", HintRotor = "VA2_HINT_ROTOR", HintTiles = "VA2_HINT_TILES",
+        HintDrawer = "VA2_HINT_DRAWER", HintTumblers = "VA2_HINT_TUMBLERS", HintSwipe = "VA2_HINT_SWIPE", HintSmallIn = "VA2_HINT_SMALL_IN",
+        HintSmallTap = "VA2_HINT_SMALL_TAP", HintCopper = "VA2_HINT_COPPER", HintSeals = "VA2_HINT_SEALS", HintDoors = "VA2_HINT_DOORS",
+        HintTake = "VA2_HINT_TAKE", HintCage = "VA2_HINT_CAGE";
+
+    // One hint per errand, in play order; each is done once its errand is, hint or no hint.
+    private static void Hints(LevelKit kit, Parts parts)
+    {
+        var sliders = kit.Hint("Sliders hint");
+        var c = parts.Sliders;
+        GoTo(sliders, "Go to the sliders cabinet", HintSliders, c.Trigger);
+        var set = Slide(sliders, "Set the sliders", HintSliders, [Along(c.Sliders[0], "up"), Along(c.Sliders[1], "down")]);
+        SetRight(sliders, "Swing the cabinet door", HintDoor, [c.Door], c.Leaf);
+        Take(sliders, "Take the contact and the tumbler", HintCabinetTake, c.Inside);
+        // The door open, the sliders are done with wherever they stand.
+        kit.OnActivated(c.Door).AddCall(set, st => st.CompleteStep());
+
+        var table = kit.Hint("Switch box table hint");
+        GoTo(table, "Go to the switch box table", HintTable, parts.SwitchBox.Trigger);
+        Take(table, "Take the crank and the tile", HintTable, parts.SwitchBox.OnTable);
+
+        var m = parts.Machine;
+        var small = kit.Hint("Small tumbler hint");
+        GoTo(small, "Go to the machine for the small tumbler", HintSmall, m.Trigger);
+        Take(small, "Take the small tumbler", HintSmall, m.Small);
+
+        var machine = kit.Hint("Machine hint");
+        GoTo(machine, "Go to the electro machine", HintMachine, m.Trigger);
+        Drop(machine, "Fit the crank", HintMachine, m.Fittings, CrankId);
+        Drop(machine, "Fit the contact", HintMachine, m.Fittings, ContactId);
+        Ring(machine, "Turn the crank", HintCrank, m.Crank);
+        m.Lightning.AddCall(machine, h => h.CompleteTutorial());
+
+        var board = kit.Hint("Board hint");
+        var t = parts.Tiles;
+        GoTo(board, "Go to the tile board", HintTile, parts.Board);
+        var hole = Drop(board, "Set the third tile in", HintTile, t.Hole, TileId, keep: true);
+        var bar = SetRight(board, "Swipe the bar upright", HintBar, [t.Bar]);
+        var rotor = SetRight(board, "Turn the rotor", HintRotor, [t.Rotor]);
+        var order = SetRight(board, "Order the dot tiles", HintTiles, t.Tiles);
+        Take(board, "Take the signet and the tumbler", HintDrawer, t.Drawer);
+        // The drawer open, nothing on the board is left to hint.
+        t.Solved.AddCall(board, _ =>
+        {
+            foreach (var step in new TutorialStep[] { hole, bar, rotor, order })
+                step.CompleteStep();
+        });
+
+        var box = kit.Hint("Switch box hint");
+        var sb = parts.SwitchBox;
+        GoTo(box, "Go to the switch box", HintTumblers, sb.Trigger);
+        for (var i = 0; i < 2; i++)
+            Drop(box, "Big tumbler in socket " + (i + 1), HintTumblers, sb.BigSockets[i], BigTumblerId);
+        Slide(box, "Swipe the big tumblers", HintSwipe, sb.BigTumblers.Select(b => Swipe(b, "swiped", new System.Numerics.Vector3(0.15f, 0f, 0f))));
+        Drop(box, "Small tumbler in its socket", HintSmallIn, sb.SmallSocket, SmallTumblerId);
+        var tap = Ring(box, "Tap the small tumbler", HintSmallTap, sb.Small, keep: true);
+        sb.DoorOpened.AddCall(tap, st => st.CompleteStep());
+        Take(box, "Take the copper signet", HintCopper, sb.Signet);
+
+        var signets = kit.Hint("Signets hint");
+        var sg = parts.Signets;
+        GoTo(signets, "Go to the signet doors", HintSeals, sg.Trigger);
+        Drop(signets, "Blue signet in its seal", HintSeals, sg.Seals[0], BlueSignetId);
+        Drop(signets, "Copper signet in its seal", HintSeals, sg.Seals[1], CopperSignetId);
+        SetRight(signets, "Swing the signet doors", HintDoors, [sg.Doors], sg.LeftDoor);
+        Take(signets, "Take the key and the crystal", HintTake, sg.Inside);
+
+        var cage = kit.Hint("Cage hint");
+        GoTo(cage, "Go to the cage lock", HintCage, parts.Cage);
+        foreach (var id in new[] { CageKeyId, CrystalId })
+            Drop(cage, "Put in the " + id, HintCage, Under(kit.Root, id + " socket")!.GetComponent<DropItemTrigger>()!, id);
+
+        // The bar is full with the crank on board until the machine takes it and the contact: the small tumbler waits.
+        kit.HintOrder(sliders, table, machine, small, board, box, signets, cage);
+    }
+
+    private static Transform? Under(Transform root, string name)
+    {
+        if (root.GameObject.Name == name)
+            return root;
+        for (var i = 0; i < root.ChildCount; i++)
+            if (Under(root.GetChild(i), name) is { } found)
+                return found;
+        return null;
     }
 }

@@ -36,7 +36,10 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.WrenchId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // Three bulbs light the rack; the camera comes back by itself.
+        // Three bulbs light the rack; the camera comes back by itself. The hint shows the way there and each socket.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Lamps trigger"),
+        new PlayStep.Station("Hint to the lamps"),
         new PlayStep.Fly("Lamps trigger"),
         new PlayStep.Station("Lamps"),
         new PlayStep.Drop(L.BulbId, "Lamp socket target 1"),
@@ -54,6 +57,7 @@ public static partial class PlayScripts
         new PlayStep.Tap(L.PlankId, Then: 2),
 
         // Plank, bolts and wrench close the contact.
+        new PlayStep.AskHint(),
         new PlayStep.Fly("Contact trigger"),
         new PlayStep.Station("Contact"),
         new PlayStep.Drop(L.PlankId, "Contact plank place"),
@@ -63,7 +67,10 @@ public static partial class PlayScripts
         new PlayStep.Station("Contact sparks"),
         new PlayStep.Wait(2.5),
 
-        // The bars: all right for the key, all left for the keyhole; the turned key opens the switch's hatch.
+        // The bars: all right for the key, all left for the keyhole; the turned key opens the switch's hatch. The
+        // hint runs a pointer along each bar in turn.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Bars lock trigger"),
         new PlayStep.Fly("Bars lock trigger"),
         new PlayStep.Station("Bars lock"),
         new PlayStep.DragBy("Bar 1", new Vector2(160f, 0f)),

@@ -10,7 +10,10 @@ public static partial class PlayScripts
     [
         new PlayStep.Station("Opening"),
 
-        // The sliders set as their arrows say free the cabinet door: a metal contact and a big tumbler.
+        // The sliders set as their arrows say free the cabinet door: a metal contact and a big tumbler. The hint
+        // leads there and runs a pointer along each slider.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Sliders cabinet trigger"),
         new PlayStep.Fly("Sliders cabinet trigger"),
         new PlayStep.Station("Sliders cabinet"),
         new PlayStep.DragBy("Slider 1", new Vector2(0f, 200f)),
@@ -68,6 +71,9 @@ public static partial class PlayScripts
         new PlayStep.Fly(PlayStep.Back),
 
         // The signets in their seals free the double doors.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Signets trigger"),
+        new PlayStep.Station("Hint to the signets"),
         new PlayStep.Fly("Signets trigger"),
         new PlayStep.Station("Signets"),
         new PlayStep.Drop(L.BlueSignetId, "Left seal target"),
