@@ -24,12 +24,10 @@ public sealed class CyberHint13Tests
 
     // The play script's steps before or from a flight, without the hints the script asks for itself.
     private static List<PlayStep> Until(IReadOnlyList<PlayStep> script, string flyTo) =>
-        Alone(script).TakeWhile(s => s is not PlayStep.Fly f || f.Target != flyTo).ToList();
+        HintProbes.Alone(script).TakeWhile(s => s is not PlayStep.Fly f || f.Target != flyTo).ToList();
 
     private static List<PlayStep> From(IReadOnlyList<PlayStep> script, string flyTo) =>
-        Alone(script).SkipWhile(s => s is not PlayStep.Fly f || f.Target != flyTo).ToList();
-
-    private static IEnumerable<PlayStep> Alone(IReadOnlyList<PlayStep> script) => script.Where(s => s is not (PlayStep.AskHint or PlayStep.Hinted));
+        HintProbes.Alone(script).SkipWhile(s => s is not PlayStep.Fly f || f.Target != flyTo).ToList();
 
     [Fact]
     public void Cyber1_the_first_hints_lead_to_the_memory_wall_then_to_the_press_panel_ringing_the_next_button_and_keep_other_stations_shut()

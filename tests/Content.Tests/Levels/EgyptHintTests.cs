@@ -11,11 +11,6 @@ namespace Velloray.Content.Tests.Levels;
 [Collection(HeadlessCollection.Name)]
 public sealed class EgyptHintTests
 {
-    private static Game.Tutorial.Tutorial Hint(ContentGame game, string name) => game.Host.Find(name)!.GetComponent<Game.Tutorial.Tutorial>()!;
-
-    private static string? RunningStep(ContentGame game) =>
-        LevelTutorialsManager.Instance!.Sequential.FirstOrDefault(t => t.IsActive)?.Steps.FirstOrDefault(s => s.IsActive)?.GameObject.Name;
-
     /// <summary>The play script of a level up to (and with) the named station.</summary>
     private static IEnumerable<PlayStep> Until(IReadOnlyList<PlayStep> script, string station) =>
         script.Take(script.ToList().FindIndex(s => s is PlayStep.Station { Name: var n } && n == station) + 1);
@@ -28,14 +23,14 @@ public sealed class EgyptHintTests
 
         game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Altar trigger"), new PlayStep.Fly("Altar trigger"),
             new PlayStep.Hinted(L1.CoinId), new PlayStep.Tap(L1.CoinId, Then: 1.2)]);
-        Assert.True(Hint(game, "Coin hint").IsComplete, game.Errors);
+        Assert.True(game.Hint("Coin hint").IsComplete, game.Errors);
         Assert.False(LevelTutorialsManager.Instance!.IsActive);
 
         // While the hint runs, only what it leads to takes a tap: the glyph panel stays shut on the way to the cabinet.
         game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Cabinet trigger"), new PlayStep.Fly(PlayStep.Back), new PlayStep.Fly("Glyphs trigger")]);
         Assert.Null(game.Level.CurrentActivePuzzle);
         game.Run([new PlayStep.Fly("Cabinet trigger"), new PlayStep.Wait(0.6)]);
-        Assert.Equal("Use " + L1.CoinId, RunningStep(game));
+        Assert.Equal("Use " + L1.CoinId, game.RunningHintStep());
 
         // Out of the cabinet the hint keeps it shut; stopped and asked again, it leads back in to the slot.
         game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.Fly("Cabinet trigger")]);
@@ -44,9 +39,9 @@ public sealed class EgyptHintTests
         game.Host.RunFor(0.5);
         Assert.False(LevelTutorialsManager.Instance!.IsActive);
         game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Cabinet trigger"), new PlayStep.Fly("Cabinet trigger"), new PlayStep.Wait(0.6)]);
-        Assert.Equal("Use " + L1.CoinId, RunningStep(game));
+        Assert.Equal("Use " + L1.CoinId, game.RunningHintStep());
         game.Run([new PlayStep.Drop(L1.CoinId, "Cabinet keyhole", Then: 1.2), new PlayStep.Hinted(L1.KeyId), new PlayStep.Tap(L1.KeyId, Then: 1.2)]);
-        Assert.True(Hint(game, "Key hint").IsComplete, game.Errors);
+        Assert.True(game.Hint("Key hint").IsComplete, game.Errors);
 
         // Asked at the cabinet, the next hint takes the camera out and on to the glyph panel, one button at a time.
         game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Glyphs trigger"), new PlayStep.Fly("Glyphs trigger")]);
@@ -59,7 +54,7 @@ public sealed class EgyptHintTests
         }
         Assert.All(buttons, b => Assert.True(b.Enabled));
         game.Run([new PlayStep.Hinted(L1.GemId), new PlayStep.Tap(L1.GemId, Then: 1.2)]);
-        Assert.True(Hint(game, "Gem hint").IsComplete, game.Errors);
+        Assert.True(game.Hint("Gem hint").IsComplete, game.Errors);
 
         // The chip board: a pointer from each chip to its frame until both stand there.
         game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint(), new PlayStep.Hinted("Chip board trigger"),
@@ -70,7 +65,7 @@ public sealed class EgyptHintTests
             new PlayStep.Drag("Chip lapis", "Chip slot 8", Then: 0.8), new PlayStep.Drag("Chip lapis", "Chip slot 7", Then: 1.5)]);
         Assert.All(pointers, p => Assert.False(p.IsShown));
         game.Run([new PlayStep.Hinted(L1.AnkhId), new PlayStep.Tap(L1.AnkhId, Then: 1.2)]);
-        Assert.True(Hint(game, "Ankh hint").IsComplete, game.Errors);
+        Assert.True(game.Hint("Ankh hint").IsComplete, game.Errors);
 
         game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint(), new PlayStep.Hinted("Cage lock trigger"), new PlayStep.Fly("Cage lock trigger"),
             new PlayStep.Drop(L1.KeyId, L1.KeyId + " socket"), new PlayStep.Drop(L1.GemId, L1.GemId + " socket"),
@@ -89,17 +84,17 @@ public sealed class EgyptHintTests
 
         // Coin taken and dropped alone; the key is still on its shelf and the camera at the cabinet.
         game.Run(Until(script, "Cabinet open"));
-        Assert.True(Hint(game, "Coin hint").IsComplete);
+        Assert.True(game.Hint("Coin hint").IsComplete);
         game.Run([new PlayStep.AskHint(), new PlayStep.Hinted(L1.KeyId)]);
         Assert.Equal("Cabinet", game.Level.CurrentActivePuzzle?.TargetCameraPositionName);
-        Assert.Equal("Take " + L1.KeyId, RunningStep(game));
+        Assert.Equal("Take " + L1.KeyId, game.RunningHintStep());
 
         // The key, the glyph panel and the gem alone: the next hint goes straight to the chip board.
         game.Run(Until(script, "Chip board").SkipWhile(s => s is not PlayStep.Tap { Target: L1.KeyId }).TakeWhile(s => s is not PlayStep.AskHint));
-        Assert.True(Hint(game, "Key hint").IsComplete);
-        Assert.True(Hint(game, "Gem hint").IsComplete);
+        Assert.True(game.Hint("Key hint").IsComplete);
+        Assert.True(game.Hint("Gem hint").IsComplete);
         game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Chip board trigger")]);
-        Assert.Equal("Go to chip board", RunningStep(game));
+        Assert.Equal("Go to chip board", game.RunningHintStep());
         Assert.Empty(game.Errors);
     }
 
@@ -157,23 +152,23 @@ public sealed class EgyptHintTests
         var script = PlayScripts.Egypt3;
 
         game.Run(Until(script, "Pillars"));
-        Assert.Equal("Turn the pillars", RunningStep(game));
+        Assert.Equal("Turn the pillars", game.RunningHintStep());
         Assert.All(Pointers(game, "Turn the pillars", 2), p => Assert.True(p.IsShown));
         game.Run(Until(script, "Pillars matched").SkipWhile(s => s is not PlayStep.Station { Name: "Pillars" }));
         Assert.All(Pointers(game, "Turn the pillars", 2), p => Assert.False(p.IsShown));
         game.Run([new PlayStep.Hinted(L3.GoldPyramidId)]);
 
         game.Run(Until(script, "Dials").SkipWhile(s => s is not PlayStep.Station { Name: "Pillars matched" }));
-        Assert.True(Hint(game, "Pillars hint").IsComplete, game.Errors);
-        Assert.Equal("Turn the dials", RunningStep(game));
+        Assert.True(game.Hint("Pillars hint").IsComplete, game.Errors);
+        Assert.Equal("Turn the dials", game.RunningHintStep());
         Assert.All(Pointers(game, "Turn the dials", 3), p => Assert.True(p.IsShown));
 
         // The dials, the card pairs and the lid strip alone, then a hint at the box: the camera stays for the pyramids.
         game.Run(Until(script, "Pyramid box").SkipWhile(s => s is not PlayStep.Station { Name: "Dials" }));
-        Assert.True(Hint(game, "Cards hint").IsComplete, game.Errors);
+        Assert.True(game.Hint("Cards hint").IsComplete, game.Errors);
         game.Run([new PlayStep.AskHint()]);
         Assert.Equal("Pyramid box", game.Level.CurrentActivePuzzle?.TargetCameraPositionName);
-        Assert.Equal("Use " + L3.GoldPyramidId, RunningStep(game));
+        Assert.Equal("Use " + L3.GoldPyramidId, game.RunningHintStep());
 
         game.Run(script.SkipWhile(s => s is not PlayStep.Station { Name: "Pyramid box" }));
         Assert.True(game.Level.LevelIsComplete, game.Errors);
@@ -181,29 +176,28 @@ public sealed class EgyptHintTests
         Assert.Empty(game.Errors);
     }
 
-    private static List<PlayStep> Alone(IReadOnlyList<PlayStep> script) => script.Where(s => s is not (PlayStep.AskHint or PlayStep.Hinted)).ToList();
 
     [Fact]
     public void In_the_gold_chamber_the_maze_hint_takes_the_falcon_only_onto_the_stone_that_leads_over_all_and_the_later_hints_follow_the_play()
     {
         using var game = ContentGame.Start();
         game.Play(LevelScenes.EgyptPackId, 3);
-        var script = Alone(PlayScripts.Egypt4);
+        var script = HintProbes.Alone(PlayScripts.Egypt4);
 
         // The tiles alone; asked at the maze, the hint keeps the camera there and points the falcon to the fourth stone.
         game.Run(Until(script, "Jump maze"));
-        Assert.True(Hint(game, "Tiles hint").IsComplete, game.Errors);
+        Assert.True(game.Hint("Tiles hint").IsComplete, game.Errors);
         game.Run([new PlayStep.AskHint()]);
         Assert.Equal("Jump maze", game.Level.CurrentActivePuzzle?.TargetCameraPositionName);
-        Assert.Equal("Use " + L4.FalconId, RunningStep(game));
+        Assert.Equal("Use " + L4.FalconId, game.RunningHintStep());
         game.Run([new PlayStep.Drop(L4.FalconId, "Jump stone 1 place", Then: 1)]);
         Assert.NotNull(game.Level.LevelInventory.GetSlotWithItem(L4.FalconId));
         game.Run([new PlayStep.Drop(L4.FalconId, "Jump stone 4 place", Then: 3.5), new PlayStep.Hinted(L4.SunDiscId), new PlayStep.Tap(L4.SunDiscId, Then: 1.2)]);
-        Assert.True(Hint(game, "Maze hint").IsComplete, game.Errors);
+        Assert.True(game.Hint("Maze hint").IsComplete, game.Errors);
 
         game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint(), new PlayStep.Hinted("Chips trigger"), new PlayStep.Fly("Chips trigger"),
             new PlayStep.Hinted("Chip arrow down")]);
-        Assert.Equal("Move the chips home", RunningStep(game));
+        Assert.Equal("Move the chips home", game.RunningHintStep());
 
         // The rest alone: every hint is done with by the end.
         game.Run(script.SkipWhile(s => s is not PlayStep.Station { Name: "Chips" }));
@@ -217,7 +211,7 @@ public sealed class EgyptHintTests
     {
         using var game = ContentGame.Start();
         game.Play(LevelScenes.EgyptPackId, 2);
-        game.Run(Until(Alone(PlayScripts.Egypt3), "Scarab chest"));
+        game.Run(Until(HintProbes.Alone(PlayScripts.Egypt3), "Scarab chest"));
         game.Run([new PlayStep.Tap("Scarab stone 1", Then: 0.6)]);
 
         game.Run([new PlayStep.AskHint()]);
@@ -230,7 +224,7 @@ public sealed class EgyptHintTests
             game.Run([new PlayStep.Tap("Scarab stone " + n, Then: 0.6)]);
         }
         game.Run([new PlayStep.Wait(1), new PlayStep.Hinted(L3.ScarabId), new PlayStep.Tap(L3.ScarabId, Then: 1.2)]);
-        Assert.True(Hint(game, "Chest hint").IsComplete, game.Errors);
+        Assert.True(game.Hint("Chest hint").IsComplete, game.Errors);
         Assert.All(stones, s => Assert.True(s.Enabled));
         Assert.Empty(game.Errors);
     }

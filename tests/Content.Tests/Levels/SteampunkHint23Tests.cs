@@ -35,8 +35,6 @@ public sealed class SteampunkHint23Tests
         }
     }
 
-    // What the player does without asking.
-    private static List<PlayStep> Alone(IReadOnlyList<PlayStep> script) => script.Where(s => s is not (PlayStep.AskHint or PlayStep.Hinted)).ToList();
 
     private static Dictionary<int, string> Asks(IReadOnlyList<PlayStep> script, params (Func<PlayStep, bool> At, string Step)[] more)
     {
@@ -75,7 +73,7 @@ public sealed class SteampunkHint23Tests
     {
         using var game = ContentGame.Start();
         game.Play(LevelScenes.SteampunkPackId, 1);
-        var script = Alone(PlayScripts.Steampunk2);
+        var script = HintProbes.Alone(PlayScripts.Steampunk2);
 
         // The dials set alone: asked there, the hint stays at the dials and rings the spring in the drawer.
         game.Run(script.Take(script.FindIndex(s => s is PlayStep.Station { Name: "Dials set" }) + 1));
@@ -104,7 +102,7 @@ public sealed class SteampunkHint23Tests
     {
         using var game = ContentGame.Start();
         game.Play(LevelScenes.SteampunkPackId, 1);
-        var script = Alone(PlayScripts.Steampunk2);
+        var script = HintProbes.Alone(PlayScripts.Steampunk2);
         game.Run(script.Take(script.FindIndex(s => s is PlayStep.Station { Name: "Safe" }) + 1));
         game.Run([new PlayStep.AskHint()]);
         Assert.Equal("Turn the dial forward", ActiveStep()?.GameObject.Name);
@@ -143,7 +141,7 @@ public sealed class SteampunkHint23Tests
     {
         using var game = ContentGame.Start();
         game.Play(LevelScenes.SteampunkPackId, 2);
-        var script = Alone(PlayScripts.Steampunk3);
+        var script = HintProbes.Alone(PlayScripts.Steampunk3);
 
         // Both hands fitted and the hour set alone: asked at the clock, the hint stays and sweeps the minute hand round.
         var hourSet = script.FindIndex(s => s is PlayStep.TurnAcross { Target: "Clock hour hand" });

@@ -8,17 +8,12 @@ namespace Velloray.Content.Tests.Levels;
 [Collection(HeadlessCollection.Name)]
 public sealed class SteampunkHint45Tests
 {
-    private static Game.Tutorial.Tutorial Hint(ContentGame game, string name) => game.Host.Find(name)!.GetComponent<Game.Tutorial.Tutorial>()!;
-
-    private static string? Running(ContentGame game) =>
-        LevelTutorialsManager.Instance!.Sequential.FirstOrDefault(t => t.IsActive)?.Steps.FirstOrDefault(s => s.IsActive)?.GameObject.Name;
-
     /// <summary>The script up to (not including) the first step that matches.</summary>
     private static IEnumerable<PlayStep> Until(IReadOnlyList<PlayStep> script, Func<PlayStep, bool> stop) => script.TakeWhile(s => !stop(s));
 
     private static void Follow(ContentGame game, string step, string ring, params PlayStep[] then)
     {
-        Assert.Equal(step, Running(game));
+        Assert.Equal(step, game.RunningHintStep());
         game.Run([new PlayStep.Hinted(ring), .. then]);
     }
 
@@ -38,8 +33,8 @@ public sealed class SteampunkHint45Tests
             new PlayStep.Tap("Picture turn forward", Then: 0.8));
         Follow(game, "Set the slices", "Picture slice 1", new PlayStep.Drag("Picture slice 1", "Picture place 1", Then: 2));
 
-        Assert.True(Hint(game, "Picture hint").IsComplete);
-        Assert.Null(Running(game));
+        Assert.True(game.Hint("Picture hint").IsComplete);
+        Assert.Null(game.RunningHintStep());
         Assert.Empty(game.Errors);
     }
 
@@ -49,15 +44,15 @@ public sealed class SteampunkHint45Tests
         using var game = ContentGame.Start();
         game.Play(LevelScenes.SteampunkPackId, 3);
         game.Run(Until(PlayScripts.Steampunk4, s => s is PlayStep.Fly { Target: "Maze trigger" }));
-        Assert.True(Hint(game, "Picture hint").IsComplete);
-        Assert.True(Hint(game, "Strongbox hint").IsComplete);
+        Assert.True(game.Hint("Picture hint").IsComplete);
+        Assert.True(game.Hint("Strongbox hint").IsComplete);
 
         var strip = game.Host.Find("Maze program strip")!.GetComponent<Velloray.Engine.UI.RectTransform>()!;
         var stripAlone = strip.AnchoredPosition;
 
         game.Run([new PlayStep.AskHint()]);
         Follow(game, "Go to the maze", "Maze trigger", new PlayStep.Fly("Maze trigger"));
-        Assert.Equal("Fit the maze gear", Running(game));
+        Assert.Equal("Fit the maze gear", game.RunningHintStep());
         game.Run([new PlayStep.Drop(L4.GearId, "Maze gear socket")]);
         // The hint's line stands where the program strip does: while the hint is at the buttons, the strip sits lower.
         Assert.True(strip.AnchoredPosition.Y < stripAlone.Y - strip.SizeDelta.Y, strip.AnchoredPosition.ToString());
@@ -71,8 +66,8 @@ public sealed class SteampunkHint45Tests
         Follow(game, "Run the maze", "Maze run", new PlayStep.Tap("Maze run", Then: 6));
         Follow(game, "Take the key", L4.KeyId, new PlayStep.Tap(L4.KeyId, Then: 1.2));
 
-        Assert.True(Hint(game, "Maze hint").IsComplete);
-        Assert.Null(Running(game));
+        Assert.True(game.Hint("Maze hint").IsComplete);
+        Assert.Null(game.RunningHintStep());
         Assert.Equal(stripAlone, strip.AnchoredPosition);
         Assert.Empty(game.Errors);
     }
@@ -92,14 +87,14 @@ public sealed class SteampunkHint45Tests
         Follow(game, "Set the second code", "Safe dial 1", new PlayStep.Turn("Safe dial 1", 180f, Radius: 36f, Frames: 36));
         Follow(game, "Set the second code", "Safe dial 3", new PlayStep.Turn("Safe dial 3", 90f, Radius: 36f, Then: 1.2));
         Follow(game, "Take the gem", L4.GemId, new PlayStep.Tap(L4.GemId, Then: 1.2));
-        Assert.True(Hint(game, "Safe hint").IsComplete);
+        Assert.True(game.Hint("Safe hint").IsComplete);
 
         // Out of the safe, the next hint is the cage's: to its lock, then the key and the gem in turn.
         game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint()]);
         Follow(game, "Go to the cage lock", "Cage lock trigger", new PlayStep.Fly("Cage lock trigger"));
-        Assert.Equal("Put " + L4.KeyId + " into the cage lock", Running(game));
+        Assert.Equal("Put " + L4.KeyId + " into the cage lock", game.RunningHintStep());
         game.Run([new PlayStep.Drop(L4.KeyId, L4.KeyId + " socket")]);
-        Assert.Equal("Put " + L4.GemId + " into the cage lock", Running(game));
+        Assert.Equal("Put " + L4.GemId + " into the cage lock", game.RunningHintStep());
         game.Run([new PlayStep.Drop(L4.GemId, L4.GemId + " socket", Then: 1.5), new PlayStep.Station("Bird flies")]);
         Assert.True(LevelTutorialsManager.Instance!.Sequential.All(t => t.IsComplete));
         Assert.Empty(game.Errors);
@@ -115,18 +110,18 @@ public sealed class SteampunkHint45Tests
         Follow(game, "Open the chest locks", "Sea chest lock 1", new PlayStep.Turn("Sea chest lock 1", 90f, Radius: 30f));
         Follow(game, "Open the chest locks", "Sea chest lock 2", new PlayStep.Turn("Sea chest lock 2", -90f, Radius: 30f));
         Follow(game, "Open the chest locks", "Sea chest lock 3", new PlayStep.Turn("Sea chest lock 3", 180f, Radius: 30f, Frames: 36, Then: 3.5));
-        Assert.Equal("Take the handle and the gear", Running(game));
+        Assert.Equal("Take the handle and the gear", game.RunningHintStep());
         game.Run([new PlayStep.Tap(L5.HandleId, Then: 1.2), new PlayStep.Tap(L5.GearId, Then: 1.2)]);
 
-        Assert.True(Hint(game, "Chest hint").IsComplete);
-        Assert.Null(Running(game));
+        Assert.True(game.Hint("Chest hint").IsComplete);
+        Assert.Null(game.RunningHintStep());
 
         // The next press leads on to the radio's antennas, one after the other.
         game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint()]);
         Follow(game, "Go to the radio", "Radio trigger", new PlayStep.Fly("Radio trigger"));
         Follow(game, "Pull out the antennas", "Radio left antenna", new PlayStep.Tap("Radio left antenna", Then: 0.6));
         Follow(game, "Pull out the antennas", "Radio right antenna", new PlayStep.Tap("Radio right antenna", Then: 1.2));
-        Assert.Equal("Fit the tuning handle", Running(game));
+        Assert.Equal("Fit the tuning handle", game.RunningHintStep());
         Assert.Empty(game.Errors);
     }
 
@@ -139,14 +134,14 @@ public sealed class SteampunkHint45Tests
 
         game.Run([new PlayStep.AskHint()]);
         Follow(game, "Go to the radio", "Radio trigger", new PlayStep.Fly("Radio trigger"));
-        Assert.Equal("Fit the tuning handle", Running(game));
+        Assert.Equal("Fit the tuning handle", game.RunningHintStep());
         game.Run([new PlayStep.Drop(L5.HandleId, "Radio handle socket")]);
         Follow(game, "Tune the radio", "Radio speed knob", new PlayStep.KnobSwipe("Radio speed knob", 0.4f));
         Follow(game, "Tune the radio", "Radio height knob", new PlayStep.KnobSwipe("Radio height knob", -0.4f, Then: 1.5));
         Follow(game, "Take the valve wheel", L5.WheelId, new PlayStep.Tap(L5.WheelId, Then: 1.2));
 
-        Assert.True(Hint(game, "Radio hint").IsComplete);
-        Assert.Null(Running(game));
+        Assert.True(game.Hint("Radio hint").IsComplete);
+        Assert.Null(game.RunningHintStep());
         Assert.Empty(game.Errors);
     }
 
@@ -159,19 +154,19 @@ public sealed class SteampunkHint45Tests
 
         game.Run([new PlayStep.AskHint()]);
         Follow(game, "Go to the valve board", "Valve board trigger", new PlayStep.Fly("Valve board trigger"));
-        Assert.Equal("Fit the valve wheel", Running(game));
+        Assert.Equal("Fit the valve wheel", game.RunningHintStep());
         game.Run([new PlayStep.Drop(L5.WheelId, "Valve wheel socket")]);
         Follow(game, "Set the valves", "Valve 1", new PlayStep.ValveTurn("Valve 1", 220f, Frames: 50));
         Follow(game, "Set the valves", "Valve 2", new PlayStep.ValveTurn("Valve 2", -220f, Frames: 50));
         Follow(game, "Set the valves", "Valve 3", new PlayStep.ValveTurn("Valve 3", -220f, Frames: 50, Then: 2.5));
         Follow(game, "Take the key", L5.KeyId, new PlayStep.Tap(L5.KeyId, Then: 1.2));
-        Assert.True(Hint(game, "Valve board hint").IsComplete);
+        Assert.True(game.Hint("Valve board hint").IsComplete);
 
         game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint()]);
         Follow(game, "Go to the cage lock", "Cage lock trigger", new PlayStep.Fly("Cage lock trigger"));
-        Assert.Equal("Put " + L5.KeyId + " into the cage lock", Running(game));
+        Assert.Equal("Put " + L5.KeyId + " into the cage lock", game.RunningHintStep());
         game.Run([new PlayStep.Drop(L5.KeyId, L5.KeyId + " socket")]);
-        Assert.Equal("Put " + L5.GearId + " into the cage lock", Running(game));
+        Assert.Equal("Put " + L5.GearId + " into the cage lock", game.RunningHintStep());
         game.Run([new PlayStep.Drop(L5.GearId, L5.GearId + " socket", Then: 1.5), new PlayStep.Station("Bird flies")]);
         Assert.True(LevelTutorialsManager.Instance!.Sequential.All(t => t.IsComplete));
         Assert.Empty(game.Errors);
