@@ -1,0 +1,113 @@
+using Game.Tutorial;
+using Velloray.Content.Levels;
+
+namespace Velloray.Content.Tests.Levels;
+
+[Collection(HeadlessCollection.Name)]
+public sealed class ChineseHintTests
+{
+    private static IReadOnlyList<PlayStep> Script(int level) => level switch
+    {
+        0 => PlayScripts.Chinese1,
+        1 => PlayScripts.Chinese2,
+        2 => PlayScripts.Chinese3,
+        _ => PlayScripts.Chinese4,
+    };
+
+    // The script without the hint it asks for itself, so a test can ask at its own moment.
+    private static List<PlayStep> Unhinted(int level) =>
+        Script(level).Where(s => s is not PlayStep.AskHint and not PlayStep.Hinted).ToList();
+
+    private static List<PlayStep> Until(int level, string station)
+    {
+        var steps = Unhinted(level);
+        var at = steps.FindIndex(s => s is PlayStep.Station st && st.Name == station);
+        Assert.True(at >= 0, station);
+        return steps.Take(at + 1).ToList();
+    }
+
+    private static string? RunningStep()
+    {
+        var manager = LevelTutorialsManager.Instance!;
+        var hint = manager.Sequential.FirstOrDefault(t => t.IsActive);
+        return hint?.Steps.FirstOrDefault(s => s.IsActive)?.GameObject.Name;
+    }
+
+    private static ContentGame PlayTo(int level, string station)
+    {
+        var game = ContentGame.Start();
+        game.Play(LevelScenes.ChinesePackId, level);
+        game.Run(Until(level, station));
+        return game;
+    }
+
+    /// <summary>
+    /// Asked after the script's station, the hint runs the step named (with its ring on the object named, where the
+    /// step has a ring): never something the player already did.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Opening", "Go to Tiles", "Tiles trigger")]
+    [InlineData(0, "Tiles cleared", "Take COIN", "COIN")]
+    [InlineData(0, "Bells rung", "Go to Symbols", "Symbols trigger")]
+    [InlineData(0, "Figure box solved", "Take KEY", "KEY")]
+    [InlineData(0, "Cage lock", "Use COIN", null)]
+    public void A_hint_asked_after_the_player_went_on_alone_starts_at_what_is_left(int level, string station, string step, string? ring)
+    {
+        using var game = PlayTo(level, station);
+
+        game.Run([new PlayStep.AskHint()]);
+
+        Assert.Equal(step, RunningStep());
+        if (ring is not null)
+            game.Run([new PlayStep.Hinted(ring)]);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Chinese1_the_first_hint_leads_through_the_tiles_to_the_coin_and_the_next_press_leads_to_the_bells()
+    {
+        using var game = PlayTo(0, "Opening");
+        var tiles = Unhinted(0).SkipWhile(s => s is not PlayStep.Station { Name: "Tiles" }).Skip(1)
+            .TakeWhile(s => s is not PlayStep.Wait).ToList();
+
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Tiles trigger")]);
+        // While it runs, the hint lets the camera go only where it leads.
+        game.Run([new PlayStep.Tap("Bells trigger", Then: 1.2)]);
+        Assert.Equal("Go to Tiles", RunningStep());
+
+        game.Run([new PlayStep.Fly("Tiles trigger"), new PlayStep.Wait(0.3)]);
+        Assert.Equal("Match the tiles", RunningStep());
+        game.Run([.. tiles, new PlayStep.Wait(1), new PlayStep.Hinted(ChineseLevel1.CoinId)]);
+        Assert.Equal("Take COIN", RunningStep());
+        game.Run([new PlayStep.Tap(ChineseLevel1.CoinId, Then: 1.2)]);
+        Assert.True(game.Host.Find("Tiles hint")!.GetComponent<Game.Tutorial.Tutorial>()!.IsComplete);
+        Assert.Null(RunningStep());
+
+        // Asked at the table, the next hint leads out of it to the bell gate, and on to a bell's mark there.
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Bells trigger"), new PlayStep.Fly("Bells trigger"), new PlayStep.Wait(1)]);
+        Assert.Equal("Hang the bells", RunningStep());
+        Assert.True(game.Host.Find("Hang the bells")!.GetComponent<Game.Tutorial.Other.TutorialIndicatorAB>()!.IsShown);
+        game.Run(Unhinted(0).SkipWhile(s => s is not PlayStep.Station { Name: "Bells" }).Skip(1).TakeWhile(s => s is not PlayStep.Station));
+        Assert.True(game.Host.Find("Bells hint")!.GetComponent<Game.Tutorial.Tutorial>()!.IsComplete);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Chinese1_asking_for_a_hint_at_every_station_before_going_there_never_stops_the_level()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.ChinesePackId, 0);
+        var steps = new List<PlayStep>();
+        foreach (var step in Unhinted(0))
+        {
+            if (step is PlayStep.Fly { Target: var target } && target != PlayStep.Back)
+                steps.AddRange([new PlayStep.AskHint(), new PlayStep.Hinted(target)]);
+            steps.Add(step);
+        }
+
+        game.Run(steps);
+
+        Assert.True(LevelTutorialsManager.Instance!.Sequential.All(t => t.IsComplete));
+        Assert.Empty(game.Errors);
+    }
+}
