@@ -51,6 +51,11 @@ public sealed class ChineseHintTests
     [InlineData(0, "Bells rung", "Go to Symbols", "Symbols trigger")]
     [InlineData(0, "Figure box solved", "Take KEY", "KEY")]
     [InlineData(0, "Cage lock", "Use COIN", null)]
+    [InlineData(1, "Opening", "Go to Rings", "Rings trigger")]
+    [InlineData(1, "Rings moved", "Take JADE_RING", "JADE_RING")]
+    [InlineData(1, "Dial solved", "Take GOLD_RING", "GOLD_RING")]
+    [InlineData(1, "Tunnels fitted", "Free the balls", null)]
+    [InlineData(1, "Flower open", "Order the petals", null)]
     public void A_hint_asked_after_the_player_went_on_alone_starts_at_what_is_left(int level, string station, string step, string? ring)
     {
         using var game = PlayTo(level, station);
@@ -92,13 +97,15 @@ public sealed class ChineseHintTests
         Assert.Empty(game.Errors);
     }
 
-    [Fact]
-    public void Chinese1_asking_for_a_hint_at_every_station_before_going_there_never_stops_the_level()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Asking_for_a_hint_before_every_walk_of_the_script_never_stops_the_level_and_uses_every_hint(int level)
     {
         using var game = ContentGame.Start();
-        game.Play(LevelScenes.ChinesePackId, 0);
+        game.Play(LevelScenes.ChinesePackId, level);
         var steps = new List<PlayStep>();
-        foreach (var step in Unhinted(0))
+        foreach (var step in Unhinted(level))
         {
             if (step is PlayStep.Fly { Target: var target } && target != PlayStep.Back)
                 steps.AddRange([new PlayStep.AskHint(), new PlayStep.Hinted(target)]);
@@ -108,6 +115,38 @@ public sealed class ChineseHintTests
         game.Run(steps);
 
         Assert.True(LevelTutorialsManager.Instance!.Sequential.All(t => t.IsComplete));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Chinese2_a_ring_fitted_alone_sends_a_later_hint_back_to_the_tunnels_for_the_other_ring()
+    {
+        using var game = PlayTo(1, "Tunnels");
+        game.Run([new PlayStep.Drop(ChineseLevel2.JadeRingId, "Tunnel ring place"), new PlayStep.Fly(PlayStep.Back)]);
+
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Tunnels trigger")]);
+        Assert.Equal("Go to Tunnels", RunningStep());
+        game.Run([new PlayStep.Fly("Tunnels trigger"), new PlayStep.Wait(0.8)]);
+        Assert.Equal("Use GOLD_RING", RunningStep());
+        game.Run([new PlayStep.Drop(ChineseLevel2.GoldRingId, "Tunnel ring place")]);
+        Assert.Equal("Free the balls", RunningStep());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_hint_stopped_in_the_middle_of_a_puzzle_and_asked_again_leads_back_to_the_puzzle_first()
+    {
+        using var game = PlayTo(1, "Opening");
+        game.Run([new PlayStep.AskHint(), new PlayStep.Fly("Rings trigger"), new PlayStep.Wait(0.5)]);
+        Assert.Equal("Move the rings", RunningStep());
+        game.Run([new PlayStep.Hinted("Right post")]);
+
+        LevelTutorialsManager.Instance!.StopTutorial();
+        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.AskHint()]);
+
+        Assert.Equal("Go to Rings", RunningStep());
+        game.Run([new PlayStep.Hinted("Rings trigger"), new PlayStep.Fly("Rings trigger"), new PlayStep.Wait(0.5)]);
+        Assert.Equal("Move the rings", RunningStep());
         Assert.Empty(game.Errors);
     }
 }

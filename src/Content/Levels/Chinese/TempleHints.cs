@@ -17,6 +17,7 @@ public sealed class TempleHint
 {
     private readonly Component _place;
     private readonly string _name;
+    private TutorialStep _way = null!;
 
     public TempleHint(LevelKit kit, string name, Component place, string goKey)
     {
@@ -31,7 +32,7 @@ public sealed class TempleHint
     /// <summary>Drag <paramref name="itemId"/> from the bar onto <paramref name="target"/>.</summary>
     public TempleHint Use(string itemId, DropItemTrigger target, string key)
     {
-        LevelKit.HintStep<TutorialStepUseItem>(Tutorial, "Use " + itemId, key, keep: true)
+        FromWay(LevelKit.HintStep<TutorialStepUseItem>(Tutorial, "Use " + itemId, key, keep: true))
             .Set("_TargetDropItemTrigger", target).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId);
         return this;
     }
@@ -43,7 +44,7 @@ public sealed class TempleHint
             ? LevelKit.HintStep<TutorialStep>(Tutorial, what, key, keep: true)
             : LevelKit.HintStep<TutorialStepClickToPoint>(Tutorial, what, key, keep: true)
                 .Set("_PointType", TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", pointAt);
-        solved.AddCall(step, s => s.CompleteStep());
+        solved.AddCall(FromWay(step), s => s.CompleteStep());
         return this;
     }
 
@@ -59,7 +60,7 @@ public sealed class TempleHint
         var hidden = new SceneEvent();
         hidden.AddCall(drag, d => d.Remove());
         step.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", shown).Set("_OnStopped", hidden);
-        solved.AddCall(step, s => s.CompleteStep());
+        solved.AddCall(FromWay(step), s => s.CompleteStep());
         return this;
     }
 
@@ -67,15 +68,19 @@ public sealed class TempleHint
     public TempleHint Take(string key, params Item[] items)
     {
         Way("Back to " + _name, key);
-        LevelKit.HintStep<TutorialStepPickedUpItems>(Tutorial, "Take " + string.Join(" and ", items.Select(i => i.ID)), key, keep: true)
+        FromWay(LevelKit.HintStep<TutorialStepPickedUpItems>(Tutorial, "Take " + string.Join(" and ", items.Select(i => i.ID)), key, keep: true))
             .Set("_TargetItems", items.ToList());
         return this;
     }
 
+    // A hint asked again, or after the player did part of the work alone, first leads back to the place: the work
+    // there can only be done at it, and while the hint runs the camera goes nowhere else.
+    private TStep FromWay<TStep>(TStep step) where TStep : TutorialStep => step.Set("_StartFrom", _way);
+
     // The short wait lets a hint asked at the place already pass its way there instead of leaving and coming back.
     private void Way(string name, string key)
     {
-        LevelKit.HintStep<TutorialStepWait>(Tutorial, name + " first", key).Set("_time", 0.1f);
+        _way = LevelKit.HintStep<TutorialStepWait>(Tutorial, name + " first", key).Set("_time", 0.1f);
         if (_place is GoToPuzzleTrigger puzzle)
             LevelKit.HintStep<TutorialStepGoToPuzzle>(Tutorial, name, key).Set("_TargetPuzzle", puzzle);
         else
