@@ -56,6 +56,11 @@ public sealed class ChineseHintTests
     [InlineData(1, "Dial solved", "Take GOLD_RING", "GOLD_RING")]
     [InlineData(1, "Tunnels fitted", "Free the balls", null)]
     [InlineData(1, "Flower open", "Order the petals", null)]
+    [InlineData(2, "Opening", "Go to Matches", "Matches trigger")]
+    [InlineData(2, "Matches solved", "Take CRANK", "CRANK")]
+    [InlineData(2, "Crank", "Use CRANK", null)]
+    [InlineData(2, "Books shelved", "Sort the books", null)]
+    [InlineData(2, "Figure lock open", "Take KEY", "KEY")]
     public void A_hint_asked_after_the_player_went_on_alone_starts_at_what_is_left(int level, string station, string step, string? ring)
     {
         using var game = PlayTo(level, station);
@@ -100,6 +105,7 @@ public sealed class ChineseHintTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     public void Asking_for_a_hint_before_every_walk_of_the_script_never_stops_the_level_and_uses_every_hint(int level)
     {
         using var game = ContentGame.Start();
@@ -130,6 +136,21 @@ public sealed class ChineseHintTests
         Assert.Equal("Use GOLD_RING", RunningStep());
         game.Run([new PlayStep.Drop(ChineseLevel2.GoldRingId, "Tunnel ring place")]);
         Assert.Equal("Free the balls", RunningStep());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Chinese3_the_crank_fitted_by_the_hint_gets_a_ring_on_its_knob_until_the_cabinet_opens()
+    {
+        using var game = PlayTo(2, "Crank");
+        game.Run([new PlayStep.Drop(ChineseLevel3.CrankId, "Crank socket"), new PlayStep.AskHint()]);
+
+        Assert.Equal("Turn the crank", RunningStep());
+        game.Run([new PlayStep.Hinted("Crank knob"), new PlayStep.TurnByGrip("Crank shaft", "Crank knob", 420f, Frames: 42, Then: 1)]);
+        Assert.Equal("Take BOOKS", RunningStep());
+        game.Run([new PlayStep.Hinted(ChineseLevel3.BooksId), new PlayStep.Tap(ChineseLevel3.BooksId, Then: 1.2)]);
+        Assert.Null(RunningStep());
+        Assert.True(game.Host.Find("Cabinet hint")!.GetComponent<Game.Tutorial.Tutorial>()!.IsComplete);
         Assert.Empty(game.Errors);
     }
 
