@@ -1,4 +1,5 @@
 using Game.Tutorial;
+using Game.Tutorial.Other;
 using Velloray.Content.Levels;
 
 namespace Velloray.Content.Tests.Levels;
@@ -61,6 +62,13 @@ public sealed class ChineseHintTests
     [InlineData(2, "Crank", "Use CRANK", null)]
     [InlineData(2, "Books shelved", "Sort the books", null)]
     [InlineData(2, "Figure lock open", "Take KEY", "KEY")]
+    [InlineData(3, "Opening", "Go to Easel", "Easel trigger")]
+    [InlineData(3, "Easel half painted", "Paint the river", null)]
+    [InlineData(3, "Easel painted", "Take PLUM and GEM", "Plum tile")]
+    [InlineData(3, "Folding screen lifted", "Mend the screen", null)]
+    [InlineData(3, "Folding screen whole", "Take CRANE", "Crane tile")]
+    [InlineData(3, "Scroll filled", "Order the scroll", null)]
+    [InlineData(3, "Scroll whole", "Take KEY", "KEY")]
     public void A_hint_asked_after_the_player_went_on_alone_starts_at_what_is_left(int level, string station, string step, string? ring)
     {
         using var game = PlayTo(level, station);
@@ -106,6 +114,7 @@ public sealed class ChineseHintTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void Asking_for_a_hint_before_every_walk_of_the_script_never_stops_the_level_and_uses_every_hint(int level)
     {
         using var game = ContentGame.Start();
@@ -151,6 +160,50 @@ public sealed class ChineseHintTests
         game.Run([new PlayStep.Hinted(ChineseLevel3.BooksId), new PlayStep.Tap(ChineseLevel3.BooksId, Then: 1.2)]);
         Assert.Null(RunningStep());
         Assert.True(game.Host.Find("Cabinet hint")!.GetComponent<Game.Tutorial.Tutorial>()!.IsComplete);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Chinese4_the_easel_hint_drags_from_the_right_jug_to_each_part_still_unpainted()
+    {
+        using var game = PlayTo(3, "Opening");
+        TutorialIndicatorAB Drag(string part) => game.Host.Find("Paint the " + part)!.GetComponent<TutorialIndicatorAB>()!;
+
+        game.Run([new PlayStep.AskHint(), new PlayStep.Fly("Easel trigger"), new PlayStep.Wait(1)]);
+        Assert.Equal("Paint the sun", RunningStep());
+        Assert.True(Drag("sun").IsShown);
+
+        // The hill painted out of turn moves the hint past the sun, which it comes back to once the rest is painted; a
+        // wrong paint leaves its part's step waiting.
+        game.Run([new PlayStep.Drag("Easel jug jade", "Easel hill", Frames: 16)]);
+        Assert.Equal("Paint the lantern", RunningStep());
+        Assert.False(Drag("sun").IsShown);
+        game.Run([new PlayStep.Drag("Easel jug red", "Easel river", Frames: 16), new PlayStep.Drag("Easel jug red", "Easel lantern", Frames: 16)]);
+        Assert.Equal("Paint the river", RunningStep());
+        game.Run([new PlayStep.Drag("Easel jug blue", "Easel river", Frames: 16, Then: 1)]);
+        Assert.Equal("Paint the sun", RunningStep());
+        Assert.True(Drag("sun").IsShown);
+        game.Run([new PlayStep.Drag("Easel jug gold", "Easel sun", Frames: 16, Then: 1.2)]);
+        Assert.Equal("Take PLUM and GEM", RunningStep());
+        game.Run([new PlayStep.Tap("Plum tile", Then: 1.2), new PlayStep.Hinted(ChineseLevel4.GemId), new PlayStep.Tap(ChineseLevel4.GemId, Then: 1.2)]);
+        Assert.True(game.Host.Find("Easel hint")!.GetComponent<Game.Tutorial.Tutorial>()!.IsComplete);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Chinese4_a_part_painted_behind_the_hint_leaves_its_running_step_running()
+    {
+        using var game = PlayTo(3, "Opening");
+        game.Run([new PlayStep.AskHint(), new PlayStep.Fly("Easel trigger"), new PlayStep.Wait(1),
+            new PlayStep.Drag("Easel jug jade", "Easel hill", Frames: 16)]);
+        Assert.Equal("Paint the lantern", RunningStep());
+
+        game.Run([new PlayStep.Drag("Easel jug gold", "Easel sun", Frames: 16, Then: 1)]);
+
+        Assert.Equal("Paint the lantern", RunningStep());
+        Assert.True(game.Host.Find("Paint the lantern")!.GetComponent<TutorialIndicatorAB>()!.IsShown);
+        game.Run([new PlayStep.Drag("Easel jug red", "Easel lantern", Frames: 16), new PlayStep.Drag("Easel jug blue", "Easel river", Frames: 16, Then: 1.2)]);
+        Assert.Equal("Take PLUM and GEM", RunningStep());
         Assert.Empty(game.Errors);
     }
 

@@ -64,6 +64,17 @@ public sealed class TempleHint
         return this;
     }
 
+    /// <summary>
+    /// Back to the first of the work steps so far that is not done: a part done out of turn while the hint ran moves
+    /// the hint past the ones before it.
+    /// </summary>
+    public TempleHint Revisit(string what, string key)
+    {
+        var work = Tutorial.GameObject.GetComponentsInChildren<TutorialStep>().Where(s => s.SaveIsComplete).ToArray();
+        FromWay(LevelKit.HintStep<TutorialStepRestartUnComplitedStep>(Tutorial, what, key)).Set("_stepsMustBeCompleted", work);
+        return this;
+    }
+
     /// <summary>Back at the place, take <paramref name="items"/>: a puzzle solved from elsewhere, or left, still leads there first.</summary>
     public TempleHint Take(string key, params Item[] items)
     {
