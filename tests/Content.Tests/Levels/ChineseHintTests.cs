@@ -208,6 +208,21 @@ public sealed class ChineseHintTests
     }
 
     [Fact]
+    public void Leaving_the_place_while_its_hint_runs_there_sends_the_hint_back_to_the_way_in()
+    {
+        using var game = PlayTo(0, "Opening");
+        game.Run([new PlayStep.AskHint(), new PlayStep.Fly("Tiles trigger"), new PlayStep.Wait(0.3)]);
+        Assert.Equal("Match the tiles", RunningStep());
+
+        game.Run([new PlayStep.Fly(PlayStep.Back), new PlayStep.Wait(0.8)]);
+
+        Assert.Equal("Go to Tiles", RunningStep());
+        game.Run([new PlayStep.Hinted("Tiles trigger"), new PlayStep.Fly("Tiles trigger"), new PlayStep.Wait(0.5)]);
+        Assert.Equal("Match the tiles", RunningStep());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_hint_stopped_in_the_middle_of_a_puzzle_and_asked_again_leads_back_to_the_puzzle_first()
     {
         using var game = PlayTo(1, "Opening");

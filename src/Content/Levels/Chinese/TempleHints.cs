@@ -1,3 +1,4 @@
+using Base;
 using Game.Level;
 using Game.Tutorial;
 using Game.Tutorial.Implementations.Steps;
@@ -25,6 +26,13 @@ public sealed class TempleHint
         _place = place;
         _name = name;
         Way("Go to " + name, goKey);
+        var onExit = place switch
+        {
+            GoToPuzzleTrigger puzzle => puzzle.OnExit,
+            GoToCameraPositionTrigger position => position.OnExit,
+            _ => throw new ArgumentException("A hint's place is a puzzle or a camera position: " + place.GameObject.Name),
+        };
+        onExit.AddCall(Tutorial, t => GameFuncs.Instance.DoActionAfterTime(0.3f, () => BackToTheWay(t)));
     }
 
     public Tutorial Tutorial { get; }
@@ -82,6 +90,21 @@ public sealed class TempleHint
         FromWay(LevelKit.HintStep<TutorialStepPickedUpItems>(Tutorial, "Take " + string.Join(" and ", items.Select(i => i.ID)), key, keep: true))
             .Set("_TargetItems", items.ToList());
         return this;
+    }
+
+    // The player left the place while the hint did its work there: the gates, which let the camera go only where
+    // the hint leads, would keep them out of it, so the hint starts again from its way there.
+    private void BackToTheWay(Tutorial hint)
+    {
+        if (!hint.IsAlive() || !hint.IsActive || hint.IsComplete)
+            return;
+        var current = hint.Steps[hint.LastStepIndex];
+        var level = LevelManager.Instance?.CurrentLevel;
+        if (!current.IsActive || current.StartFrom is null || level is null
+            || level.CurrentActivePuzzle == _place || level.CurrentActiveCameraPosition == _place)
+            return;
+        hint.StopTutorial();
+        hint.StartTutorial();
     }
 
     // A hint asked again, or after the player did part of the work alone, first leads back to the place: the work
