@@ -138,4 +138,25 @@ public sealed class TutorialEngineTests
         host.Step("a").CompleteStep();
         Assert.True(host.Tutorial(0).IsComplete);
     }
+
+    [Fact]
+    public void A_saved_step_done_out_of_turn_moves_the_hint_on_and_one_done_behind_it_later_leaves_the_running_step_running()
+    {
+        using var host = TutorialScene.Start([["a", "b", "c"]], (step, _) =>
+        {
+            step("a").Set("_SaveIsComplete", true);
+            step("b").Set("_SaveIsComplete", true);
+        });
+        host.Manager().StartTutorial();
+
+        host.Step("b").CompleteStep();
+        Assert.Equal("c", host.CurrentStep(0));
+        Assert.True(host.Step("c").IsActive);
+
+        host.Step("a").CompleteStep();
+        Assert.True(host.Step("a").IsComplete);
+        Assert.Equal("c", host.CurrentStep(0));
+        Assert.True(host.Step("c").IsActive);
+        Assert.True(host.Tutorial(0).IsActive);
+    }
 }

@@ -51,11 +51,13 @@ public static class ChineseLevel1
     {
         var kit = new LevelKit("Chinese level 1", PackLook.For(LevelScenes.ChinesePackId));
         Dress(kit);
-        Tiles(kit);
-        Bells(kit);
-        Symbols(kit);
-        FigureBox(kit);
-        kit.CageLock(powered: null, (CoinId, ItemShape.Coin), (KeyId, ItemShape.Key), (JadeId, ItemShape.Gem));
+        var tiles = Tiles(kit);
+        var bells = Bells(kit);
+        var symbols = Symbols(kit);
+        var box = FigureBox(kit);
+        var cage = kit.CageLock(powered: null, (CoinId, ItemShape.Coin), (KeyId, ItemShape.Key), (JadeId, ItemShape.Gem));
+        kit.HintOrder(tiles.Tutorial, bells.Tutorial, symbols.Tutorial, box.Tutorial,
+            kit.CageHint(cage, "CH1_HINT_CAGE", "CH1_HINT_FREE", CoinId, KeyId, JadeId));
         return kit;
     }
 
@@ -69,11 +71,11 @@ public static class ChineseLevel1
             Lantern(kit.Root, "Lantern " + (x < 0 ? "left" : "right"), new Vector3(x, 2.3f, 1.9f), 0.34f);
     }
 
-    private static Item Tiles(LevelKit kit)
+    private static TempleHint Tiles(LevelKit kit)
     {
         var p = kit.Palette;
         Table(kit.Root, "Tile table", TableAt, new Vector2(1f, 0.8f), 0.7f);
-        kit.Station("Tiles", TableAt + new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 1.1f, 0.9f),
+        var station = kit.Station("Tiles", TableAt + new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 1.1f, 0.9f),
             viewFrom: TableAt + new Vector3(0f, 1.95f, -1f), lookAt: TableAt + new Vector3(0f, 0.68f, 0.02f));
 
         // The casket at the back of the table holds the coin; the last pair lifts its lid.
@@ -121,7 +123,9 @@ public static class ChineseLevel1
             });
             go.AddComponent<Clickable>().Set("OnClick", click);
         }
-        return coin;
+        return new TempleHint(kit, "Tiles", station, "CH1_HINT_TILES")
+            .Solve("Match the tiles", "CH1_HINT_PAIRS", opened)
+            .Take("CH1_HINT_COIN", coin);
     }
 
     private static Color TileColour(int id) => id switch
@@ -143,13 +147,13 @@ public static class ChineseLevel1
     };
 
     /// <summary>The bells under their gate; hung right, they slide the paper screen off the symbol panel's buttons.</summary>
-    private static void Bells(LevelKit kit)
+    private static TempleHint Bells(LevelKit kit)
     {
         const float bottom = 0.85f;
         const float top = 1.55f;
         const float beam = 1.8f;
         Gate(kit.Root, "Bell gate", BellsAt, 1f, 1.9f);
-        kit.TemplePuzzle<BellsPuzzleController>("Bells", BellsAt + new Vector3(0f, 1.15f, 0f), new Vector3(1.2f, 1.4f, 0.5f),
+        var trigger = kit.TemplePuzzle<BellsPuzzleController>("Bells", BellsAt + new Vector3(0f, 1.15f, 0f), new Vector3(1.2f, 1.4f, 0.5f),
             viewFrom: BellsAt + new Vector3(0f, 1.3f, -1.75f), lookAt: BellsAt + new Vector3(0f, 1.2f, 0f), GoToPuzzleTrigger.CompleteEventType.Exit,
             out var puzzle);
         var boardAt = BellsAt + new Vector3(0f, 1.2f, 0.22f);
@@ -158,17 +162,18 @@ public static class ChineseLevel1
             .Into(kit.Root, "Bell beam", boardAt with { Z = BellsAt.Z });
 
         var bells = new Bell[3];
+        var marks = new Transform[3];
         for (var i = 0; i < bells.Length; i++)
         {
             var x = (i - 1) * 0.3f;
             var column = BellsAt + new Vector3(x, 0f, 0f);
             var markY = bottom + BellTargets[i] * (top - bottom);
             // The jade mark behind the bell is where it must hang: wider than the bell, so it shows on either side.
-            new Sculpture()
+            marks[i] = new Sculpture()
                 .Box(Vector3.Zero, new Vector3(0.27f, 0.03f, 0.012f), Jade)
                 .Box(new Vector3(-0.14f, 0f, 0f), new Vector3(0.02f, 0.08f, 0.012f), Gold)
                 .Box(new Vector3(0.14f, 0f, 0f), new Vector3(0.02f, 0.08f, 0.012f), Gold)
-                .Into(kit.Root, "Bell " + (i + 1) + " mark", column with { Y = markY, Z = boardAt.Z - 0.04f }, ArtMaterials.Glowing(Jade, 0.5f));
+                .Into(kit.Root, "Bell " + (i + 1) + " mark", column with { Y = markY, Z = boardAt.Z - 0.04f }, ArtMaterials.Glowing(Jade, 0.5f)).Transform;
 
             var topBorder = new GameObject("Bell " + (i + 1) + " top", kit.Root).Transform;
             topBorder.Position = column with { Y = top };
@@ -204,15 +209,17 @@ public static class ChineseLevel1
         done.AddCall(Slide(cover.Transform, new Vector3(0.86f, 0f, 0f)), a => a.Enabled = true);
         done.AddCall(cover.GetComponent<Collider>()!, c => c.Enabled = false);
         puzzle.Set("_Bells", bells.ToList()).Set("OnComplete", done);
+        return new TempleHint(kit, "Bells", trigger, "CH1_HINT_BELLS")
+            .SolveByDrag("Hang the bells", "CH1_HINT_RING", done, bells[0].Transform, marks[0]);
     }
 
     /// <summary>The symbol panel: three buttons each step through the six parts; showing the lantern's character opens its drawer.</summary>
-    private static Item Symbols(LevelKit kit)
+    private static TempleHint Symbols(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Symbol stand", PanelAt with { Y = 0f, Z = PanelAt.Z + 0.1f }, p, height: PanelAt.Y - 0.4f, width: 0.5f);
         Board(kit.Root, "Symbol board", PanelAt, new Vector2(0.8f, 0.8f));
-        kit.Station("Symbols", PanelAt, new Vector3(1f, 0.9f, 0.5f),
+        var station = kit.Station("Symbols", PanelAt, new Vector3(1f, 0.9f, 0.5f),
             viewFrom: PanelAt + new Vector3(0f, 0.05f, -1.45f), lookAt: PanelAt + new Vector3(0f, -0.05f, 0f));
 
         var pictureAt = PanelAt + new Vector3(0f, 0.17f, -0.04f);
@@ -246,7 +253,9 @@ public static class ChineseLevel1
         kit.Reveal(opened, jade);
         new GameObject("Symbol lock", kit.Root).AddComponent<CombineSymbolPartsByButtons>()
             .Set("_Symbols", picture).Set("_CodeIds", SymbolCode.ToList()).Set("_Buttons", buttons).Set("_OnCompleted", opened);
-        return jade;
+        return new TempleHint(kit, "Symbols", station, "CH1_HINT_SYMBOLS")
+            .Solve("Show the character", "CH1_HINT_CHARACTER", opened, pointAt: buttons[0].Transform)
+            .Take("CH1_HINT_JADE", jade);
     }
 
     public static readonly string[] FigureNames = ["Disc", "Square", "Diamond"];
@@ -256,12 +265,12 @@ public static class ChineseLevel1
     public static readonly int[] FigureStarts = [1, 0, 2];
 
     /// <summary>The figure box: figures carried onto their own outlines give up the key.</summary>
-    private static Item FigureBox(LevelKit kit)
+    private static TempleHint FigureBox(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Figure stand", BoxAt with { Y = 0f, Z = BoxAt.Z + 0.1f }, p, height: BoxAt.Y - 0.4f, width: 0.5f);
         Board(kit.Root, "Figure board", BoxAt, new Vector2(0.7f, 0.6f));
-        kit.Station("Figure box", BoxAt, new Vector3(0.9f, 0.8f, 0.5f),
+        var station = kit.Station("Figure box", BoxAt, new Vector3(0.9f, 0.8f, 0.5f),
             viewFrom: BoxAt + new Vector3(0f, 0.05f, -1.4f), lookAt: BoxAt + new Vector3(0f, -0.05f, 0f));
 
         var slotsParent = new GameObject("Figure slots", kit.Root);
@@ -317,7 +326,9 @@ public static class ChineseLevel1
         new GameObject("Figure box lock", kit.Root).AddComponent<ChineseBoxHide>()
             .Set("_Figures", figures).Set("_SlotsParent", slotsParent).Set("_Slots", slots.ToList())
             .Set("_TargetSlots", FigureTargets.Select(t => slots[t]).ToList()).Set("_OnCompleted", solved);
-        return key;
+        return new TempleHint(kit, "Figure box", station, "CH1_HINT_BOX")
+            .Solve("Set the figures", "CH1_HINT_FIGURES", solved)
+            .Take("CH1_HINT_KEY", key);
     }
 
     private static void Solid(Sculpture s, int figure, Color colour)

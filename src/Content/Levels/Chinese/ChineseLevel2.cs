@@ -44,23 +44,24 @@ public static class ChineseLevel2
         Gate(kit.Root, "Pavilion gate", new Vector3(0f, 0f, 3.3f), 2.2f, 3.05f);
         foreach (var x in new[] { -3f, 0f, 3f })
             Lantern(kit.Root, "Lantern " + x.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(x, 2.5f, x == 0f ? 3.1f : 1.9f), 0.34f);
-        Hanoi(kit);
-        Dial(kit);
-        Tunnels(kit);
-        Flower(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key));
+        var rings = Hanoi(kit);
+        var dial = Dial(kit);
+        var tunnels = Tunnels(kit);
+        var flower = Flower(kit);
+        var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key));
+        kit.HintOrder(rings.Tutorial, dial.Tutorial, tunnels.Tutorial, flower.Tutorial, kit.CageHint(cage, "CH2_HINT_CAGE", "CH2_HINT_FREE", KeyId));
         return kit;
     }
 
     /// <summary>The three posts: source, spare, and the gold-capped target.</summary>
     public const int RingCount = 3;
 
-    private static void Hanoi(LevelKit kit)
+    private static TempleHint Hanoi(LevelKit kit)
     {
         var p = kit.Palette;
         const float top = 0.7f;
         Table(kit.Root, "Ring table", HanoiAt, new Vector2(1.1f, 0.7f), top);
-        kit.TemplePuzzle<HanoiTowerManager>("Rings", HanoiAt + new Vector3(0f, 0.75f, 0f), new Vector3(1.2f, 0.8f, 0.8f),
+        var trigger = kit.TemplePuzzle<HanoiTowerManager>("Rings", HanoiAt + new Vector3(0f, 0.75f, 0f), new Vector3(1.2f, 0.8f, 0.8f),
             viewFrom: HanoiAt + new Vector3(0f, 2f, -0.95f), lookAt: HanoiAt + new Vector3(0f, 0.8f, 0f), GoToPuzzleTrigger.CompleteEventType.None,
             out var puzzle);
         new Sculpture().Box(Vector3.Zero, new Vector3(0.98f, 0.04f, 0.3f), Ink).Into(kit.Root, "Ring stand", HanoiAt + new Vector3(0f, top + 0.02f, 0.08f));
@@ -116,6 +117,9 @@ public static class ChineseLevel2
             .Set("OnCompleted", solved);
         puzzle.RingsDelta = 1f;
         puzzle.MoveSpeed = 1.6f;
+        return new TempleHint(kit, "Rings", trigger, "CH2_HINT_RINGS")
+            .Solve("Move the rings", "CH2_HINT_TOWER", solved, pointAt: towers[2].Transform)
+            .Take("CH2_HINT_JADE_RING", jadeRing);
     }
 
     /// <summary>Dial buttons: button k shows k + 1 dots and belongs at the rim's place of k + 1 dots.</summary>
@@ -124,12 +128,12 @@ public static class ChineseLevel2
     /// <summary>Which button starts at each place: three neighbouring pairs changed round.</summary>
     public static readonly int[] DialStart = [1, 0, 3, 2, 5, 4];
 
-    private static void Dial(LevelKit kit)
+    private static TempleHint Dial(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Dial stand", DialAt with { Y = 0f, Z = DialAt.Z + 0.1f }, p, height: DialAt.Y - 0.45f, width: 0.5f);
         Board(kit.Root, "Dial board", DialAt, new Vector2(0.85f, 0.85f));
-        kit.TemplePuzzle<NumbersMatchingDialManager>("Dial", DialAt, new Vector3(1f, 1f, 0.5f),
+        var trigger = kit.TemplePuzzle<NumbersMatchingDialManager>("Dial", DialAt, new Vector3(1f, 1f, 0.5f),
             viewFrom: DialAt + new Vector3(0f, 0.05f, -1.55f), lookAt: DialAt, GoToPuzzleTrigger.CompleteEventType.None, out var puzzle);
         var face = new Sculpture().Disc(Vector3.Zero, 0.78f, 0.02f, Jade * 0.8f, new Vector3(90f, 0f, 0f))
             .Ring(Vector3.Zero, 0.22f, 0.012f, Gold, new Vector3(90f, 0f, 0f))
@@ -168,6 +172,9 @@ public static class ChineseLevel2
         puzzle.DefaultPos = pushed;
         puzzle.ShiftPos = pulled;
         (puzzle.ShiftTime, puzzle.MoveTime) = (0.4f, 0.6f);
+        return new TempleHint(kit, "Dial", trigger, "CH2_HINT_DIAL")
+            .Solve("Order the dial", "CH2_HINT_SWAP", solved)
+            .Take("CH2_HINT_GOLD_RING", ring);
     }
 
     /// <summary>Up to six dots in two rows, on a face looking -Z.</summary>
@@ -193,7 +200,7 @@ public static class ChineseLevel2
 
     private static readonly Color[] TunnelColours = [Colours[0], Colours[1], Colours[2], Colours[3]];
 
-    private static void Tunnels(LevelKit kit)
+    private static TempleHint Tunnels(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Tunnel stand", TunnelsAt with { Y = 0f, Z = TunnelsAt.Z + 0.1f }, p, height: TunnelsAt.Y - 0.45f, width: 0.5f);
@@ -276,6 +283,11 @@ public static class ChineseLevel2
         puzzle.AutoTime = 0.4f;
         // Dragging outward along a tunnel: the drag's screen direction against the tunnel's.
         puzzle.TunnelInputСoeffs = TunnelAngles.Select(a => -Direction(a)).ToArray();
+        return new TempleHint(kit, "Tunnels", trigger, "CH2_HINT_TUNNELS")
+            .Use(JadeRingId, attach, "CH2_HINT_FIT")
+            .Use(GoldRingId, attach, "CH2_HINT_FIT")
+            .Solve("Free the balls", "CH2_HINT_BALLS", solved)
+            .Take("CH2_HINT_HEART", heart);
     }
 
     /// <summary>The screen direction of a tunnel turned <paramref name="degrees"/> about Z from straight up.</summary>
@@ -291,7 +303,7 @@ public static class ChineseLevel2
     /// <summary>The turn each petal opens to: three neighbouring pairs changed round.</summary>
     public static readonly int[] PetalStart = [1, 0, 3, 2, 5, 4];
 
-    private static void Flower(LevelKit kit)
+    private static TempleHint Flower(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Flower stand", FlowerAt with { Y = 0f, Z = FlowerAt.Z + 0.1f }, p, height: FlowerAt.Y - 0.45f, width: 0.5f);
@@ -346,5 +358,9 @@ public static class ChineseLevel2
         solved.AddCall(puzzle, f => f.Activate());
         kit.Reveal(solved, key);
         puzzle.Set("_Petals", petals).Set("_RotateShift", new Vector3(-30f, 0f, 0f)).Set("_RotateTime", 0.4f).Set("_Completed", solved);
+        return new TempleHint(kit, "Flower", trigger, "CH2_HINT_FLOWER")
+            .Use(HeartId, socket.GetComponent<DropItemTrigger>()!, "CH2_HINT_SET_HEART")
+            .Solve("Order the petals", "CH2_HINT_PETALS", solved)
+            .Take("CH2_HINT_KEY", key);
     }
 }

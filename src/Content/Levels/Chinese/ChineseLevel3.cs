@@ -34,11 +34,13 @@ public static class ChineseLevel3
         Gate(kit.Root, "Pavilion gate", new Vector3(0f, 0f, 3.3f), 2.2f, 3.05f);
         foreach (var x in new[] { -3f, 3f })
             Lantern(kit.Root, "Lantern " + (x < 0 ? "left" : "right"), new Vector3(x, 2.5f, 1.9f), 0.34f);
-        Matches(kit);
-        Cabinet(kit);
-        Shelf(kit);
-        FiguresLock(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key), (CoinId, ItemShape.Coin));
+        var matches = Matches(kit);
+        var cabinet = Cabinet(kit);
+        var shelf = Shelf(kit);
+        var figures = FiguresLock(kit);
+        var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key), (CoinId, ItemShape.Coin));
+        kit.HintOrder(matches.Tutorial, cabinet.Tutorial, shelf.Tutorial, figures.Tutorial,
+            kit.CageHint(cage, "CH3_HINT_CAGE", "CH3_HINT_FREE", KeyId, CoinId));
         return kit;
     }
 
@@ -57,12 +59,12 @@ public static class ChineseLevel3
     public static readonly int[] KeyMatches = [3, 10];
     public static readonly int[] KeyPlaces = [5, 11];
 
-    private static void Matches(LevelKit kit)
+    private static TempleHint Matches(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Match stand", MatchesAt with { Y = 0f, Z = MatchesAt.Z + 0.1f }, p, height: MatchesAt.Y - 0.45f, width: 0.5f);
         Board(kit.Root, "Match board", MatchesAt, new Vector2(0.8f, 0.85f), Paper * 0.85f);
-        kit.TemplePuzzle<FigureOfMatchesManager>("Matches", MatchesAt, new Vector3(1f, 1f, 0.5f),
+        var trigger = kit.TemplePuzzle<FigureOfMatchesManager>("Matches", MatchesAt, new Vector3(1f, 1f, 0.5f),
             viewFrom: MatchesAt + new Vector3(0f, 0.05f, -1.5f), lookAt: MatchesAt, GoToPuzzleTrigger.CompleteEventType.None, out var puzzle);
 
         // The scroll on the gate shows the figure to make: one square round all four cells.
@@ -129,9 +131,12 @@ public static class ChineseLevel3
             .Set("_followZoneHorizontal", zones[0]).Set("_followZoneVertical", zones[1]).Set("_resetTime", 1f)
             .Set("_cameraPosition", kit.Level.Positions.GetCameraPosition("Matches")!).Set("_pickUpTriggerPoint", pickUp)
             .Set("_OnCompleted", solved);
+        return new TempleHint(kit, "Matches", trigger, "CH3_HINT_MATCHES")
+            .Solve("Move the matches", "CH3_HINT_SQUARE", solved)
+            .Take("CH3_HINT_CRANK", crank);
     }
 
-    private static void Cabinet(LevelKit kit)
+    private static TempleHint Cabinet(LevelKit kit)
     {
         var p = kit.Palette;
         var size = new Vector3(0.8f, 1.1f, 0.5f);
@@ -170,6 +175,10 @@ public static class ChineseLevel3
         opened.AddCall(shell, s => s.Activate());
         kit.Reveal(opened, books);
         handle.AddComponent<Puzzle31>().Set("_SpinCounter", counter).Set("OnCompleted", opened);
+        return new TempleHint(kit, "Cabinet", trigger, "CH3_HINT_CABINET")
+            .Use(CrankId, socket.GetComponent<DropItemTrigger>()!, "CH3_HINT_FIT_CRANK")
+            .Solve("Turn the crank", "CH3_HINT_TURN", opened, pointAt: handle.Transform.Find("Crank knob"))
+            .Take("CH3_HINT_BOOKS", books);
     }
 
     public const int BookCount = 5;
@@ -182,7 +191,7 @@ public static class ChineseLevel3
         new(0.7f, 0.1f, 0.08f), new(0.2f, 0.55f, 0.4f), new(0.2f, 0.3f, 0.7f), new(0.85f, 0.62f, 0.18f), new(0.45f, 0.2f, 0.5f),
     ];
 
-    private static void Shelf(LevelKit kit)
+    private static TempleHint Shelf(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Shelf stand", ShelfAt with { Y = 0f, Z = ShelfAt.Z + 0.02f }, p, height: ShelfAt.Y - 0.27f, width: 0.5f);
@@ -240,6 +249,10 @@ public static class ChineseLevel3
         puzzle.Set("_Slices", books).Set("_StartTamplate", BookStart.ToList()).Set("_TapShiftDir", new Vector3(0f, 0f, -1f))
             .Set("_Tap1Distance", 0.07f).Set("_Tap2Distance", 0.14f).Set("_TapShiftTime1", 0.35f).Set("_TapShiftTime2", 0.35f)
             .Set("_MoveTime", 0.5f).Set("_DITBooks", place.GameObject).Set("_OnFinish", solved);
+        return new TempleHint(kit, "Shelf", trigger, "CH3_HINT_SHELF")
+            .Use(BooksId, place, "CH3_HINT_SHELVE")
+            .Solve("Sort the books", "CH3_HINT_SORT", solved)
+            .Take("CH3_HINT_COIN", coin);
     }
 
     /// <summary>The lock's figures: circle, triangle, square, and a diamond that belongs nowhere.</summary>
@@ -251,7 +264,7 @@ public static class ChineseLevel3
     /// <summary>The middle row must show circle, triangle, square, as the right scroll does.</summary>
     public static readonly int[] LockTargets = [-1, -1, -1, 0, 1, 2, -1, -1, -1];
 
-    private static void FiguresLock(LevelKit kit)
+    private static TempleHint FiguresLock(LevelKit kit)
     {
         var p = kit.Palette;
         PropArt.Pedestal(kit.Root, "Figure lock stand", LockAt with { Y = 0f, Z = LockAt.Z + 0.1f }, p, height: LockAt.Y - 0.45f, width: 0.5f);
@@ -297,6 +310,9 @@ public static class ChineseLevel3
         puzzle.Set("_fieldSize", new Vector2Int(3, 3)).Set("_slots", slots).Set("_tiles", tiles).Set("_TapShiftTime", 0.35f).Set("_MoveTime", 0.5f)
             .Set("_TapShiftDir", new Vector3(0f, 0f, -1f)).Set("_TapDistance", 0.06f)
             .Set("_SlotClickedSource", Click(puzzle.GameObject)).Set("_OnCompleted", solved);
+        return new TempleHint(kit, "Figure lock", trigger, "CH3_HINT_LOCK")
+            .Solve("Set the figures", "CH3_HINT_FIGURES", solved)
+            .Take("CH3_HINT_KEY", key);
     }
 
     private static AudioSource Click(GameObject on)

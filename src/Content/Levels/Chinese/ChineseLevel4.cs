@@ -50,15 +50,16 @@ public static class ChineseLevel4
     public static LevelKit Build()
     {
         var kit = new LevelKit("Chinese level 4", PackLook.For(LevelScenes.ChinesePackId));
-        BuildEasel(kit);
-        BuildScreen(kit);
-        BuildScroll(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key), (GemId, ItemShape.Gem));
+        var easel = BuildEasel(kit);
+        var screen = BuildScreen(kit);
+        var scroll = BuildScroll(kit);
+        var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key), (GemId, ItemShape.Gem));
+        kit.HintOrder(easel.Tutorial, screen.Tutorial, scroll.Tutorial, kit.CageHint(cage, "CH4_HINT_CAGE", "CH4_HINT_FREE", KeyId, GemId));
         return kit;
     }
 
     // 1. The easel: a jug pressed brings out the brush in its paint, the finger carries it onto a part, letting go paints.
-    private static void BuildEasel(LevelKit kit)
+    private static TempleHint BuildEasel(LevelKit kit)
     {
         var p = kit.Palette;
         var at = EaselAt;
@@ -81,7 +82,7 @@ public static class ChineseLevel4
         canvasCollider.Size = new Vector3(canvasSize.X + 0.6f, canvasSize.Y + 1.2f, 0.03f);
         canvasCollider.Center = new Vector3(0f, -0.35f, 0f);
 
-        var (_, easel) = StationParts.Puzzle<BasePuzzleController>(kit, "Easel", canvasAt + new Vector3(0f, -0.3f, -0.1f), new Vector3(0.9f, 1.3f, 0.5f),
+        var (trigger, easel) = StationParts.Puzzle<BasePuzzleController>(kit, "Easel", canvasAt + new Vector3(0f, -0.3f, -0.1f), new Vector3(0.9f, 1.3f, 0.5f),
             viewFrom: canvasAt + new Vector3(0f, -0.1f, -2f), lookAt: canvasAt + new Vector3(0f, -0.3f, 0f));
 
         var paper = new Material(Shader.Standard, "Easel paper") { Color = new Color(0.98f, 0.96f, 0.9f) };
@@ -95,10 +96,7 @@ public static class ChineseLevel4
             var part = shape.Into(kit.Root, "Easel " + name, new Vector3(canvasAt.X, canvasAt.Y, face) + offset, paper);
             var collider = part.AddComponent<BoxCollider>();
             collider.Size = size;
-            var picture = part.AddComponent<PicturePart>().Set("_ColorIndex", want);
-            picture.OnRightColorPicked.AddCall(drop, d => d.UnlockElement());
-            picture.OnWrongColorPicked.AddCall(drop, d => d.LockElement());
-            parts.Add(picture);
+            parts.Add(part.AddComponent<PicturePart>().Set("_ColorIndex", want));
         }
 
         // The master's sketch on a stand to the left: the same picture, coloured.
@@ -171,6 +169,22 @@ public static class ChineseLevel4
         painting.Set("_ColorJugs", jugs.ToArray()).Set("_MainMaterial", paint).Set("_ClearMaterial", paper).Set("_PictureParts", parts.ToArray())
             .Set("_Brush", brush).Set("_BaseDrop", drop);
         main.SetActive(true);
+
+        // Which jug for which part, one part after another; a wiped or wrongly painted picture still ends in its last step.
+        var hint = new TempleHint(kit, "Easel", trigger, "CH4_HINT_EASEL");
+        for (var i = 0; i < Parts.Length; i++)
+            hint.SolveByDrag("Paint the " + Parts[i].Part, "CH4_HINT_PAINT_" + Parts[i].Part.ToUpperInvariant(), parts[i].OnRightColorPicked,
+                jugs[Parts[i].Paint].Transform, parts[i].Transform);
+        hint.Revisit("Paint what is left", "CH4_HINT_SKETCH")
+            .Solve("Finish the picture", "CH4_HINT_SKETCH", unlocked)
+            .Take("CH4_HINT_DRAWER", plum, gem);
+        // Bound after the hint: the last part's own step is done before the finished picture ends the painting's steps.
+        foreach (var picture in parts)
+        {
+            picture.OnRightColorPicked.AddCall(drop, d => d.UnlockElement());
+            picture.OnWrongColorPicked.AddCall(drop, d => d.LockElement());
+        }
+        return hint;
     }
 
     // The easel's parts, white so their paint shows: the shape, where it lies on the canvas, the size of its tap area.
@@ -185,7 +199,7 @@ public static class ChineseLevel4
 
     // 2. The folding screen: six tiles of a moonlit picture; a tap lifts a tile, a tap on another exchanges them, and in
     // the bird's view the turn button turns the lifted tile a quarter.
-    private static void BuildScreen(LevelKit kit)
+    private static TempleHint BuildScreen(LevelKit kit)
     {
         var p = kit.Palette;
         var at = ScreenAt;
@@ -251,6 +265,9 @@ public static class ChineseLevel4
         manager.TurnAxis = RotateAxis.Z;
         manager.Set("_SetupTemplate", ScreenStart.Select(e => new Vector2Int(e.Tile, e.Quarters)).ToList()).Set("_OnCompleted", whole)
             .Set("_finaleTime", 0.6f).Set("_buttonTurn", TurnButton(kit, centre + new Vector3(-0.24f, -tile * 1.5f - 0.12f, -0.09f)));
+        return new TempleHint(kit, "Folding screen", trigger, "CH4_HINT_SCREEN")
+            .Solve("Mend the screen", "CH4_HINT_MOON", whole)
+            .Take("CH4_HINT_CRANE", crane);
     }
 
     // The turn button on the screen's foot, with the bird beside it that tells where it works.
@@ -297,7 +314,7 @@ public static class ChineseLevel4
     }
 
     // 3. The scroll: three tiles in a row, two of them missing until laid in; each tile belongs over its count of dots.
-    private static void BuildScroll(LevelKit kit)
+    private static TempleHint BuildScroll(LevelKit kit)
     {
         var p = kit.Palette;
         var at = ScrollAt;
@@ -379,6 +396,11 @@ public static class ChineseLevel4
         art.DIT = dropPlace;
         art.DITCollider = dropPlace.GetComponent<Collider>()!;
         art.Set("_OnCompleted", done);
+        return new TempleHint(kit, "Scroll", trigger, "CH4_HINT_SCROLL")
+            .Use(PlumId, dropPlace, "CH4_HINT_LAY")
+            .Use(CraneId, dropPlace, "CH4_HINT_LAY")
+            .Solve("Order the scroll", "CH4_HINT_DOTS", done)
+            .Take("CH4_HINT_KEY", key);
     }
 
     // The scroll's picture across its three tiles: a plum branch before jade mountains under a gold sun.

@@ -9,7 +9,10 @@ public static partial class PlayScripts
     [
         new PlayStep.Station("Opening"),
 
-        // The tile table: pairs picked off two by two; the last lifts the casket's lid over the coin.
+        // The tile table, the way the first hint leads: pairs picked off two by two; the last lifts the casket's lid over the coin.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Tiles trigger"),
+        new PlayStep.Station("Tiles hint"),
         new PlayStep.Fly("Tiles trigger"),
         new PlayStep.Station("Tiles"),
         .. TilePairs(),
@@ -18,8 +21,11 @@ public static partial class PlayScripts
         new PlayStep.Tap(L1.CoinId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // The bells: the left one first, as it lifts the right one; each onto its jade mark.
+        // The bells, hinted too: the left one first, as it lifts the right one; each onto its jade mark.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Bells trigger"),
         new PlayStep.Fly("Bells trigger"),
+        new PlayStep.Wait(0.8),
         new PlayStep.Station("Bells"),
         new PlayStep.Drag("Bell 1", "Bell 1 mark", Frames: 16),
         new PlayStep.Drag("Bell 2", "Bell 2 mark", Frames: 16),

@@ -26,8 +26,11 @@ public static partial class PlayScripts
         new PlayStep.Tap(L2.GoldRingId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // The tunnels: both rings fitted, the outer circle half round, its balls out; the inner the same.
+        // The tunnels, the way their hint leads: both rings fitted, the outer circle half round, its balls out; the inner the same.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Tunnels trigger"),
         new PlayStep.Fly("Tunnels trigger"),
+        new PlayStep.Wait(1),
         new PlayStep.Station("Tunnels"),
         new PlayStep.Drop(L2.JadeRingId, "Tunnel ring place"),
         new PlayStep.Drop(L2.GoldRingId, "Tunnel ring place"),

@@ -17,8 +17,11 @@ public static partial class PlayScripts
         new PlayStep.Tap(L3.CrankId, Then: 1.2),
         new PlayStep.Fly(PlayStep.Back),
 
-        // The cabinet: the crank on its shaft, turned a full round and a little more, swings the door open.
+        // The cabinet, the way its hint leads: the crank on its shaft, turned a full round and a little more, swings the door open.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Crank trigger"),
         new PlayStep.Fly("Crank trigger"),
+        new PlayStep.Wait(1),
         new PlayStep.Station("Crank"),
         new PlayStep.Drop(L3.CrankId, "Crank socket"),
         new PlayStep.TurnByGrip("Crank shaft", "Crank knob", 420f, Frames: 42, Then: 1),

@@ -8,8 +8,11 @@ public static partial class PlayScripts
     [
         new PlayStep.Station("Opening"),
 
-        // The easel: each part painted as the sketch shows it, once red on the river by mistake, put right again.
+        // The easel, the way its hint leads: each part painted as the sketch shows it, once red on the river by mistake, put right again.
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Easel trigger"),
         new PlayStep.Fly("Easel trigger"),
+        new PlayStep.Wait(1),
         new PlayStep.Station("Easel"),
         new PlayStep.Drag("Easel jug gold", "Easel sun", Frames: 16),
         new PlayStep.Drag("Easel jug red", "Easel river", Frames: 16),

@@ -107,10 +107,12 @@ public class Tutorial : BaseTutorial
     {
         if (IsComplete)
             return;
-        StopAllActiveSteps();
+        // A saved step done behind the current one (work done out of turn while the hint ran) leaves the running step
+        // alone: stopped, the hint would run on with no step and its gates up.
         var index = Steps.IndexOf(step);
         if (index < LastStepIndex)
             return;
+        StopAllActiveSteps();
         for (var i = index; i < Steps.Count; i++)
         {
             LastStepIndex = i;
