@@ -1,0 +1,84 @@
+using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
+using Game.Tutorial.Other;
+using Velloray.Engine;
+using Velloray.Engine.Authoring;
+
+namespace Velloray.Content.Levels;
+
+/// <summary>
+/// The hint of one lab station: a short pause, the flight to the station, then what to do there, each step with its
+/// line of text. The steps at the station are saved, so the station finishes them while no hint runs, and they keep
+/// the back button hidden, so the hint never leaves the player outside with the stations shut. A hint asked again
+/// resumes at the pause: from inside the station it skips the flight, from anywhere else it leads back in.
+/// </summary>
+public sealed class CyberStationHint
+{
+    private readonly TutorialStep _pause;
+
+    public CyberStationHint(LevelKit kit, string name, GoToPuzzleTrigger station, string goKey)
+    {
+        Hint = kit.Hint(name);
+        _pause = LevelKit.HintStep<TutorialStepWait>(Hint, name + " pause", goKey).Set("_time", 0.2f);
+        var go = LevelKit.HintStep<TutorialStepGoToPuzzle>(Hint, name + " flight", goKey).Set("_TargetPuzzle", station);
+        go.Set("_StartFrom", _pause);
+    }
+
+    public Tutorial Hint { get; }
+
+    /// <summary>A step at the station of kind <typeparamref name="TStep"/>, completed by what the station reports.</summary>
+    public TStep Step<TStep>(string name, string textKey) where TStep : TutorialStep =>
+        LevelKit.HintStep<TStep>(Hint, name, textKey, keep: true).Set("_BlockBackButton", true).Set("_StartFrom", _pause);
+
+    /// <summary>A ring on <paramref name="target"/>; <see cref="Done"/> it from what the tap sets going.</summary>
+    public TutorialStepClickToPoint Tap(string name, string textKey, Transform target) =>
+        Step<TutorialStepClickToPoint>(name, textKey).Set("_PointType", TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", target);
+
+    /// <summary>A pointer from the item's slot in the bar to the place that takes it; the drop completes it.</summary>
+    public TutorialStepUseItem Use(string name, string textKey, string itemId, DropItemTrigger target) =>
+        Step<TutorialStepUseItem>(name, textKey).Set("_TargetDropItemTrigger", target).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId);
+
+    /// <inheritdoc cref="Use(string, string, string, DropItemTrigger)"/>
+    public TutorialStepUseItem Use(string name, string textKey, string itemId, BaseActivator socket) =>
+        Use(name, textKey, itemId, socket.GetComponent<DropItemTrigger>()!);
+
+    /// <summary>Rings on the item until it is picked up.</summary>
+    public TutorialStepPickedUpItems PickUp(string name, string textKey, Item item) =>
+        Step<TutorialStepPickedUpItems>(name, textKey).Set("_TargetItems", new List<Item> { item });
+
+    /// <summary>A drag pointer from <paramref name="from"/> to <paramref name="to"/>, over the scene, shown while <paramref name="step"/> runs.</summary>
+    public static TutorialIndicatorAB Drag(TutorialStep step, string name, Transform from, Transform to, float speed = 0.8f, float size = 110f)
+    {
+        var drag = new GameObject(name, step.Transform).AddComponent<TutorialIndicatorAB>().Set("_PointA", from).Set("_PointB", to)
+            .Set("_LoopType", Game.UI.Implementations.Windows.Tutorial.LoopType.OneDirection).Set("_Speed", speed).Set("_Size", size)
+            .Set("_coordinates", TutorialIndicatorAB.Coordinates.World);
+        return drag;
+    }
+
+    /// <summary>Designer calls run when <paramref name="step"/> starts and when it stops (one relay per step).</summary>
+    public static (SceneEvent Started, SceneEvent Stopped) Relay(TutorialStep step)
+    {
+        var started = new SceneEvent();
+        var stopped = new SceneEvent();
+        step.GameObject.AddComponent<TutorialStepEvent>().Set("_OnStarted", started).Set("_OnStopped", stopped);
+        return (started, stopped);
+    }
+
+    /// <summary>Shows <paramref name="pointers"/> while the step of <paramref name="relay"/> runs.</summary>
+    public static void ShowWhileRunning((SceneEvent Started, SceneEvent Stopped) relay, params TutorialIndicatorAB[] pointers)
+    {
+        foreach (var pointer in pointers)
+        {
+            relay.Started.AddCall(pointer, d => d.Create());
+            relay.Stopped.AddCall(pointer, d => d.Remove());
+        }
+    }
+
+    /// <summary>Completes a step that is not done yet: a station may report its moment more than once.</summary>
+    public static void Done(TutorialStep step)
+    {
+        if (!step.IsComplete)
+            step.CompleteStep();
+    }
+}

@@ -1,0 +1,105 @@
+using Game.Tutorial;
+using Velloray.Content.Levels;
+
+namespace Velloray.Content.Tests.Levels;
+
+[Collection(HeadlessCollection.Name)]
+public sealed class CyberHint46Tests
+{
+    /// <summary>
+    /// The level's script played by a player who asks for a hint before each flight and follows it: the hint's ring
+    /// stands on the station the script flies to, and the gates of the running hint let every step of the script through.
+    /// </summary>
+    private static IEnumerable<PlayStep> Hinted(IEnumerable<PlayStep> script)
+    {
+        foreach (var step in script)
+        {
+            if (step is PlayStep.Fly { Target: var target } && target != PlayStep.Back)
+            {
+                yield return new PlayStep.AskHint();
+                yield return new PlayStep.Hinted(target);
+            }
+            yield return step;
+        }
+    }
+
+    private static List<PlayStep> Until(IReadOnlyList<PlayStep> script, PlayStep step) => script.TakeWhile(s => s != step).ToList();
+
+    /// <summary>Where the script's visit of a station begins and how many steps it takes, back out included.</summary>
+    private static Range Visit(IReadOnlyList<PlayStep> script, string trigger)
+    {
+        var from = script.ToList().FindIndex(s => s is PlayStep.Fly { Target: var t } && t == trigger);
+        var to = script.ToList().FindIndex(from, s => s is PlayStep.Fly { Target: PlayStep.Back });
+        return from..(to + 1);
+    }
+
+    private static LevelTutorialsManager Hints => LevelTutorialsManager.Instance!;
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Asking_for_a_hint_before_every_station_and_following_it_plays_the_level_through(int levelId)
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, levelId);
+
+        game.Run(Hinted(levelId == 3 ? PlayScripts.Cyber4 : PlayScripts.Cyber6));
+
+        Assert.True(game.Level.LevelIsComplete, game.Errors);
+        Assert.All(Hints.Sequential, h => Assert.True(h.IsComplete, h.GameObject.Name));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_lift_hint_rings_the_arrow_toward_the_lit_hole_then_the_pump_and_resumes_at_the_floor_the_ball_reached()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, 3);
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Lift trigger"), new PlayStep.Fly("Lift trigger"), new PlayStep.Wait(1), new PlayStep.Hinted("Lift pump"),
+            new PlayStep.Tap("Lift pump", Then: 2.3), new PlayStep.Hinted("Lift right 1")]);
+
+        // Stopped at the first floor, the player raises the ball a floor alone and asks again inside the lift.
+        Hints.StopTutorial();
+        game.Run([new PlayStep.Hold("Lift right 1", 0.9), new PlayStep.Tap("Lift pump", Then: 2.3), new PlayStep.AskHint()]);
+        Assert.Equal("Lift", game.Level.CPController.CurrentPosition);
+        // The hint window's button stays selected until the next press, which the lift's buttons take as meant for it.
+        game.Run([new PlayStep.Hinted("Lift left 2"), new PlayStep.Hold("Lift left 2", 0.01), new PlayStep.Hold("Lift left 2", 0.6),
+            new PlayStep.Hinted("Lift left 2"), new PlayStep.Hold("Lift left 2", 1), new PlayStep.Hinted("Lift pump")]);
+        Assert.True(Hints.Sequential[0].IsActive);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_hint_asked_at_the_rail_with_the_cell_already_in_rings_the_launch_button_without_leaving()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, 3);
+        game.Run(Until(PlayScripts.Cyber4, new PlayStep.Tap("Rail go", Then: 3.6)));
+
+        game.Run([new PlayStep.AskHint()]);
+
+        Assert.True(Hints.Sequential[0].IsComplete);
+        Assert.Equal("Rail", game.Level.CPController.CurrentPosition);
+        game.Run([new PlayStep.Hinted("Rail go"), new PlayStep.Tap("Rail go", Then: 3.6)]);
+        var rail = Hints.Sequential[1];
+        Assert.Equal("Take the round figure", rail.Steps[rail.LastStepIndex].GameObject.Name);
+        Assert.True(rail.Steps[rail.LastStepIndex].IsActive);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_maze_solved_alone_early_is_passed_over_and_the_hint_after_the_figures_box_leads_to_the_cage()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, 3);
+        var script = PlayScripts.Cyber4;
+        var maze = Visit(script, "Maze trigger");
+        game.Run([script[0], .. script.Take(maze)]);
+        Assert.True(Hints.Sequential[3].IsComplete);
+        Assert.False(Hints.Sequential[0].IsComplete);
+
+        game.Run(Hinted(script.Take(1..maze.Start.Value)));
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Cage lock trigger")]);
+        Assert.Empty(game.Errors);
+    }
+}
