@@ -12,13 +12,17 @@ public sealed class CyberHint46Tests
     /// </summary>
     private static IEnumerable<PlayStep> Hinted(IEnumerable<PlayStep> script)
     {
+        var asked = false;
         foreach (var step in script)
         {
-            if (step is PlayStep.Fly { Target: var target } && target != PlayStep.Back)
+            asked |= step is PlayStep.AskHint;
+            if (step is PlayStep.Fly { Target: var target } && target != PlayStep.Back && !asked)
             {
                 yield return new PlayStep.AskHint();
                 yield return new PlayStep.Hinted(target);
             }
+            if (step is PlayStep.Fly)
+                asked = false;
             yield return step;
         }
     }
@@ -100,6 +104,68 @@ public sealed class CyberHint46Tests
 
         game.Run(Hinted(script.Take(1..maze.Start.Value)));
         game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Cage lock trigger")]);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_ray_hint_rings_the_way_button_by_button_and_starts_again_when_a_ray_fails()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, 5);
+        game.Run([new PlayStep.AskHint(), new PlayStep.Fly("Ray panel trigger"), new PlayStep.Wait(0.5), new PlayStep.Hinted("Ray button 1,0")]);
+
+        // Off the way the ring stays; its button tapped from there runs the ray off the panel, which goes out, and
+        // the hint starts the way again.
+        game.Run([new PlayStep.Tap("Ray button 0,1", Then: 0.5), new PlayStep.Tap("Ray button 1,1", Then: 0.5), new PlayStep.Hinted("Ray button 1,0"),
+            new PlayStep.Tap("Ray button 1,0", Then: 1.5), new PlayStep.Hinted("Ray button 1,0")]);
+        Assert.False(game.Target("Ray button 0,1 lit").ActiveInHierarchy);
+        Assert.True(Hints.Sequential[0].IsActive);
+
+        // Stopped, the player lights the way's first two alone; asked again, the hint goes on from there.
+        Hints.StopTutorial();
+        game.Run([new PlayStep.Tap("Ray button 1,0", Then: 0.5), new PlayStep.Tap("Ray button 2,1", Then: 0.5), new PlayStep.AskHint(),
+            new PlayStep.Hinted("Ray button 1,2")]);
+        Assert.Equal("Ray panel", game.Level.CPController.CurrentPosition);
+        game.Run([.. new[] { "1,2", "0,2", "0,1", "1,1" }.Select(b => new PlayStep.Tap("Ray button " + b, Then: 0.5)), new PlayStep.Wait(0.6),
+            new PlayStep.Hinted(CyberLevel6.WireId), new PlayStep.Tap(CyberLevel6.WireId, Then: 1.2)]);
+        Assert.True(Hints.Sequential[0].IsComplete);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_patch_hint_drags_the_wire_end_that_lights_the_next_dark_lamp()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, 5);
+        var script = PlayScripts.Cyber6;
+        game.Run(Until(script, new PlayStep.Drag("Patch plug 5", "Patch plug 4", Frames: 12, Then: 0.6)));
+        var from = game.Target("Patch hint from").Transform;
+        var to = game.Target("Patch hint to").Transform;
+
+        game.Run([new PlayStep.AskHint(), new PlayStep.Wait(0.5)]);
+        Assert.Equal("Patch board", game.Level.CPController.CurrentPosition);
+        Assert.True(game.Target("Patch drag").GetComponent<Game.Tutorial.Other.TutorialIndicatorAB>()!.IsShown);
+        Assert.Equal(game.Target("Patch plug 5").Transform.Position, from.Position);
+        Assert.Equal(game.Target("Patch plug 4").Transform.Position, to.Position);
+
+        game.Run([new PlayStep.Drag("Patch plug 5", "Patch plug 4", Frames: 12, Then: 0.6)]);
+        Assert.Equal(game.Target("Patch plug 5").Transform.Position, from.Position);
+        Assert.Equal(game.Target("Patch plug 6").Transform.Position, to.Position);
+        game.Run([new PlayStep.Drag("Patch plug 5", "Patch plug 6", Frames: 12, Then: 1.5), new PlayStep.Hinted(CyberLevel6.StickId)]);
+        Assert.False(game.Target("Patch drag").GetComponent<Game.Tutorial.Other.TutorialIndicatorAB>()!.IsShown);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_pipe_row_shifted_alone_is_passed_over_and_the_hint_rings_the_last_tile_then_the_turn_button()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, 5);
+        game.Run(Until(PlayScripts.Cyber6, new PlayStep.Tap("Pipe tile 8", Then: 1)));
+
+        game.Run([new PlayStep.AskHint(), new PlayStep.Hinted("Pipe tile 8"), new PlayStep.Tap("Pipe tile 8", Then: 1), new PlayStep.Hinted("Pipe turn"),
+            new PlayStep.Tap("Pipe turn", Then: 6), new PlayStep.Hinted(CyberLevel6.FuseId)]);
+        Assert.Equal("Pipe table", game.Level.CPController.CurrentPosition);
         Assert.Empty(game.Errors);
     }
 }

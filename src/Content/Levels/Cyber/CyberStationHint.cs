@@ -27,13 +27,27 @@ public sealed class CyberStationHint
 
     public Tutorial Hint { get; }
 
-    /// <summary>A step at the station of kind <typeparamref name="TStep"/>, completed by what the station reports.</summary>
-    public TStep Step<TStep>(string name, string textKey) where TStep : TutorialStep =>
-        LevelKit.HintStep<TStep>(Hint, name, textKey, keep: true).Set("_BlockBackButton", true).Set("_StartFrom", _pause);
+    /// <summary>
+    /// A step at the station of kind <typeparamref name="TStep"/>, completed by what the station reports; unless
+    /// <paramref name="keep"/> is off, while no hint runs too.
+    /// </summary>
+    public TStep Step<TStep>(string name, string textKey, bool keep = true) where TStep : TutorialStep =>
+        LevelKit.HintStep<TStep>(Hint, name, textKey, keep).Set("_BlockBackButton", true).Set("_StartFrom", _pause);
 
     /// <summary>A ring on <paramref name="target"/>; <see cref="Done"/> it from what the tap sets going.</summary>
-    public TutorialStepClickToPoint Tap(string name, string textKey, Transform target) =>
-        Step<TutorialStepClickToPoint>(name, textKey).Set("_PointType", TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", target);
+    public TutorialStepClickToPoint Tap(string name, string textKey, Transform target, bool keep = true) =>
+        Step<TutorialStepClickToPoint>(name, textKey, keep).Set("_PointType", TutorialStepClickToPoint.PointType.World).Set("_PointFromWorld", target);
+
+    /// <summary>
+    /// The designer call run when a press on <paramref name="target"/> is let go, after the target's own handlers
+    /// have done with it.
+    /// </summary>
+    public static SceneEvent Released(GameObject target)
+    {
+        var released = new SceneEvent();
+        target.AddComponent<TapObject>().Set("_onTap", released);
+        return released;
+    }
 
     /// <summary>A pointer from the item's slot in the bar to the place that takes it; the drop completes it.</summary>
     public TutorialStepUseItem Use(string name, string textKey, string itemId, DropItemTrigger target) =>
