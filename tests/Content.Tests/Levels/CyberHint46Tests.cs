@@ -168,4 +168,22 @@ public sealed class CyberHint46Tests
         Assert.Equal("Pipe table", game.Level.CPController.CurrentPosition);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void At_the_rack_the_hint_drags_only_the_figures_still_out_of_place_in_an_order_that_finds_each_place_empty()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, 5);
+        game.Run(Until(PlayScripts.Cyber6, new PlayStep.Drag("Rack figure square", "Rack slot 2")));
+        bool Shown(string figure) => game.Target("Rack drag " + figure).GetComponent<Game.Tutorial.Other.TutorialIndicatorAB>()!.IsShown;
+
+        // The fuse and the triangle placed alone: asked at the rack, the hint drags the square first.
+        game.Run([new PlayStep.AskHint(), new PlayStep.Wait(0.6)]);
+        Assert.Equal("Rack", game.Level.CPController.CurrentPosition);
+        Assert.Equal([false, true, false], new[] { "triangle", "square", "round" }.Select(Shown));
+        game.Run([new PlayStep.Drag("Rack figure square", "Rack slot 2", Then: 0.8)]);
+        Assert.Equal([false, false, true], new[] { "triangle", "square", "round" }.Select(Shown));
+        game.Run([new PlayStep.Drag("Rack figure round", "Rack slot 1", Then: 1), new PlayStep.Hinted(CyberLevel6.KeyId)]);
+        Assert.Empty(game.Errors);
+    }
 }
