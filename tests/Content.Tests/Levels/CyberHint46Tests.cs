@@ -186,4 +186,18 @@ public sealed class CyberHint46Tests
         game.Run([new PlayStep.Drag("Rack figure round", "Rack slot 1", Then: 1), new PlayStep.Hinted(CyberLevel6.KeyId)]);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void At_the_pipe_table_the_hint_rings_the_row_end_then_pushes_the_joystick_right()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, 5);
+        game.Run(Until(PlayScripts.Cyber6, new PlayStep.Fly("Pipe table trigger")));
+        game.Run([new PlayStep.AskHint(), new PlayStep.Fly("Pipe table trigger"), new PlayStep.Drop(CyberLevel6.StickId, "Pipe joystick socket", Then: 0.8),
+            new PlayStep.Hinted("Pipe tile 3"), new PlayStep.Tap("Pipe tile 3", Then: 0.8)]);
+        var push = game.Target("Pipe push").GetComponent<Game.Tutorial.Other.TutorialIndicatorAB>()!;
+        var pipes = Hints.Sequential[2];
+        Assert.True(push.IsShown, pipes.Steps[pipes.LastStepIndex].GameObject.Name);
+        Assert.Empty(game.Errors);
+    }
 }

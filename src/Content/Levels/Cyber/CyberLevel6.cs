@@ -416,10 +416,11 @@ public static class CyberLevel6
         var shift = hint.Step<TutorialStep>("Shift the row", "CY6_HINT_PIPES_SHIFT");
         var pick = hint.Tap("Lift the last tile", "CY6_HINT_PIPES_PICK", tiles[8].Transform);
         var turn = hint.Tap("Turn the last tile", "CY6_HINT_PIPES_TURN", turnCap.Transform);
+        // The knob stands at the screen's right edge: the push runs up to it from the left.
         var right = new GameObject("Pipe hint push", kit.Root).Transform;
-        right.Position = stickAt + new Vector3(0.2f, 0.12f, 0f);
+        right.Position = stickAt + new Vector3(0f, 0.12f, 0f);
         var knob = new GameObject("Pipe hint knob", kit.Root).Transform;
-        knob.Position = stickAt + new Vector3(0f, 0.12f, 0f);
+        knob.Position = stickAt + new Vector3(-0.2f, 0.12f, 0f);
         var shiftRelay = CyberStationHint.Relay(shift);
         CyberStationHint.ShowWhileRunning(shiftRelay, CyberStationHint.Drag(shift, "Pipe push", knob, right));
         CyberStationHint.Relay(lift).Started.AddCall(pipes, m =>
