@@ -16,7 +16,7 @@ namespace Velloray.Content.Levels;
 /// cell powers the rail console, whose trolley brings the round figure out of its tunnel; the round figure completes
 /// the figures box, and the three figures in the holes of their shapes open its compartment on the lock gear; the
 /// magnet pulls both balls of the maze into its finish, which opens the safe on the cage key. Gear and key open the cage.
-/// Item names are keyed "CYBER_4_" + the item's id.
+/// Each station has its hint, in that order. Item names are keyed "CYBER_4_" + the item's id.
 /// </summary>
 public static class CyberLevel4
 {

@@ -17,7 +17,8 @@ namespace Velloray.Content.Levels;
 /// the wire on the patch board brings it to life, and its plugs swapped until each lamp's two colours are joined open
 /// its drawer on the joystick; with the joystick the pipe table's tiles are shifted and turned into one line, and the
 /// ball rolling along it opens the hatch on the fuse; the fuse unlocks the rack, whose three figures stood in the order
-/// printed over the ray panel hand out the cage key. Item names are keyed "CYBER_6_" + the item's id.
+/// printed over the ray panel hand out the cage key. Each station has its hint, in that order. Item names are keyed
+/// "CYBER_6_" + the item's id.
 /// </summary>
 public static class CyberLevel6
 {
