@@ -200,4 +200,18 @@ public sealed class CyberHint46Tests
         Assert.True(push.IsShown, pipes.Steps[pipes.LastStepIndex].GameObject.Name);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void A_ray_panel_lit_off_the_way_goes_out_when_the_hint_comes_and_the_hint_starts_at_the_corner()
+    {
+        using var game = ContentGame.Start();
+        game.Play(LevelScenes.CyberPackId, 5);
+        game.Run([new PlayStep.Fly("Ray panel trigger"), new PlayStep.Tap("Ray button 0,1", Then: 0.5), new PlayStep.Tap("Ray button 1,1", Then: 0.5),
+            new PlayStep.AskHint(), new PlayStep.Wait(1)]);
+
+        Assert.False(game.Target("Ray button 1,1 lit").ActiveInHierarchy);
+        game.Run([new PlayStep.Hinted("Ray button 1,0"), .. CyberLevel6.RayWay.Select(b => new PlayStep.Tap("Ray button " + b.X + "," + b.Y, Then: 0.5)),
+            new PlayStep.Wait(0.6), new PlayStep.Hinted(CyberLevel6.WireId)]);
+        Assert.Empty(game.Errors);
+    }
 }

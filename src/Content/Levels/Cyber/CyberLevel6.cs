@@ -154,6 +154,8 @@ public static class CyberLevel6
         var hint = new CyberStationHint(kit, "Ray panel hint", trigger, "CY6_HINT_GO_RAYS");
         // The panel tells of its going out before it puts its buttons out: then every button counts as dark.
         var goingOut = false;
+        var wayLit = WayLit(buttons, numbers);
+        var others = buttons.Values.Where(b => b != start).ToList();
         var taps = RayWay.Select((at, i) =>
         {
             var button = buttons[at];
@@ -163,8 +165,14 @@ public static class CyberLevel6
                 if (button.Used && !goingOut)
                     CyberStationHint.Done(t);
             }
-            // Lit before its step (the hint asked again partway), the button is passed at once.
-            CyberStationHint.Relay(tap).Started.AddCall(tap, Lit);
+            // Lit before its step (the hint asked again partway), the button is passed at once. A panel lit off the
+            // way is put out, as a failed ray does, and the way starts again from the corner.
+            CyberStationHint.Relay(tap).Started.AddCall(tap, t =>
+            {
+                Lit(t);
+                if (!t.IsComplete && !goingOut && !others.Where(b => b.Used).ToHashSet().SetEquals(wayLit[i]))
+                    rays.ResetPuzzle(1);
+            });
             CyberStationHint.Released(button.GameObject).AddCall(tap, Lit);
             return tap;
         }).ToArray();
@@ -187,6 +195,27 @@ public static class CyberLevel6
     }
 
     // 2. The patch board: six coloured plugs, three wires; a lamp lights while a wire joins its two colours.
+    /// <summary>The buttons lit after each count of the way's taps: a tapped button and the ray on for its number.</summary>
+    private static List<HashSet<RayButton>> WayLit(Dictionary<(int X, int Y), RayButton> buttons, Dictionary<(int, int), int> numbers)
+    {
+        var lit = new HashSet<RayButton>();
+        var result = new List<HashSet<RayButton>> { new(lit) };
+        var current = (X: 0, Y: 0);
+        foreach (var tapped in RayWay)
+        {
+            var (dx, dy) = (tapped.X - current.X, tapped.Y - current.Y);
+            var at = tapped;
+            for (var n = numbers.GetValueOrDefault(tapped, 1); n > 0; n--)
+            {
+                lit.Add(buttons[at]);
+                current = at;
+                at = (at.X + dx, at.Y + dy);
+            }
+            result.Add(new(lit));
+        }
+        return result;
+    }
+
     private static Tutorial Patch(LevelKit kit)
     {
         var p = kit.Palette;
