@@ -377,24 +377,24 @@ public static class CyberLevel1
     private static void Hints(LevelKit kit, Station cards, Station press, (Station Station, DropItemTrigger Bowl) dog, Station charge,
         GoToPuzzleTrigger cage)
     {
-        var wall = new CyberStationHint(kit, "Cards hint", cards.Trigger, "Go to the memory wall", "CY1_HINT_GO_CARDS")
-            .Solve("Find the pairs", "CY1_HINT_CARDS", cards.Solved)
-            .Take("Take the cell", "CY1_HINT_TAKE_CELL", cards.Gives);
-        var panel = new CyberStationHint(kit, "Press hint", press.Trigger, "Go to the press panel", "CY1_HINT_GO_PRESS")
-            .Solve("Press the next button", "CY1_HINT_PRESS", press.Solved, press.PointAt)
-            .Take("Take the gear", "CY1_HINT_TAKE_GEAR", press.Gives);
-        var robodog = new CyberStationHint(kit, "Robodog hint", dog.Station.Trigger, "Go to the robot dog", "CY1_HINT_GO_DOG")
-            .Use("Feed the cell", "CY1_HINT_FEED", dog.Bowl, CellId)
-            .Use("Feed the gear", "CY1_HINT_FEED", dog.Bowl, GearId)
-            .Solve("Enter the dog's code", "CY1_HINT_DOG_CODE", dog.Station.Solved, dog.Station.PointAt)
-            .Take("Take the key", "CY1_HINT_TAKE_KEY", dog.Station.Gives);
-        var board = new CyberStationHint(kit, "Charge hint", charge.Trigger, "Go to the charge board", "CY1_HINT_GO_CHARGE")
-            .Solve("Trap the spark", "CY1_HINT_CHARGE", charge.Solved, charge.PointAt)
-            .Take("Take the crystal", "CY1_HINT_TAKE_CRYSTAL", charge.Gives);
+        var wall = new CyberStationHint(kit, "Cards hint", cards.Trigger, "Go to the memory wall", "CY1_HINT_GO_CARDS");
+        wall.Solve("Find the pairs", "CY1_HINT_CARDS", cards.Solved);
+        wall.Take("Take the cell", "CY1_HINT_TAKE_CELL", cards.Gives);
+        var panel = new CyberStationHint(kit, "Press hint", press.Trigger, "Go to the press panel", "CY1_HINT_GO_PRESS");
+        panel.Solve("Press the next button", "CY1_HINT_PRESS", press.Solved, press.PointAt);
+        panel.Take("Take the gear", "CY1_HINT_TAKE_GEAR", press.Gives);
+        var robodog = new CyberStationHint(kit, "Robodog hint", dog.Station.Trigger, "Go to the robot dog", "CY1_HINT_GO_DOG");
+        robodog.Use("Feed the cell", "CY1_HINT_FEED", CellId, dog.Bowl);
+        robodog.Use("Feed the gear", "CY1_HINT_FEED", GearId, dog.Bowl);
+        robodog.Solve("Enter the dog's code", "CY1_HINT_DOG_CODE", dog.Station.Solved, dog.Station.PointAt);
+        robodog.Take("Take the key", "CY1_HINT_TAKE_KEY", dog.Station.Gives);
+        var board = new CyberStationHint(kit, "Charge hint", charge.Trigger, "Go to the charge board", "CY1_HINT_GO_CHARGE");
+        board.Solve("Trap the spark", "CY1_HINT_CHARGE", charge.Solved, charge.PointAt);
+        board.Take("Take the crystal", "CY1_HINT_TAKE_CRYSTAL", charge.Gives);
         DropItemTrigger Socket(string id) => kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == id + " socket");
-        var lockHint = new CyberStationHint(kit, "Cage hint", cage, "Go to the cage lock", "CY1_HINT_GO_CAGE")
-            .Use("Put in the key", "CY1_HINT_USE_KEY", Socket(KeyId), KeyId)
-            .Use("Put in the crystal", "CY1_HINT_USE_CRYSTAL", Socket(CrystalId), CrystalId);
+        var lockHint = new CyberStationHint(kit, "Cage hint", cage, "Go to the cage lock", "CY1_HINT_GO_CAGE");
+        lockHint.Use("Put in the key", "CY1_HINT_USE_KEY", KeyId, Socket(KeyId));
+        lockHint.Use("Put in the crystal", "CY1_HINT_USE_CRYSTAL", CrystalId, Socket(CrystalId));
         kit.HintOrder(wall.Hint, panel.Hint, robodog.Hint, board.Hint, lockHint.Hint);
     }
 

@@ -472,28 +472,28 @@ public static class CyberLevel3
     {
         Transform Named(string name) => kit.Root.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.Name == name);
         var (a, b, _) = PipePairs[0];
-        var grid = new CyberStationHint(kit, "Pipes hint", pipes.Trigger, "Go to the pipe grid", "CY3_HINT_GO_PIPES")
-            .Drag("Join the ends", "CY3_HINT_PIPES", pipes.Solved, Named(CellName(a.X, a.Y)), Named(CellName(b.X, b.Y)))
-            .Take("Take the flags", "CY3_HINT_TAKE_FLAGS", pipes.Flags);
+        var grid = new CyberStationHint(kit, "Pipes hint", pipes.Trigger, "Go to the pipe grid", "CY3_HINT_GO_PIPES");
+        grid.DragUntil("Join the ends", "CY3_HINT_PIPES", pipes.Solved, Named(CellName(a.X, a.Y)), Named(CellName(b.X, b.Y)));
+        grid.Take("Take the flags", "CY3_HINT_TAKE_FLAGS", pipes.Flags);
         var (x, y) = PlayerCircuit[0];
         var (bx, by) = BirdCircuit[0];
-        var boards = new CyberStationHint(kit, "Flags hint", flags.Trigger, "Go to the circuit board", "CY3_HINT_GO_FLAGS")
-            .Use("Drop the flags", "CY3_HINT_DROP_FLAGS", flags.Drop, FlagsId)
-            .Drag("Set this board", "CY3_HINT_SET_FLAGS", flags.PlayerBoardSet, flags.PlayerFlag, Named($"Flags board socket {x + 1}-{y + 1}"))
-            .Drag("Set the bird's board", "CY3_HINT_SET_BIRD_FLAGS", flags.Solved, flags.BirdFlag, Named($"Bird board socket {bx + 1}-{by + 1}"))
-            .Take("Take the chip", "CY3_HINT_TAKE_CHIP", flags.Chip);
+        var boards = new CyberStationHint(kit, "Flags hint", flags.Trigger, "Go to the circuit board", "CY3_HINT_GO_FLAGS");
+        boards.Use("Drop the flags", "CY3_HINT_DROP_FLAGS", FlagsId, flags.Drop);
+        boards.DragUntil("Set this board", "CY3_HINT_SET_FLAGS", flags.PlayerBoardSet, flags.PlayerFlag, Named($"Flags board socket {x + 1}-{y + 1}"));
+        boards.DragUntil("Set the bird's board", "CY3_HINT_SET_BIRD_FLAGS", flags.Solved, flags.BirdFlag, Named($"Bird board socket {bx + 1}-{by + 1}"));
+        boards.Take("Take the chip", "CY3_HINT_TAKE_CHIP", flags.Chip);
         var (ax, ay) = ArrowSlots[0];
-        var field = new CyberStationHint(kit, "Slots hint", slots.Trigger, "Go to the slot field", "CY3_HINT_GO_SLOTS")
-            .Use("Put in the chip", "CY3_HINT_USE_CHIP", slots.Socket, ChipId)
-            .Drag("Set the arrows", "CY3_HINT_ARROWS", slots.Solved, slots.Arrow, Named($"Slot {ax + 1}-{ay + 1}"))
-            .Take("Take the gem", "CY3_HINT_TAKE_GEM", slots.Gem);
-        var row = new CyberStationHint(kit, "Images hint", images.Trigger, "Go to the picture row", "CY3_HINT_GO_IMAGES")
-            .Solve("Copy the poster", "CY3_HINT_IMAGES", images.Solved, images.Next)
-            .Take("Take the key", "CY3_HINT_TAKE_KEY", images.Key);
+        var field = new CyberStationHint(kit, "Slots hint", slots.Trigger, "Go to the slot field", "CY3_HINT_GO_SLOTS");
+        field.Use("Put in the chip", "CY3_HINT_USE_CHIP", ChipId, slots.Socket);
+        field.DragUntil("Set the arrows", "CY3_HINT_ARROWS", slots.Solved, slots.Arrow, Named($"Slot {ax + 1}-{ay + 1}"));
+        field.Take("Take the gem", "CY3_HINT_TAKE_GEM", slots.Gem);
+        var row = new CyberStationHint(kit, "Images hint", images.Trigger, "Go to the picture row", "CY3_HINT_GO_IMAGES");
+        row.Solve("Copy the poster", "CY3_HINT_IMAGES", images.Solved, images.Next);
+        row.Take("Take the key", "CY3_HINT_TAKE_KEY", images.Key);
         DropItemTrigger Socket(string id) => kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == id + " socket");
-        var lockHint = new CyberStationHint(kit, "Cage hint", cage, "Go to the cage lock", "CY3_HINT_GO_CAGE")
-            .Use("Put in the key", "CY3_HINT_USE_KEY", Socket(KeyId), KeyId)
-            .Use("Put in the gem", "CY3_HINT_USE_GEM", Socket(GemId), GemId);
+        var lockHint = new CyberStationHint(kit, "Cage hint", cage, "Go to the cage lock", "CY3_HINT_GO_CAGE");
+        lockHint.Use("Put in the key", "CY3_HINT_USE_KEY", KeyId, Socket(KeyId));
+        lockHint.Use("Put in the gem", "CY3_HINT_USE_GEM", GemId, Socket(GemId));
         kit.HintOrder(grid.Hint, boards.Hint, field.Hint, row.Hint, lockHint.Hint);
     }
 

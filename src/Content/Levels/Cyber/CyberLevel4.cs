@@ -2,6 +2,8 @@ using System.Numerics;
 using Base;
 using Game.Effects;
 using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
 using HydraulicLifting;
 using Velloray.Content.Art;
 using Velloray.Engine;
@@ -14,7 +16,7 @@ namespace Velloray.Content.Levels;
 /// cell powers the rail console, whose trolley brings the round figure out of its tunnel; the round figure completes
 /// the figures box, and the three figures in the holes of their shapes open its compartment on the lock gear; the
 /// magnet pulls both balls of the maze into its finish, which opens the safe on the cage key. Gear and key open the cage.
-/// Item names are keyed "CYBER_4_" + the item's id.
+/// Each station has its hint, in that order. Item names are keyed "CYBER_4_" + the item's id.
 /// </summary>
 public static class CyberLevel4
 {
@@ -34,24 +36,23 @@ public static class CyberLevel4
     public static LevelKit Build()
     {
         var kit = new LevelKit("Cyber level 4", PackLook.For(LevelScenes.CyberPackId));
-        var cell = Lift(kit);
-        var disc = Rail(kit, cell);
-        var gear = Figures(kit, disc);
-        Maze(kit);
-        kit.CageLock(powered: null, (GearId, ItemShape.Gear), (KeyId, ItemShape.Key));
-        _ = gear;
+        var (cell, lift) = Lift(kit);
+        var (disc, rail) = Rail(kit, cell);
+        var figures = Figures(kit, disc);
+        var maze = Maze(kit);
+        var cage = kit.CageLock(powered: null, (GearId, ItemShape.Gear), (KeyId, ItemShape.Key));
+        kit.HintOrder(lift, rail, figures, maze, CageHint(kit, cage));
         return kit;
     }
 
     private static Material Neon(Color colour, float strength = 0.8f) => ArtMaterials.Glowing(colour, strength);
 
     // 1. The water lift: hold the arrows of the ball's floor to steer it over the hole above, press the pump to raise it.
-    private static Item Lift(LevelKit kit)
+    private static (Item, Tutorial) Lift(LevelKit kit)
     {
         var p = kit.Palette;
         var (trigger, lift) = kit.LabPuzzle<HydraulicLiftingManager>("Lift", LiftAt + new Vector3(0f, 1.1f, 0f), new Vector3(1.2f, 2.3f, 0.6f),
             viewFrom: LiftAt + new Vector3(0.35f, 1.5f, -2.4f), lookAt: LiftAt + new Vector3(0f, 1.3f, 0f));
-        _ = trigger;
         var frame = new GameObject("Lift frame", kit.Root).Transform;
         frame.Position = LiftAt;
 
@@ -113,29 +114,76 @@ public static class CyberLevel4
             .Set("_BallFinishPosition", new Vector3(0f, 2.16f, -0.02f)).Set("_WaterFinishScale", new Vector3(1f, 0.86f, 1f))
             .Set("_AnimFinale", finale).Set("_onCompleted", completed);
 
+        var arrows = new (Transform Left, Transform Right, SceneEvent Released)[Floors.Length];
         for (var i = 0; i < Floors.Length; i++)
         {
             var stage = i;
             var y = Floors[i].Y;
+            var released = new SceneEvent();
+            var caps = new Transform[2];
             foreach (var (side, x) in new[] { ("left", -0.52f), ("right", 0.52f) })
             {
-                var (_, down, up, _) = kit.LabButton("Lift " + side + " " + (i + 1), LiftAt + new Vector3(x, y, -0.12f), p.Tappable, 0.15f);
+                var (cap, down, up, _) = kit.LabButton("Lift " + side + " " + (i + 1), LiftAt + new Vector3(x, y, -0.12f), p.Tappable, 0.15f);
                 if (side == "left")
                     down.AddCall(lift, l => l.BallMoveLeft(stage));
                 else
                     down.AddCall(lift, l => l.BallMoveRight(stage));
                 up.AddCall(lift, l => l.BallMoveRelease());
+                up.AddCall(lift, _ => released.Invoke());
+                caps[side == "left" ? 0 : 1] = cap.Transform;
                 new Sculpture().Cone(Vector3.Zero, new Vector3(0.05f, 0.06f, 0.02f), p.Tappable, new Vector3(0f, 0f, side == "left" ? 90f : -90f))
                     .Into(kit.Root, "Lift arrow", LiftAt + new Vector3(x + (side == "left" ? -0.13f : 0.13f), y, -0.12f), Neon(p.Tappable));
             }
+            arrows[i] = (caps[0], caps[1], released);
         }
-        var (_, _, _, pump) = kit.LabButton("Lift pump", LiftAt + new Vector3(0.52f, 0.5f, -0.12f), p.LampOn, 0.17f);
+        var (pumpCap, _, _, pump) = kit.LabButton("Lift pump", LiftAt + new Vector3(0.52f, 0.5f, -0.12f), p.LampOn, 0.17f);
         pump.AddCall(lift, l => l.BallLift());
-        return cell;
+        return (cell, LiftHint(kit, trigger, ballGo.Transform, arrows, pumpCap.Transform, pump, cell));
+    }
+
+    /// <summary>The floor the ball hangs on (-1 below the first), or null while it rises or once it is out at the top.</summary>
+    private static int? FloorOf(Transform ball)
+    {
+        var y = ball.LocalPosition.Y;
+        if (y < Floors[0].Y - 0.05f)
+            return -1;
+        var floor = Array.FindIndex(Floors, f => MathF.Abs(f.Y - y) < 0.01f);
+        return floor < 0 ? null : floor;
+    }
+
+    private static bool UnderHole(Transform ball, int floor) => ball.LocalPosition.X >= Floors[floor].XMin && ball.LocalPosition.X <= Floors[floor].XMax;
+
+    // The lift's hint: a step per rise. From a floor the ring stands on the arrow toward the lit hole until the ball
+    // hangs under it, then on the pump; a press of the pump that lifts the ball finishes the step of its floor.
+    private static Tutorial LiftHint(LevelKit kit, GoToPuzzleTrigger trigger, Transform ball, (Transform Left, Transform Right, SceneEvent Released)[] arrows,
+        Transform pumpCap, SceneEvent pump, Item cell)
+    {
+        var hint = new CyberStationHint(kit, "Lift hint", trigger, "CY4_HINT_GO_LIFT");
+        var rises = new TutorialStepClickToPoint[Floors.Length + 1];
+        rises[0] = hint.Tap("Raise the ball", "CY4_HINT_PUMP", pumpCap);
+        for (var i = 0; i < Floors.Length; i++)
+        {
+            var floor = i;
+            var rise = rises[i + 1] = hint.Tap("Raise the ball from floor " + (i + 1), "CY4_HINT_STEER", pumpCap);
+            void Aim(TutorialStepClickToPoint step)
+            {
+                var x = ball.LocalPosition.X;
+                step.SetTransformPoint(UnderHole(ball, floor) ? pumpCap : x < Floors[floor].XMin ? arrows[floor].Right : arrows[floor].Left);
+            }
+            CyberStationHint.Relay(rise).Started.AddCall(rise, Aim);
+            arrows[i].Released.AddCall(rise, Aim);
+        }
+        pump.AddCall(ball, b =>
+        {
+            if (FloorOf(b) is int floor && (floor < 0 || UnderHole(b, floor)))
+                CyberStationHint.Done(rises[floor + 1]);
+        });
+        hint.PickUp("Take the cell", "CY4_HINT_CELL", cell);
+        return hint.Hint;
     }
 
     // 2. The rail: the cell in the console lights it and brings up the launch button; the trolley rolls out of the tunnel.
-    private static Item Rail(LevelKit kit, Item cell)
+    private static (Item, Tutorial) Rail(LevelKit kit, Item cell)
     {
         var p = kit.Palette;
         var (trigger, rail) = kit.LabPuzzle<CyberRailwayTrolleyManager>("Rail", RailAt + new Vector3(0f, 1f, 0f), new Vector3(1.4f, 0.7f, 0.6f),
@@ -196,15 +244,21 @@ public static class CyberLevel4
         powered.AddCall(plate, g => g.SetActive(true));
         powered.AddCall(rail, r => r.StartSmoothEmission());
 
-        rail.Set("_ButtonGo", go.AddComponent<TapObject>()).Set("_ButtonGoAnim", press).Set("_ButtonDelay", 0.6f)
+        var launched = new SceneEvent();
+        rail.Set("_ButtonGo", go.AddComponent<TapObject>().Set("_onTap", launched)).Set("_ButtonGoAnim", press).Set("_ButtonDelay", 0.6f)
             .Set("_Renderer", lamp.GetComponent<MeshRenderer>()!).Set("_MaterialIndex", 0)
             .Set("_Gradient", Gradient.Between(new Color(0.05f, 0.02f, 0.08f), p.LampOn * 1.2f)).Set("_EmissionTime", 1.2f)
             .Set("_FinaleDelay", 1.6f).Set("_AnimTrolleyMove", rolls);
-        return disc;
+
+        var hint = new CyberStationHint(kit, "Rail hint", trigger, "CY4_HINT_GO_RAIL");
+        hint.Use("Power the rail", "CY4_HINT_RAIL_CELL", CellId, socket);
+        launched.AddCall(hint.Tap("Launch the trolley", "CY4_HINT_RAIL_GO", go.Transform), CyberStationHint.Done);
+        hint.PickUp("Take the round figure", "CY4_HINT_DISC", disc);
+        return (disc, hint.Hint);
     }
 
     // 3. The figures box: its doors open at a tap; each figure dropped into the hole of its own shape binds there.
-    private static Item Figures(LevelKit kit, Item disc)
+    private static Tutorial Figures(LevelKit kit, Item disc)
     {
         var p = kit.Palette;
         var stand = 0.85f;
@@ -243,11 +297,13 @@ public static class CyberLevel4
             ("square", p.Item, 0.1f, 0), ("round", p.Accent, -0.3f, 1), ("triangle", p.Tappable, -0.1f, 2),
         };
         var figures = new List<BindPoint>();
+        var holes = new List<Transform>();
         GameObject? round = null;
         foreach (var (name, colour, holeX, home) in shapes)
         {
             var holeAt = At(holeX, 0.4f);
             var hole = Slot("Hole " + name, holeAt);
+            holes.Add(hole.Transform);
             var recess = new Sculpture();
             Shape(recess, name, 0.13f, p.Backdrop, back: true);
             recess.Into(kit.Root, "Hole " + name + " recess", holeAt + new Vector3(0f, 0f, 0.05f));
@@ -305,12 +361,31 @@ public static class CyberLevel4
         opened.AddCall(doors, c => c.Enabled = false);
         var completed = new SceneEvent();
         kit.Reveal(completed, gear);
+        var bound = new SceneEvent();
         box.Set("_Figures", figures).Set("_PazzleTransform", wheel.Transform).Set("_PazzleTransformEndPosition", new Vector3(0f, 0f, 90f))
             .Set("_FrontDoorLeft", frontLeft).Set("_FrontDoorRight", frontRight).Set("_BackDoorLeft", backLeft).Set("_BackDoorRight", backRight)
             .Set("_FrontDoorLeftEndPosition", new Vector3(0f, 100f, 0f)).Set("_FrontDoorRightEndPosition", new Vector3(0f, -100f, 0f))
             .Set("_BackDoorLeftEndPosition", new Vector3(0f, 100f, 0f)).Set("_BackDoorRightEndPosition", new Vector3(0f, -100f, 0f))
-            .Set("_onDoorOpenEnd", opened).Set("_OnCompleted", completed);
-        return gear;
+            .Set("_onDoorOpenEnd", opened).Set("_OnCompleted", completed).Set("_onBind", bound);
+
+        // The hint: open the doors, set the round figure in, then a drag from each figure still loose to its hole.
+        var hint = new CyberStationHint(kit, "Figures hint", trigger, "CY4_HINT_GO_FIGURES");
+        opened.AddCall(hint.Tap("Open the box", "CY4_HINT_FIGURES_OPEN", box.Transform), CyberStationHint.Done);
+        hint.Use("Set the round figure in", "CY4_HINT_FIGURES_DISC", DiscId, socket);
+        var sorting = hint.Step<TutuorialStepIndicatorsController>("Sort the figures", "CY4_HINT_FIGURES");
+        var drags = figures.Select((f, i) => CyberStationHint.Drag(sorting, "Figure drag " + (i + 1), f.Transform, holes[i])).ToList();
+        sorting.Set("_Substeps", drags);
+        // A figure may also leave its hole again: every bind counts the bound figures afresh.
+        bound.AddCall(sorting, s =>
+        {
+            s.UndoAllSubsteps();
+            for (var i = 0; i < figures.Count; i++)
+                if (figures[i].IsBinded)
+                    s.CompleteSubstep(drags[i]);
+        });
+        completed.AddCall(hint.Step<TutorialStep>("Wait for the box", "CY4_HINT_GEAR"), CyberStationHint.Done);
+        hint.PickUp("Take the gear", "CY4_HINT_GEAR", gear);
+        return hint.Hint;
     }
 
     /// <summary>A flat figure facing -Z: a square, a round disc or a triangle, <paramref name="size"/> across.</summary>
@@ -359,12 +434,11 @@ public static class CyberLevel4
     }
 
     // 4. The magnet maze: a release button drops a ball in; held on the board, the magnet pulls it toward the finger.
-    private static void Maze(LevelKit kit)
+    private static Tutorial Maze(LevelKit kit)
     {
         var p = kit.Palette;
         var (trigger, maze) = kit.LabPuzzle<MazeWithMagnetControlManager>("Maze", MazeAt, new Vector3(1.4f, 1.3f, 0.4f),
             viewFrom: MazeAt + new Vector3(0.14f, 0.05f, -2.3f), lookAt: MazeAt + new Vector3(0.05f, -0.12f, 0f));
-        _ = trigger;
         PropArt.Pedestal(kit.Root, "Maze stand", new Vector3(MazeAt.X, 0f, MazeAt.Z + 0.05f), p, height: MazeAt.Y - 0.5f, width: 0.5f);
         var root = new GameObject("Maze board", kit.Root).Transform;
         root.Position = MazeAt;
@@ -422,8 +496,16 @@ public static class CyberLevel4
 
         // The finger's path, marked by faint dots for the eye: up the left, over the first baffle, down, under the second, up.
         var marks = new[] { new Vector2(-0.4f, 0.3f), new Vector2(0.08f, 0.3f), new Vector2(0.08f, -0.33f), new Vector2(0.43f, -0.33f), new Vector2(0.43f, 0.44f) };
+        var way = new List<Transform>();
+        var from = new GameObject("Maze way start", root).Transform;
+        from.LocalPosition = start;
+        way.Add(from);
         for (var i = 0; i < marks.Length; i++)
-            new GameObject("Maze mark " + (i + 1), root).Transform.LocalPosition = new Vector3(marks[i], 0f);
+        {
+            var mark = new GameObject("Maze mark " + (i + 1), root).Transform;
+            mark.LocalPosition = new Vector3(marks[i], 0f);
+            way.Add(mark);
+        }
 
         var magnet = new Sculpture().Disc(Vector3.Zero, 0.08f, 0.02f, p.Tappable, new Vector3(90f, 0f, 0f))
             .Into(root, "Maze magnet", default, Neon(p.Tappable, 0.9f));
@@ -458,5 +540,50 @@ public static class CyberLevel4
         maze.Set("_BallController", controller).Set("_LittleBallButtonGO", smallButton.Transform.Parent!.GameObject)
             .Set("_BigBallButtonGO", bigButton.Transform.Parent!.GameObject).Set("_LittleBall", little).Set("_BigBall", big)
             .Set("_FinishTrigger", finishRelay).Set("_Center", centre).Set("_OnOneBallIsMoved", oneHome).Set("_OnCompleted", bothHome);
+
+        // The hint: a ring on a release button still there, then drags along the finger's way, for each ball in turn.
+        var hint = new CyberStationHint(kit, "Maze hint", trigger, "CY4_HINT_GO_MAZE");
+        var plates = new[] { bigButton.Transform.Parent!.GameObject, smallButton.Transform.Parent!.GameObject };
+        void Release(TutorialStepClickToPoint step) =>
+            step.SetTransformPoint(plates[0].ActiveSelf ? bigButton.Transform : smallButton.Transform);
+        TutorialStepClickToPoint Drop(string name)
+        {
+            var step = hint.Tap(name, "CY4_HINT_MAZE_BALL", bigButton.Transform);
+            CyberStationHint.Relay(step).Started.AddCall(step, Release);
+            return step;
+        }
+        TutorialStep Lead(string name, SceneEvent home)
+        {
+            var step = hint.Step<TutorialStep>(name, "CY4_HINT_MAZE_LEAD");
+            var drags = way.Skip(1).Select((to, i) => CyberStationHint.Drag(step, name + " drag " + (i + 1), way[i], to, speed: 0.7f, size: 80f)).ToArray();
+            CyberStationHint.ShowWhileRunning(CyberStationHint.Relay(step), drags);
+            home.AddCall(step, CyberStationHint.Done);
+            return step;
+        }
+        var first = Drop("Drop a ball");
+        Lead("Lead the ball home", oneHome);
+        var second = Drop("Drop the other ball");
+        Lead("Lead the other ball home", bothHome);
+        foreach (var click in new[] { bigClick, smallClick })
+            click.AddCall(maze, _ =>
+            {
+                var dropped = plates.Count(g => !g.ActiveSelf);
+                if (dropped >= 1)
+                    CyberStationHint.Done(first);
+                if (dropped == 2)
+                    CyberStationHint.Done(second);
+            });
+        hint.PickUp("Take the key", "CY4_HINT_KEY", key);
+        return hint.Hint;
+    }
+
+    // The cage's hint: the gear and the key into the lock.
+    private static Tutorial CageHint(LevelKit kit, GoToPuzzleTrigger cage)
+    {
+        var hint = new CyberStationHint(kit, "Cage hint", cage, "CY4_HINT_GO_CAGE");
+        DropItemTrigger Socket(string id) => kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == id + " socket");
+        hint.Use("Put the gear in", "CY4_HINT_CAGE_GEAR", GearId, Socket(GearId));
+        hint.Use("Put the key in", "CY4_HINT_CAGE_KEY", KeyId, Socket(KeyId));
+        return hint.Hint;
     }
 }

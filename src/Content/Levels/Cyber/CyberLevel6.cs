@@ -3,6 +3,8 @@ using Base;
 using CombineSymbolsByWires;
 using Game.Effects;
 using Game.Level;
+using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
 using Velloray.Content.Art;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
@@ -15,7 +17,8 @@ namespace Velloray.Content.Levels;
 /// the wire on the patch board brings it to life, and its plugs swapped until each lamp's two colours are joined open
 /// its drawer on the joystick; with the joystick the pipe table's tiles are shifted and turned into one line, and the
 /// ball rolling along it opens the hatch on the fuse; the fuse unlocks the rack, whose three figures stood in the order
-/// printed over the ray panel hand out the cage key. Item names are keyed "CYBER_6_" + the item's id.
+/// printed over the ray panel hand out the cage key. Each station has its hint, in that order. Item names are keyed
+/// "CYBER_6_" + the item's id.
 /// </summary>
 public static class CyberLevel6
 {
@@ -32,11 +35,12 @@ public static class CyberLevel6
     public static LevelKit Build()
     {
         var kit = new LevelKit("Cyber level 6", PackLook.For(LevelScenes.CyberPackId));
-        Rays(kit);
-        Patch(kit);
-        Pipes(kit);
-        Rack(kit);
-        kit.CageLock(powered: null, (KeyId, ItemShape.Key));
+        var rays = Rays(kit);
+        var patch = Patch(kit);
+        var pipes = Pipes(kit);
+        var rack = Rack(kit);
+        var cage = kit.CageLock(powered: null, (KeyId, ItemShape.Key));
+        kit.HintOrder(rays, patch, pipes, rack, CageHint(kit, cage));
         return kit;
     }
 
@@ -72,10 +76,13 @@ public static class CyberLevel6
     }
 
     // 1. The ray panel: from the lit corner, tap a neighbour; the ray runs on through as many buttons as its dots.
-    private static void Rays(LevelKit kit)
+    /// <summary>The taps that light every button of the ray panel, from its lit corner.</summary>
+    public static readonly (int X, int Y)[] RayWay = [(1, 0), (2, 1), (1, 2), (0, 2), (0, 1), (1, 1)];
+
+    private static Tutorial Rays(LevelKit kit)
     {
         var p = kit.Palette;
-        var (_, rays) = kit.LabPuzzle<ConnectButtonsByRayManager>("Ray panel", RaysAt, new Vector3(1f, 1f, 0.4f),
+        var (trigger, rays) = kit.LabPuzzle<ConnectButtonsByRayManager>("Ray panel", RaysAt, new Vector3(1f, 1f, 0.4f),
             viewFrom: RaysAt + new Vector3(0.12f, 0.05f, -1.75f), lookAt: RaysAt + new Vector3(0f, -0.1f, 0f));
         PropArt.Pedestal(kit.Root, "Ray panel stand", new Vector3(RaysAt.X, 0f, RaysAt.Z + 0.08f), p, height: RaysAt.Y - 0.42f, width: 0.4f);
         new Sculpture()
@@ -137,12 +144,79 @@ public static class CyberLevel6
         var done = new SceneEvent();
         kit.Reveal(done, wire);
         var start = buttons[(0, 0)];
+        var reset = new SceneEvent();
         rays.Set("_StartButton", start).Set("_Buttons", buttons.Values.Where(b => b != start).ToList()).Set("_Connections", pieces)
-            .Set("_PostprocessCameraTransform", new GameObject("Ray panel camera rig", kit.Root).Transform).Set("_OnCompleted", done);
+            .Set("_PostprocessCameraTransform", new GameObject("Ray panel camera rig", kit.Root).Transform).Set("_OnCompleted", done)
+            .Set("_onResetPuzzle", reset);
+
+        // The hint: a ring on each button of the way in turn, passed once the button is lit. A failed ray puts the
+        // panel out, and a running hint starts the way again; the panel lit alone leaves only the wire to take.
+        var hint = new CyberStationHint(kit, "Ray panel hint", trigger, "CY6_HINT_GO_RAYS");
+        // The panel tells of its going out before it puts its buttons out: then every button counts as dark.
+        var goingOut = false;
+        var wayLit = WayLit(buttons, numbers);
+        var others = buttons.Values.Where(b => b != start).ToList();
+        var taps = RayWay.Select((at, i) =>
+        {
+            var button = buttons[at];
+            var tap = hint.Tap("Light ray button " + (i + 1), "CY6_HINT_RAYS", button.Transform, keep: false);
+            void Lit(TutorialStepClickToPoint t)
+            {
+                if (button.Used && !goingOut)
+                    CyberStationHint.Done(t);
+            }
+            // Lit before its step (the hint asked again partway), the button is passed at once. A panel lit off the
+            // way is put out, as a failed ray does, and the way starts again from the corner.
+            CyberStationHint.Relay(tap).Started.AddCall(tap, t =>
+            {
+                Lit(t);
+                if (!t.IsComplete && !goingOut && !others.Where(b => b.Used).ToHashSet().SetEquals(wayLit[i]))
+                    rays.ResetPuzzle(1);
+            });
+            CyberStationHint.Released(button.GameObject).AddCall(tap, Lit);
+            return tap;
+        }).ToArray();
+        reset.AddCall(hint.Hint, t =>
+        {
+            if (!t.IsActive)
+                return;
+            goingOut = true;
+            t.StopTutorial();
+            t.StartTutorial();
+            goingOut = false;
+        });
+        done.AddCall(hint.Hint, _ =>
+        {
+            foreach (var tap in taps.Where(t => !t.IsComplete))
+                tap.CompleteAndSaveStep();
+        });
+        hint.PickUp("Take the spare wire", "CY6_HINT_WIRE", wire);
+        return hint.Hint;
     }
 
     // 2. The patch board: six coloured plugs, three wires; a lamp lights while a wire joins its two colours.
-    private static void Patch(LevelKit kit)
+    /// <summary>The buttons lit after each count of the way's taps: a tapped button and the ray on for its number.</summary>
+    private static List<HashSet<RayButton>> WayLit(Dictionary<(int X, int Y), RayButton> buttons, Dictionary<(int, int), int> numbers)
+    {
+        var lit = new HashSet<RayButton>();
+        var result = new List<HashSet<RayButton>> { new(lit) };
+        var current = (X: 0, Y: 0);
+        foreach (var tapped in RayWay)
+        {
+            var (dx, dy) = (tapped.X - current.X, tapped.Y - current.Y);
+            var at = tapped;
+            for (var n = numbers.GetValueOrDefault(tapped, 1); n > 0; n--)
+            {
+                lit.Add(buttons[at]);
+                current = at;
+                at = (at.X + dx, at.Y + dy);
+            }
+            result.Add(new(lit));
+        }
+        return result;
+    }
+
+    private static Tutorial Patch(LevelKit kit)
     {
         var p = kit.Palette;
         var (trigger, patch) = kit.LabPuzzle<CombineSymbolsByWiresManager>("Patch board", PatchAt, new Vector3(1f, 1.1f, 0.4f),
@@ -223,15 +297,45 @@ public static class CyberLevel6
         var drawerAt = PatchAt + new Vector3(-0.2f, -0.62f, -0.14f);
         kit.LabLocker("Patch drawer", drawerAt + new Vector3(0f, 0f, 0.04f), new Vector3(0.34f, 0.25f, 0.3f));
         var door = DoorArt.Door(kit.Root, "Patch drawer door", drawerAt + new Vector3(0f, 0.03f, -0.115f), new Vector2(0.26f, 0.18f), p, thickness: 0.03f);
-        kit.Item(StickId, ItemShape.Coin, drawerAt + new Vector3(0f, 0.12f, 0f), euler: new Vector3(90f, 0f, 0f));
+        var stick = kit.Item(StickId, ItemShape.Coin, drawerAt + new Vector3(0f, 0.12f, 0f), euler: new Vector3(90f, 0f, 0f));
         patch.Set("_DITWires", hook.GameObject).Set("_WiresToDrop", new List<GameObject> { coil }).Set("_Parts", sockets).Set("_Wires", wires)
             .Set("_Figures", figures).Set("_WiresStartPoints", start.Select(s => new Vector2Int(s.Item1, s.Item2)).ToList())
             .Set("_MoveArea", moveArea).Set("_AnimFinale", LevelKit.Opening(door.Pivot, "y", 105f));
         coil.SetActive(false);
+
+        // The hint: the wire on its hook, then a drag that joins the first dark lamp's colours: the far end of the wire
+        // in its first colour's plug goes onto its second colour's plug. Each such move lights a lamp and puts none out.
+        var hint = new CyberStationHint(kit, "Patch board hint", trigger, "CY6_HINT_GO_PATCH");
+        hint.Use("Hang the spare wire", "CY6_HINT_PATCH_WIRE", WireId, hook);
+        var swap = hint.Step<TutorialStep>("Join the lamps' colours", "CY6_HINT_PATCH");
+        var from = new GameObject("Patch hint from", kit.Root).Transform;
+        var to = new GameObject("Patch hint to", kit.Root).Transform;
+        void Aim()
+        {
+            if (figures.FirstOrDefault(f => !f.IsCompleted) is not { } dark)
+                return;
+            var first = sockets.First(s => s.Id == dark.FigureId1);
+            if (first.CurrentWire is not { } wire)
+                return;
+            from.Position = (wire.Part1 == first ? wire.Part2 : wire.Part1).Socket.Position;
+            to.Position = sockets.First(s => s.Id == dark.FigureId2).Socket.Position;
+        }
+        var relay = CyberStationHint.Relay(swap);
+        relay.Started.AddCall(from, _ => Aim());
+        CyberStationHint.ShowWhileRunning(relay, CyberStationHint.Drag(swap, "Patch drag", from, to));
+        foreach (var socket in sockets)
+            CyberStationHint.Released(socket.GameObject).AddCall(swap, s =>
+            {
+                Aim();
+                if (figures.All(f => f.IsCompleted))
+                    CyberStationHint.Done(s);
+            });
+        hint.PickUp("Take the joystick knob", "CY6_HINT_STICK", stick);
+        return hint.Hint;
     }
 
     // 3. The pipe table: tap a tile to lift it; the joystick shifts its row or column, the button turns it.
-    private static void Pipes(LevelKit kit)
+    private static Tutorial Pipes(LevelKit kit)
     {
         var p = kit.Palette;
         var top = 0.8f;
@@ -329,10 +433,65 @@ public static class CyberLevel6
             .Set("_ballEndPoint", ballEnd).Set("_ballWayPoints", way).Set("_ballMoveTime", 0.25f)
             .Set("_animOpenDoor", LevelKit.Opening(lid, "x", -110f)).Set("_onDoorOpen", open)
             .Set("_JoystickSource", audio.AddComponent<AudioSource>()).Set("_RotateButtonSource", audio.AddComponent<AudioSource>());
+        var solved = new SceneEvent();
+        pipes.Set("_OnComplete", solved);
+
+        // The hint: the knob on, then the middle row shifted one place right by its right-hand tile, then the last
+        // tile turned. A step whose part of the line already lies right is passed at its start.
+        var hint = new CyberStationHint(kit, "Pipe table hint", trigger, "CY6_HINT_GO_PIPES");
+        hint.Use("Fit the joystick knob", "CY6_HINT_PIPES_STICK", StickId, socket);
+        bool RowRight(WiredMazeMoveAndRotateManager m) => Enumerable.Range(0, 3).All(c => m.ItemAt(c, 1)?.Id == 3 + c);
+        bool LastRight(WiredMazeMoveAndRotateManager m) => m.ItemAt(2, 2) is { Id: 8, Direction: 0 or 2 };
+        var lift = hint.Tap("Lift the row's end", "CY6_HINT_PIPES_LIFT", tiles[3].Transform);
+        var shift = hint.Step<TutorialStep>("Shift the row", "CY6_HINT_PIPES_SHIFT");
+        var pick = hint.Tap("Lift the last tile", "CY6_HINT_PIPES_PICK", tiles[8].Transform);
+        var turn = hint.Tap("Turn the last tile", "CY6_HINT_PIPES_TURN", turnCap.Transform);
+        // The knob stands at the screen's right edge: the push runs up to it from the left.
+        var right = new GameObject("Pipe hint push", kit.Root).Transform;
+        right.Position = stickAt + new Vector3(0f, 0.12f, 0f);
+        var knob = new GameObject("Pipe hint knob", kit.Root).Transform;
+        knob.Position = stickAt + new Vector3(-0.2f, 0.12f, 0f);
+        var shiftRelay = CyberStationHint.Relay(shift);
+        CyberStationHint.ShowWhileRunning(shiftRelay, CyberStationHint.Drag(shift, "Pipe push", knob, right));
+        CyberStationHint.Relay(lift).Started.AddCall(pipes, m =>
+        {
+            if (!RowRight(m))
+                return;
+            CyberStationHint.Done(lift);
+            CyberStationHint.Done(shift);
+        });
+        CyberStationHint.Relay(pick).Started.AddCall(pipes, m =>
+        {
+            if (m.CurrentItem == tiles[8] || LastRight(m))
+                CyberStationHint.Done(pick);
+        });
+        CyberStationHint.Released(tiles[3].GameObject).AddCall(pipes, m =>
+        {
+            if (m.CurrentItem == tiles[3])
+                CyberStationHint.Done(lift);
+        });
+        // The push is taken once it sets the lifted tile's row going.
+        CyberStationHint.Released(stick).AddCall(pipes, m =>
+        {
+            if (m.IsBusy && m.CurrentItem is { PosY: 1 })
+                CyberStationHint.Done(shift);
+        });
+        CyberStationHint.Released(tiles[8].GameObject).AddCall(pipes, m =>
+        {
+            if (m.CurrentItem == tiles[8])
+                CyberStationHint.Done(pick);
+        });
+        solved.AddCall(pipes, _ =>
+        {
+            foreach (var step in new TutorialStep[] { lift, shift, pick, turn })
+                CyberStationHint.Done(step);
+        });
+        hint.PickUp("Take the fuse", "CY6_HINT_FUSE", fuse);
+        return hint.Hint;
     }
 
     // 4. The rack: the fuse wakes it; its three figures, slid into the order printed over the ray panel, hand out the key.
-    private static void Rack(LevelKit kit)
+    private static Tutorial Rack(LevelKit kit)
     {
         var p = kit.Palette;
         var (trigger, rack) = kit.LabPuzzle<BasePuzzleController>("Rack", RackAt, new Vector3(1f, 0.8f, 0.4f),
@@ -361,6 +520,7 @@ public static class CyberLevel6
         // They stand square, triangle, (empty), round: the wanted order is round, square, triangle.
         var homes = new Dictionary<string, int> { ["round"] = 3, ["square"] = 0, ["triangle"] = 1 };
         var points = new List<BindPoint>();
+        var figures = new Dictionary<string, BindPoint>();
         foreach (var name in FigureNames)
         {
             var look = new Sculpture();
@@ -373,6 +533,7 @@ public static class CyberLevel6
             point.IsCanChangePosition = false;
             go.SetActive(true);
             points.Add(point);
+            figures[name] = point;
         }
 
         var key = kit.Item(KeyId, ItemShape.Key, RackAt + new Vector3(0.3f, -0.2f, -0.05f), euler: new Vector3(90f, 0f, 0f), unseen: true);
@@ -387,5 +548,33 @@ public static class CyberLevel6
         // The fuse in its holder lets the figures be moved.
         var (socket, _, _) = kit.LabSocket("Rack fuse holder", RackAt + new Vector3(-0.32f, -0.2f, -0.05f), FuseId, ItemShape.Gem, trigger, rack.Transform);
         kit.OnActivated(socket).AddCall(order, o => o.ActivatePoints());
+
+        // The hint: the fuse in, then a drag for each figure still out of its place, in an order that always finds
+        // the next place empty: the triangle to the gap, the square to where the triangle stood, the round first.
+        var hint = new CyberStationHint(kit, "Rack hint", trigger, "CY6_HINT_GO_RACK");
+        hint.Use("Fit the fuse", "CY6_HINT_RACK_FUSE", FuseId, socket);
+        var sorting = hint.Step<TutuorialStepIndicatorsController>("Order the figures", "CY6_HINT_RACK");
+        var wanted = new[] { ("triangle", 2), ("square", 1), ("round", 0) };
+        var drags = wanted.Select(w => CyberStationHint.Drag(sorting, "Rack drag " + w.Item1, figures[w.Item1].Transform, slots[w.Item2].Transform)).ToList();
+        sorting.Set("_Substeps", drags);
+        foreach (var point in points)
+            CyberStationHint.Released(point.GameObject).AddCall(sorting, s =>
+            {
+                s.UndoAllSubsteps();
+                for (var i = 0; i < wanted.Length; i++)
+                    if (figures[wanted[i].Item1].CurrentSlot == slots[wanted[i].Item2])
+                        s.CompleteSubstep(drags[i]);
+            });
+        hint.PickUp("Take the key", "CY6_HINT_KEY", key);
+        return hint.Hint;
+    }
+
+    // The cage's hint: the key into the lock.
+    private static Tutorial CageHint(LevelKit kit, GoToPuzzleTrigger cage)
+    {
+        var hint = new CyberStationHint(kit, "Cage hint", cage, "CY6_HINT_GO_CAGE");
+        var socket = kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == KeyId + " socket");
+        hint.Use("Put the key in", "CY6_HINT_CAGE_KEY", KeyId, socket);
+        return hint.Hint;
     }
 }

@@ -15,7 +15,12 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Cyber4 =
     [
         new PlayStep.Station("Opening"),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Lift trigger"),
+        new PlayStep.Station("Lift hint"),
         new PlayStep.Fly("Lift trigger"),
+        new PlayStep.Wait(0.6),
+        new PlayStep.Hinted("Lift pump"),
         new PlayStep.Station("Lift"),
         new PlayStep.Tap("Lift pump", Then: 2.3),
         new PlayStep.Hold("Lift right 1", 0.9),

@@ -8,7 +8,12 @@ public static partial class PlayScripts
     public static readonly IReadOnlyList<PlayStep> Cyber6 =
     [
         new PlayStep.Station("Opening"),
+        new PlayStep.AskHint(),
+        new PlayStep.Hinted("Ray panel trigger"),
+        new PlayStep.Station("Ray panel hint"),
         new PlayStep.Fly("Ray panel trigger"),
+        new PlayStep.Wait(0.6),
+        new PlayStep.Hinted("Ray button 1,0"),
         new PlayStep.Station("Ray panel"),
         .. new[] { "1,0", "2,1", "1,2", "0,2", "0,1", "1,1" }.Select(b => new PlayStep.Tap("Ray button " + b, Then: 0.5)),
         new PlayStep.Wait(0.6),
