@@ -66,8 +66,8 @@ public sealed class CyberHint46Tests
         Hints.StopTutorial();
         game.Run([new PlayStep.Hold("Lift right 1", 0.9), new PlayStep.Tap("Lift pump", Then: 2.3), new PlayStep.AskHint()]);
         Assert.Equal("Lift", game.Level.CPController.CurrentPosition);
-        // The hint window's button stays selected until the next press, which the lift's buttons take as meant for it.
-        game.Run([new PlayStep.Hinted("Lift left 2"), new PlayStep.Hold("Lift left 2", 0.01), new PlayStep.Hold("Lift left 2", 0.6),
+        // The first press after the hint window closes is the lift's own.
+        game.Run([new PlayStep.Hinted("Lift left 2"), new PlayStep.Hold("Lift left 2", 0.6),
             new PlayStep.Hinted("Lift left 2"), new PlayStep.Hold("Lift left 2", 1), new PlayStep.Hinted("Lift pump")]);
         Assert.True(Hints.Sequential[0].IsActive);
         Assert.Empty(game.Errors);

@@ -146,6 +146,28 @@ public sealed class EventSystemTests
         Assert.Equal(0, GuiUtility.HotControl);
     }
 
+    [Fact]
+    public void A_selected_button_hidden_with_its_panel_or_switched_off_gives_up_the_selection()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = UiKit.Canvas();
+        var panel = UiKit.Image("Panel", canvas.Transform, Vector2.Zero, new Vector2(800, 400));
+        var first = UiKit.Image("First", panel.Transform, new Vector2(-200, 0), new Vector2(200, 120)).Add<Button>();
+        var second = UiKit.Image("Second", panel.Transform, new Vector2(200, 0), new Vector2(200, 120)).Add<Button>();
+        var pointer = new TestPointer(host);
+
+        pointer.Tap(Centre + new Vector2(-200, 0));
+        Assert.Equal(first.GameObject, EventSystem.Current.CurrentSelectedGameObject);
+        panel.GameObject.SetActive(false);
+        Assert.Null(EventSystem.Current.CurrentSelectedGameObject);
+
+        panel.GameObject.SetActive(true);
+        pointer.Tap(Centre + new Vector2(200, 0));
+        Assert.Equal(second.GameObject, EventSystem.Current.CurrentSelectedGameObject);
+        second.Enabled = false;
+        Assert.Null(EventSystem.Current.CurrentSelectedGameObject);
+    }
+
     [Theory]
     [InlineData(0f, true, false)]
     [InlineData(9f, true, false)]

@@ -98,6 +98,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected internal override void OnDisable()
     {
+        // A control that is switched off or hidden with its window holds no selection: the interface would go on
+        // counting as busy, and the next tap on the scene would be taken for the interface's.
+        if (EventSystemSelected)
+            EventSystem.Current.SetSelectedGameObject(null);
         _pointerDown = false;
         _pointerInside = false;
         _hasSelection = false;
