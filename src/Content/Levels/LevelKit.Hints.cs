@@ -1,4 +1,6 @@
+using Game.Level;
 using Game.Tutorial;
+using Game.Tutorial.Implementations.Steps;
 using Velloray.Engine;
 using Velloray.Engine.Authoring;
 
@@ -24,4 +26,22 @@ public sealed partial class LevelKit
             step.Set("_SaveIsComplete", true);
         return step;
     }
+}
+
+/// <summary>What the common hint steps aim at, set the one way every level's hints set it.</summary>
+public static class HintTargets
+{
+    /// <summary>The step leads to <paramref name="trigger"/>'s puzzle.</summary>
+    public static TutorialStepGoToPuzzle Leading(this TutorialStepGoToPuzzle step, GoToPuzzleTrigger trigger) => step.Set("_TargetPuzzle", trigger);
+
+    /// <summary>The step leads to <paramref name="trigger"/>'s camera position.</summary>
+    public static TutorialStepGoToCameraPosition Leading(this TutorialStepGoToCameraPosition step, GoToCameraPositionTrigger trigger) =>
+        step.Set("_TargetCameraPosition", trigger);
+
+    /// <summary>The step waits for the item <paramref name="itemId"/> dropped onto <paramref name="target"/>.</summary>
+    public static TutorialStepUseItem Dropping(this TutorialStepUseItem step, string itemId, DropItemTrigger target) =>
+        step.Set("_TargetDropItemTrigger", target).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId);
+
+    /// <summary>The step rings <paramref name="items"/> until they are all picked up.</summary>
+    public static TutorialStepPickedUpItems Taking(this TutorialStepPickedUpItems step, IEnumerable<Item> items) => step.Set("_TargetItems", items.ToList());
 }

@@ -67,17 +67,17 @@ public static class TutorialLevel
         TStep Step<TStep>(string name, string hint) where TStep : TutorialStep => LevelKit.HintStep<TStep>(guide, name, hint);
         DropItemTrigger Target(string name) => kit.Root.GetComponentsInChildren<DropItemTrigger>().First(t => t.GameObject.Name == name);
 
-        Step<TutorialStepGoToCameraPosition>("Go to the table", "TUTORIAL_GO_TABLE").Set("_TargetCameraPosition", table);
-        Step<TutorialStepPickedUpItems>("Pick up the key", "TUTORIAL_PICK_KEY").Set("_TargetItems", new List<Item> { key });
+        Step<TutorialStepGoToCameraPosition>("Go to the table", "TUTORIAL_GO_TABLE").Leading(table);
+        Step<TutorialStepPickedUpItems>("Pick up the key", "TUTORIAL_PICK_KEY").Taking([key]);
         Step<TutorialStepBackButton>("Back from the table", "TUTORIAL_BACK");
         Step<TutorialStepWait>("After the table", "TUTORIAL_GO_CHEST").Set("_time", 0.3f);
-        Step<TutorialStepGoToPuzzle>("Go to the chest", "TUTORIAL_GO_CHEST").Set("_TargetPuzzle", chest);
+        Step<TutorialStepGoToPuzzle>("Go to the chest", "TUTORIAL_GO_CHEST").Leading(chest);
         Step<TutorialStepUseItem>("Open the chest", "TUTORIAL_USE_KEY")
             .Set("_TargetDropItemTrigger", Target("Chest keyhole")).Set("_UseItemID", true).Set("_ItemIDToDrop", KeyId);
-        Step<TutorialStepPickedUpItems>("Pick up the gear", "TUTORIAL_PICK_GEAR").Set("_TargetItems", new List<Item> { gear });
+        Step<TutorialStepPickedUpItems>("Pick up the gear", "TUTORIAL_PICK_GEAR").Taking([gear]);
         Step<TutorialStepBackButton>("Back from the chest", "TUTORIAL_BACK");
         Step<TutorialStepWait>("After the chest", "TUTORIAL_GO_PANEL").Set("_time", 0.3f);
-        Step<TutorialStepGoToPuzzle>("Go to the panel", "TUTORIAL_GO_PANEL").Set("_TargetPuzzle", panel);
+        Step<TutorialStepGoToPuzzle>("Go to the panel", "TUTORIAL_GO_PANEL").Leading(panel);
         for (var i = 1; i <= 3; i++)
         {
             var name = "Panel button " + i;
@@ -87,7 +87,7 @@ public static class TutorialLevel
             kit.OnPressed(name).AddCall<TutorialStep>(press, s => s.CompleteStep());
         }
         Step<TutorialStepWait>("After the panel", "TUTORIAL_GO_CAGE").Set("_time", 0.3f);
-        Step<TutorialStepGoToPuzzle>("Go to the cage", "TUTORIAL_GO_CAGE").Set("_TargetPuzzle", cageLock);
+        Step<TutorialStepGoToPuzzle>("Go to the cage", "TUTORIAL_GO_CAGE").Leading(cageLock);
         Step<TutorialStepUseItem>("Free the bird", "TUTORIAL_USE_GEAR")
             .Set("_TargetDropItemTrigger", Target(GearId + " socket")).Set("_UseItemID", true).Set("_ItemIDToDrop", GearId);
         kit.HintOrder(guide);

@@ -41,7 +41,7 @@ public sealed class TempleHint
     public TempleHint Use(string itemId, DropItemTrigger target, string key)
     {
         FromWay(LevelKit.HintStep<TutorialStepUseItem>(Tutorial, "Use " + itemId, key, keep: true))
-            .Set("_TargetDropItemTrigger", target).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId);
+            .Dropping(itemId, target);
         return this;
     }
 
@@ -88,7 +88,7 @@ public sealed class TempleHint
     {
         Way("Back to " + _name, key);
         FromWay(LevelKit.HintStep<TutorialStepPickedUpItems>(Tutorial, "Take " + string.Join(" and ", items.Select(i => i.ID)), key, keep: true))
-            .Set("_TargetItems", items.ToList());
+            .Taking(items);
         return this;
     }
 
@@ -116,9 +116,9 @@ public sealed class TempleHint
     {
         _way = LevelKit.HintStep<TutorialStepWait>(Tutorial, name + " first", key).Set("_time", 0.1f);
         if (_place is GoToPuzzleTrigger puzzle)
-            LevelKit.HintStep<TutorialStepGoToPuzzle>(Tutorial, name, key).Set("_TargetPuzzle", puzzle);
+            LevelKit.HintStep<TutorialStepGoToPuzzle>(Tutorial, name, key).Leading(puzzle);
         else
-            LevelKit.HintStep<TutorialStepGoToCameraPosition>(Tutorial, name, key).Set("_TargetCameraPosition", (GoToCameraPositionTrigger)_place);
+            LevelKit.HintStep<TutorialStepGoToCameraPosition>(Tutorial, name, key).Leading((GoToCameraPositionTrigger)_place);
     }
 }
 

@@ -296,14 +296,14 @@ public static class CyberLevel2
     {
         var hint = kit.Hint("Platforms hint");
         static TStep Step<TStep>(Tutorial into, string name, string text) where TStep : TutorialStep => LevelKit.HintStep<TStep>(into, name, text);
-        Step<TutorialStepGoToPuzzle>(hint, "Go to the rail", "CY2_HINT_GO_RAIL").Set("_TargetPuzzle", trigger);
+        Step<TutorialStepGoToPuzzle>(hint, "Go to the rail", "CY2_HINT_GO_RAIL").Leading(trigger);
         var pointer = Step<ColoredPlatformsTutorialStep>(hint, "Slide the platforms", "CY2_HINT_PLATFORMS");
         var imitation = pointer.GameObject.AddComponent<ClickAnimationImitation>();
         pointer.Set("_coloredPlatformsManager", platforms).Set("_clickAnimationImitation", imitation);
         platformsSolved.AddCall(hint, t => t.CompleteTutorial());
 
         var wires = kit.Hint("Wires hint");
-        Step<TutorialStepGoToPuzzle>(wires, "Go to the junction box", "CY2_HINT_GO_WIRES").Set("_TargetPuzzle", wiresTrigger);
+        Step<TutorialStepGoToPuzzle>(wires, "Go to the junction box", "CY2_HINT_GO_WIRES").Leading(wiresTrigger);
         var untangle = Step<TutorialStep>(wires, "Untangle the wires", "CY2_HINT_WIRES");
         var drag = untangle.GameObject.AddComponent<TutorialIndicatorAB>().Set("_PointA", hintFrom).Set("_PointB", hintTo)
             .Set("_LoopType", Game.UI.Implementations.Windows.Tutorial.LoopType.OneDirection).Set("_Speed", 0.8f).Set("_Size", 110f).Set("_coordinates", TutorialIndicatorAB.Coordinates.World);

@@ -302,7 +302,7 @@ public static class CyberLevel5
         var hint = kit.Hint("Switch hint");
         TStep Step<TStep>(string name, string text) where TStep : TutorialStep => LevelKit.HintStep<TStep>(hint, name, text);
         var tap = new GameObject("Switch hint tap", hint.Transform).AddComponent<ClickAnimationImitation>();
-        Step<TutorialStepGoToPuzzle>("Go to the switch table", "CY5_HINT_GO_SWITCHES").Set("_TargetPuzzle", table);
+        Step<TutorialStepGoToPuzzle>("Go to the switch table", "CY5_HINT_GO_SWITCHES").Leading(table);
         Step<PathSwitcherTutorialStep>("Turn switch A", "CY5_HINT_TURN_A")
             .Set("_pathSwitchersFieldManager", field).Set("_clickAnimationImitation", tap).Set("_codes", new[] { 0 });
         kit.HintOrder(hint);

@@ -27,7 +27,7 @@ public sealed class CyberStationHint
     {
         Hint = kit.Hint(name);
         var pause = LevelKit.HintStep<TutorialStepWait>(Hint, name + " pause", goKey).Set("_time", 0.2f);
-        LevelKit.HintStep<TutorialStepGoToPuzzle>(Hint, name + " flight", goKey).Set("_TargetPuzzle", station).Set("_StartFrom", pause);
+        LevelKit.HintStep<TutorialStepGoToPuzzle>(Hint, name + " flight", goKey).Leading(station).Set("_StartFrom", pause);
         (_wayIn, _holdsPlayer) = (pause, true);
     }
 
@@ -35,7 +35,7 @@ public sealed class CyberStationHint
     public CyberStationHint(LevelKit kit, string name, GoToPuzzleTrigger station, string walkName, string walkText)
     {
         Hint = kit.Hint(name);
-        _wayIn = LevelKit.HintStep<TutorialStepGoToPuzzle>(Hint, walkName, walkText).Set("_TargetPuzzle", station);
+        _wayIn = LevelKit.HintStep<TutorialStepGoToPuzzle>(Hint, walkName, walkText).Leading(station);
     }
 
     public Tutorial Hint { get; }
@@ -87,7 +87,7 @@ public sealed class CyberStationHint
 
     /// <summary>A pointer from the item's slot in the bar to the place that takes it; the drop completes it.</summary>
     public TutorialStepUseItem Use(string name, string textKey, string itemId, DropItemTrigger target) =>
-        Step<TutorialStepUseItem>(name, textKey).Set("_TargetDropItemTrigger", target).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId);
+        Step<TutorialStepUseItem>(name, textKey).Dropping(itemId, target);
 
     /// <inheritdoc cref="Use(string, string, string, DropItemTrigger)"/>
     public TutorialStepUseItem Use(string name, string textKey, string itemId, BaseActivator socket) =>
@@ -95,7 +95,7 @@ public sealed class CyberStationHint
 
     /// <summary>Rings on the item until it is picked up.</summary>
     public TutorialStepPickedUpItems PickUp(string name, string textKey, Item item) =>
-        Step<TutorialStepPickedUpItems>(name, textKey).Set("_TargetItems", new List<Item> { item });
+        Step<TutorialStepPickedUpItems>(name, textKey).Taking([item]);
 
     /// <summary>What the station gave, picked up; taking it, with or without the hint, ends the hint.</summary>
     public TutorialStepPickedUpItems Take(string name, string textKey, Item item)

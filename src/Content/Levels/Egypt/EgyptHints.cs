@@ -18,7 +18,7 @@ internal static class EgyptHints
     {
         var lead = LeadIn(hint, puzzle.GameObject.Name, textKey);
         LevelKit.HintStep<TutorialStepGoToPuzzle>(hint, "Go to " + StationName(puzzle.GameObject.Name), textKey)
-            .Set("_TargetPuzzle", puzzle).Set("_StartFrom", lead);
+            .Leading(puzzle).Set("_StartFrom", lead);
         return lead;
     }
 
@@ -26,7 +26,7 @@ internal static class EgyptHints
     {
         var lead = LeadIn(hint, station.GameObject.Name, textKey);
         LevelKit.HintStep<TutorialStepGoToCameraPosition>(hint, "Go to " + StationName(station.GameObject.Name), textKey)
-            .Set("_TargetCameraPosition", station).Set("_StartFrom", lead);
+            .Leading(station).Set("_StartFrom", lead);
         return lead;
     }
 
@@ -39,12 +39,12 @@ internal static class EgyptHints
 
     /// <summary>Taking what the station gave up; taken without the hint, it finishes the hint.</summary>
     public static TutorialStepPickedUpItems PickUp(Tutorial hint, TutorialStep lead, Item item, string textKey) =>
-        At<TutorialStepPickedUpItems>(hint, lead, "Take " + item.ID, textKey, keep: true).Set("_TargetItems", new List<Item> { item });
+        At<TutorialStepPickedUpItems>(hint, lead, "Take " + item.ID, textKey, keep: true).Taking([item]);
 
     /// <summary>An item from the bar onto a place; dropped there without the hint, it counts.</summary>
     public static TutorialStepUseItem Use(Tutorial hint, TutorialStep lead, string itemId, DropItemTrigger place, string textKey) =>
         At<TutorialStepUseItem>(hint, lead, "Use " + itemId, textKey, keep: true)
-            .Set("_TargetDropItemTrigger", place).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId).Set("_skipIfDroped", true);
+            .Dropping(itemId, place).Set("_skipIfDroped", true);
 
     /// <summary>
     /// The puzzle itself: a ring on <paramref name="pointAt"/>, where to begin, and the rule in the hint's line; the puzzle

@@ -264,7 +264,7 @@ public static class EgyptLevel2
         var hint = kit.Hint("Cards hint");
         var text = new HintDesctiption().Set("_state", HintDesctiption.States.Show).Set("_textKey", CardsHintKey);
         new GameObject("Go to the cards", hint.Transform).AddComponent<TutorialStepGoToPuzzle>()
-            .Set("_TargetPuzzle", cardsTrigger).Set("_hintDesctiption", text);
+            .Leading(cardsTrigger).Set("_hintDesctiption", text);
         new GameObject("Follow the ring", hint.Transform).AddComponent<TutorialStepScarabsMemory>()
             .Set("_shuffleCardManager", cards).Set("_hintDesctiption", text);
         // The last step takes the hint's line off the screen.

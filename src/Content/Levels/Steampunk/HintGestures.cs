@@ -29,21 +29,21 @@ public static class HintGestures
 
     /// <summary>The way to a puzzle.</summary>
     public static TutorialStepGoToPuzzle GoTo(Tutorial hint, GoToPuzzleTrigger trigger, string textKey) =>
-        Resumed(hint, LevelKit.HintStep<TutorialStepGoToPuzzle>(hint, "Go to " + trigger.GameObject.Name, textKey).Set("_TargetPuzzle", trigger));
+        Resumed(hint, LevelKit.HintStep<TutorialStepGoToPuzzle>(hint, "Go to " + trigger.GameObject.Name, textKey).Leading(trigger));
 
     /// <summary>The way to a camera position.</summary>
     public static TutorialStepGoToCameraPosition GoTo(Tutorial hint, GoToCameraPositionTrigger trigger, string textKey) =>
         Resumed(hint, LevelKit.HintStep<TutorialStepGoToCameraPosition>(hint, "Go to " + trigger.GameObject.Name, textKey)
-            .Set("_TargetCameraPosition", trigger));
+            .Leading(trigger));
 
     /// <summary>Rings on items to pick up; pick-ups made before count.</summary>
     public static TutorialStepPickedUpItems Take(Tutorial hint, string name, string textKey, params Item[] items) =>
-        Inside(hint, LevelKit.HintStep<TutorialStepPickedUpItems>(hint, name, textKey).Set("_TargetItems", items.ToList()));
+        Inside(hint, LevelKit.HintStep<TutorialStepPickedUpItems>(hint, name, textKey).Taking(items));
 
     /// <summary>The item dragged from the bar onto its place; a drop made while no hint runs counts too.</summary>
     public static TutorialStepUseItem Use(Tutorial hint, string name, string textKey, DropItemTrigger place, string itemId) =>
         Inside(hint, LevelKit.HintStep<TutorialStepUseItem>(hint, name, textKey, keep: true)
-            .Set("_TargetDropItemTrigger", place).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId));
+            .Dropping(itemId, place));
 
     /// <summary>A step the puzzle finishes (with <see cref="TutorialStep.CompleteStep"/>), at any time.</summary>
     public static TutorialStep Do(Tutorial hint, string name, string textKey) =>

@@ -55,10 +55,10 @@ public sealed class TutorialStepPointAtNext : TutorialStepWithPointer
 public static class SteamHints
 {
     public static TutorialStepGoToPuzzle GoTo(Tutorial hint, string name, string textKey, GoToPuzzleTrigger trigger) =>
-        LevelKit.HintStep<TutorialStepGoToPuzzle>(hint, name, textKey).Set("_TargetPuzzle", trigger);
+        LevelKit.HintStep<TutorialStepGoToPuzzle>(hint, name, textKey).Leading(trigger);
 
     public static TutorialStepGoToCameraPosition GoTo(Tutorial hint, string name, string textKey, GoToCameraPositionTrigger station) =>
-        LevelKit.HintStep<TutorialStepGoToCameraPosition>(hint, name, textKey).Set("_TargetCameraPosition", station);
+        LevelKit.HintStep<TutorialStepGoToCameraPosition>(hint, name, textKey).Leading(station);
 
     /// <summary>A ring on <paramref name="aim"/>'s pick until <paramref name="done"/> holds.</summary>
     public static TutorialStepPointAtNext Point(Tutorial hint, TutorialStep walk, string name, string textKey, Func<Transform?> aim,
@@ -73,11 +73,11 @@ public static class SteamHints
     /// <summary>The item <paramref name="itemId"/> from the bar onto <paramref name="target"/>; a drop made alone counts too.</summary>
     public static TutorialStepUseItem Use(Tutorial hint, TutorialStep walk, string name, string textKey, DropItemTrigger target, string itemId) =>
         Inside(LevelKit.HintStep<TutorialStepUseItem>(hint, name, textKey, keep: true), walk)
-            .Set("_TargetDropItemTrigger", target).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId);
+            .Dropping(itemId, target);
 
     /// <summary>Rings on the items to pick up; picked up alone, at any time, they finish the step and so the hint.</summary>
     public static TutorialStepPickedUpItems Take(Tutorial hint, TutorialStep walk, string name, string textKey, params Item[] items) =>
-        Inside(LevelKit.HintStep<TutorialStepPickedUpItems>(hint, name, textKey, keep: true), walk).Set("_TargetItems", items.ToList());
+        Inside(LevelKit.HintStep<TutorialStepPickedUpItems>(hint, name, textKey, keep: true), walk).Taking(items);
 
     /// <summary>
     /// The cage's hint: to the lock, then each item into its socket in turn. The sockets are found by the names the

@@ -94,7 +94,7 @@ public static class SteampunkLevel1
         flask.DITCollider = (BoxCollider)iron.GetComponent<Collider>()!;
         flask.DITItemCollider = (BoxCollider)copper.GetComponent<Collider>()!;
 
-        LevelKit.HintStep<TutorialStepGoToCameraPosition>(hints, "Go to the workbench", "STEAMPUNK_1_HINT_BENCH").Set("_TargetCameraPosition", station);
+        LevelKit.HintStep<TutorialStepGoToCameraPosition>(hints, "Go to the workbench", "STEAMPUNK_1_HINT_BENCH").Leading(station);
         flask.TargetTutorialStep = LevelKit.HintStep<TutorialStep>(hints, "Open the jar", "STEAMPUNK_1_HINT_JAR", keep: true);
         return station;
     }
@@ -238,7 +238,7 @@ public static class SteampunkLevel1
         opened.AddCall(Workshop.Slide(drawer.Transform, new Vector3(0f, 0f, -0.25f)), a => a.Enabled = true);
         kit.Reveal(opened, blockKey);
 
-        LevelKit.HintStep<TutorialStepGoToPuzzle>(hints, "Go to the scale", "STEAMPUNK_1_HINT_SCALE").Set("_TargetPuzzle", trigger);
+        LevelKit.HintStep<TutorialStepGoToPuzzle>(hints, "Go to the scale", "STEAMPUNK_1_HINT_SCALE").Leading(trigger);
         foreach (var id in new[] { CopperId, BrassId })
             LevelKit.HintStep<TutorialStepUseItem>(hints, "Weigh " + id, "STEAMPUNK_1_HINT_WEIGH")
                 .Set("_TargetDropItemTrigger", (DropItemTrigger)libra.PositivePlate).Set("_UseItemID", true).Set("_ItemIDToDrop", id);

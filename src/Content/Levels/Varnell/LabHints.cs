@@ -21,16 +21,16 @@ public static class LabHints
     }
 
     public static TutorialStepGoToPuzzle GoTo(Tutorial hint, string name, string text, GoToPuzzleTrigger trigger) =>
-        Step<TutorialStepGoToPuzzle>(hint, name, text).Set("_TargetPuzzle", trigger);
+        Step<TutorialStepGoToPuzzle>(hint, name, text).Leading(trigger);
 
     /// <summary>Items to pick up; saved, so items taken without the hint count too.</summary>
     public static TutorialStepPickedUpItems Take(Tutorial hint, string name, string text, params Item[] items) =>
-        Step<TutorialStepPickedUpItems>(hint, name, text, keep: true).Set("_TargetItems", items.ToList());
+        Step<TutorialStepPickedUpItems>(hint, name, text, keep: true).Taking(items);
 
     /// <summary>An item dragged onto a target; with <paramref name="skipDone"/> a drop made before passes the step.</summary>
     public static TutorialStepUseItem Drop(Tutorial hint, string name, string text, DropItemTrigger target, string id, bool skipDone = true,
         bool keep = false) =>
-        Step<TutorialStepUseItem>(hint, name, text, keep).Set("_TargetDropItemTrigger", target).Set("_UseItemID", true).Set("_ItemIDToDrop", id)
+        Step<TutorialStepUseItem>(hint, name, text, keep).Dropping(id, target)
             .Set("_skipIfDroped", skipDone);
 
     /// <summary>A ring on something to tap or work by hand; what it starts completes the step.</summary>

@@ -17,7 +17,7 @@ public static class VoltHints
 {
     /// <summary>The walk to a puzzle that opens a hint.</summary>
     public static TutorialStepGoToPuzzle GoTo(Tutorial hint, GoToPuzzleTrigger trigger, string name, string text) =>
-        LevelKit.HintStep<TutorialStepGoToPuzzle>(hint, name, text).Set("_TargetPuzzle", trigger);
+        LevelKit.HintStep<TutorialStepGoToPuzzle>(hint, name, text).Leading(trigger);
 
     /// <summary>
     /// A step done at the station that <paramref name="walk"/> leads to. <paramref name="keep"/> counts it when the
@@ -28,11 +28,11 @@ public static class VoltHints
 
     /// <summary>Rings on the items to pick up here, until they are all in the bar.</summary>
     public static TutorialStepPickedUpItems Pick(Tutorial hint, TutorialStep walk, string name, string text, params Item[] items) =>
-        At<TutorialStepPickedUpItems>(hint, walk, name, text).Set("_TargetItems", items.ToList());
+        At<TutorialStepPickedUpItems>(hint, walk, name, text).Taking(items);
 
     /// <summary>A pointer from the item's slot to the place that takes it, until it is there.</summary>
     public static TutorialStepUseItem Use(Tutorial hint, TutorialStep walk, string name, string text, DropItemTrigger target, string itemId) =>
-        At<TutorialStepUseItem>(hint, walk, name, text).Set("_TargetDropItemTrigger", target).Set("_UseItemID", true).Set("_ItemIDToDrop", itemId);
+        At<TutorialStepUseItem>(hint, walk, name, text).Dropping(itemId, target);
 
     /// <summary>
     /// A ring on a part of the puzzle to tap or turn, over the middle of what takes the tap; what the part does
