@@ -84,6 +84,18 @@ public sealed partial class LevelKit
     }
 
     /// <summary>
+    /// When <paramref name="puzzle"/> is solved, <paramref name="opening"/> plays and <paramref name="items"/> show.
+    /// Answers the solved moment, for whatever else the solving does.
+    /// </summary>
+    public SceneEvent Opens(BaseActivator puzzle, Animator opening, params Item[] items)
+    {
+        var solved = OnActivated(puzzle);
+        solved.AddCall(opening, a => a.Enabled = true);
+        Reveal(solved, items);
+        return solved;
+    }
+
+    /// <summary>
     /// A puzzle solved by dropping the item <paramref name="keyId"/> on the keyhole at <paramref name="keyhole"/>: the
     /// keyhole's activator opens a <see cref="DoorManager"/>, whose solving plays <paramref name="opening"/>. The camera
     /// stays, so what the box held can be picked up.
@@ -102,7 +114,7 @@ public sealed partial class LevelKit
         key.SetActive(false);
         var hole = Socket(name + " keyhole", keyhole, keyId, key, puzzle.Transform, trigger);
         puzzle.PuzzleActivators = [hole];
-        OnActivated(puzzle).AddCall(opening, a => a.Enabled = true);
+        Opens(puzzle, opening);
         return (trigger, puzzle);
     }
 

@@ -109,9 +109,7 @@ public static class EgyptLevel2
         var opening = LevelKit.Opening(lid, "x", 100f);
         var scarab = kit.Item(ScarabId, EgyptArt.ScarabIcon(ScarabId), parent => EgyptArt.Scarab(parent, ScarabId + " model", p),
             casketAt + new Vector3(0f, 0.04f, 0.04f), hidden: true);
-        var solved = kit.OnActivated(shelf);
-        solved.AddCall(opening, a => a.Enabled = true);
-        kit.Reveal(solved, scarab);
+        kit.Opens(shelf, opening, scarab);
     }
 
     // 2. The scarab cards on the table: six cards in two rows, matched in pairs; a miss turns them back and the holders move on.
@@ -252,9 +250,7 @@ public static class EgyptLevel2
         var opening = LevelKit.Opening(door.Pivot, "y", 110f);
         var ankh = kit.Item(AnkhId, EgyptArt.AnkhIcon(p, AnkhId), parent => EgyptArt.Ankh(parent, AnkhId + " model", p),
             front + new Vector3(0f, 0.22f, -0.045f), hidden: true);
-        var solved = kit.OnActivated(sphinx);
-        solved.AddCall(opening, a => a.Enabled = true);
-        kit.Reveal(solved, ankh);
+        kit.Opens(sphinx, opening, ankh);
         sphinx.Set("_Buttons", buttons).Set("_Code", SphinxCode).Set("_OnCompleted", LevelKit.Solves(sphinx));
     }
 

@@ -120,9 +120,7 @@ public static class EgyptLevel3
         EgyptArt.Glyph(tablet, 3, new Vector3(0.07f, 0f, 0f), 0.09f, colours[3]);
         tablet.Into(kit.Root, "Dial tablet", nicheAt + new Vector3(0.12f, -0.02f, 0.1f), ArtMaterials.Glowing(p.Brass, 0.15f));
         puzzle.GameObject.AddComponent<SymbolsMatch>().Set("_TurnObjects", turns).Set("OnComplete", LevelKit.Solves(puzzle));
-        var solved = kit.OnActivated(puzzle);
-        solved.AddCall(opening, a => a.Enabled = true);
-        kit.Reveal(solved, pyramid);
+        kit.Opens(puzzle, opening, pyramid);
         return new Station(trigger, puzzle, pyramid);
     }
 
@@ -183,9 +181,7 @@ public static class EgyptLevel3
         var opening = LevelKit.Opening(door.Pivot, "y", 110f);
         var pyramid = PyramidItem(kit, LapisPyramidId, EgyptArt.Lapis, nicheAt + new Vector3(0f, -0.04f, 0.08f));
         manager.Set("_SpinObjects", dials).Set("_Combinations", combinations).Set("_OnComplete", LevelKit.Solves(manager));
-        var solved = kit.OnActivated(manager);
-        solved.AddCall(opening, a => a.Enabled = true);
-        kit.Reveal(solved, pyramid);
+        kit.Opens(manager, opening, pyramid);
         return new Station(trigger, manager, pyramid);
     }
 
@@ -300,9 +296,7 @@ public static class EgyptLevel3
             .Set("_Tap1Distance", 0.06f).Set("_Tap2Distance", 0.12f).Set("_TapShiftTime1", 0.3f).Set("_TapShiftTime2", 0.5f)
             .Set("_DITSlices", sockets).Set("_SliceItems", shown).Set("_SlicesItemIds", ids.ToList())
             .Set("_OnCompleted", LevelKit.Solves(box));
-        var solved = kit.OnActivated(box);
-        solved.AddCall(opening, a => a.Enabled = true);
-        kit.Reveal(solved, key);
+        kit.Opens(box, opening, key);
         return new Station(trigger, box, key);
     }
 
@@ -355,8 +349,7 @@ public static class EgyptLevel3
         var opening = LevelKit.Opening(lid, "x", 100f);
         // The chest's own checker is never fed: only the pairs decide. It still needs a code to be made with.
         chest.Set("_Buttons", buttons).Set("_Code", new[] { 0 }).Set("_OnCompleted", LevelKit.Solves(chest));
-        var solved = kit.OnActivated(chest);
-        solved.AddCall(opening, a => a.Enabled = true);
+        var solved = kit.Opens(chest, opening);
         solved.AddCall(rise, t => t.Move());
         kit.Reveal(solved, scarab);
         return (new Station(trigger, chest, scarab), presses);

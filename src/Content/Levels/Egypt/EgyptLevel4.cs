@@ -140,9 +140,7 @@ public static class EgyptLevel4
         var (opening, floor) = kit.Niche("Tile drawer", TilesAt + new Vector3(0f, -0.38f, 0.015f), new Vector2(0.36f, 0.22f));
         var falcon = kit.Item(FalconId, EgyptArt.FalconIcon(p, FalconId), parent => EgyptArt.Falcon(parent, FalconId + " model", p, 0.17f),
             floor, hidden: true);
-        var solved = kit.OnActivated(board);
-        solved.AddCall(opening, a => a.Enabled = true);
-        kit.Reveal(solved, falcon);
+        kit.Opens(board, opening, falcon);
         return new Station(trigger, board, falcon);
     }
 
@@ -200,9 +198,7 @@ public static class EgyptLevel4
         var disc = kit.Item(SunDiscId, ItemShape.Coin, boxAt + new Vector3(0f, 0.05f, 0f), hidden: true);
         maze.Set("_figure", mover).Set("_points", points).Set("_ParticlesGlow", sparks).Set("_delayTime", 0.6f)
             .Set("_OnCompleted", LevelKit.Solves(maze));
-        var solved = kit.OnActivated(maze);
-        solved.AddCall(opening, a => a.Enabled = true);
-        kit.Reveal(solved, disc);
+        kit.Opens(maze, opening, disc);
         return new Station(trigger, maze, disc);
     }
 
@@ -374,9 +370,7 @@ public static class EgyptLevel4
             .Into(hinge.Transform, "Egg shell", new Vector3(0f, 0.11f, -0.08f), ArtMaterials.Glowing(p.Brass, 0.35f));
         var opening = LevelKit.Opening(hinge.Transform, "x", 100f);
         var key = kit.Item(KeyId, ItemShape.Key, eggAt + new Vector3(0f, 0.05f, 0f), euler: new Vector3(90f, 20f, 0f), hidden: true, unseen: true);
-        var solved = kit.OnActivated(door);
-        solved.AddCall(opening, a => a.Enabled = true);
-        kit.Reveal(solved, key);
+        kit.Opens(door, opening, key);
         return (new Station(trigger, door, key), map);
     }
 
