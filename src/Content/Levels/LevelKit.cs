@@ -261,6 +261,15 @@ public sealed partial class LevelKit
         puzzle.OnEnter.AddCall(target, d => d.SetIsInteractable(powered is null || powered.IsActive));
         puzzle.OnExit.AddCall(target, d => d.SetIsInteractable(false));
         Area(target, new Vector3(0.22f, 0.22f, 0.12f));
+        return Fills(target, placed, parent);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="target"/> a socket under <paramref name="parent"/>: the right item dropped on it shows
+    /// <paramref name="placed"/> and activates the socket's activator, which it answers.
+    /// </summary>
+    public static BaseActivator Fills(DropItemTrigger target, GameObject placed, Transform parent)
+    {
         target.Transform.SetParent(parent, worldPositionStays: true);
         var socket = target.GameObject.AddComponent<BaseActivator>();
         var dropped = new SceneEvent();
@@ -273,7 +282,7 @@ public sealed partial class LevelKit
     }
 
     /// <summary>The tappable box of a trigger, sized to what it stands for and not drawn.</summary>
-    private static void Area(Component trigger, Vector3 size)
+    public static void Area(Component trigger, Vector3 size)
     {
         trigger.Transform.LocalScale = size;
         trigger.GetComponent<MeshRenderer>()!.Enabled = false;

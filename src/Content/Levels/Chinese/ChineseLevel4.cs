@@ -380,7 +380,7 @@ public static class ChineseLevel4
 
         // Until both missing tiles are in, the drop place in front of the scroll takes the taps.
         var dropPlace = kit.Level.DropTarget("Scroll drop place", centre + new Vector3(0f, 0f, -0.06f), activates: null, PlumId, CraneId);
-        StationParts.Area(dropPlace, new Vector3(width * 3f, height, 0.04f));
+        LevelKit.Area(dropPlace, new Vector3(width * 3f, height, 0.04f));
         dropPlace.SetIsInteractable(false);
         trigger.OnEnter.AddCall(dropPlace, d => d.SetIsInteractable(true));
         trigger.OnExit.AddCall(dropPlace, d => d.SetIsInteractable(false));

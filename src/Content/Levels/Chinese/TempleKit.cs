@@ -51,7 +51,7 @@ public static class TempleKit
         target.SetIsInteractable(false);
         puzzle.OnEnter.AddCall(target, d => d.SetIsInteractable(true));
         puzzle.OnExit.AddCall(target, d => d.SetIsInteractable(false));
-        Area(target, size);
+        LevelKit.Area(target, size);
         return target;
     }
 
@@ -63,20 +63,7 @@ public static class TempleKit
         BasePuzzleController owner, GoToPuzzleTrigger puzzle)
     {
         var target = kit.TempleDropZone(name, at, new Vector3(0.22f, 0.22f, 0.12f), puzzle, itemId);
-        target.Transform.SetParent(owner.Transform, worldPositionStays: true);
-        var socket = target.GameObject.AddComponent<BaseActivator>();
-        var dropped = new SceneEvent();
-        dropped.AddCall(placed, go => go.SetActive(true));
-        dropped.AddCall(socket, a => a.Activate());
-        // A filled place no longer stands in front of what lies behind it.
-        dropped.AddCall(target.GetComponent<Collider>()!, c => c.Enabled = false);
-        target.Set("OnDrop", dropped);
-        return socket;
+        return LevelKit.Fills(target, placed, owner.Transform);
     }
 
-    private static void Area(Component trigger, Vector3 size)
-    {
-        trigger.Transform.LocalScale = size;
-        trigger.GetComponent<MeshRenderer>()!.Enabled = false;
-    }
 }

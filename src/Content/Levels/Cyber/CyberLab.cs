@@ -166,6 +166,24 @@ public static class CyberLab
         return (animator, ended);
     }
 
+    /// <summary>A flat figure facing -Z: a "square", a "round" disc or (any other name) a triangle, <paramref name="size"/> across.</summary>
+    public static Sculpture FlatFigure(Sculpture s, string shape, float size, Color colour, float depth = 0.04f)
+    {
+        switch (shape)
+        {
+            case "square":
+                return s.Box(Vector3.Zero, new Vector3(size, size, depth), colour);
+            case "round":
+                return s.Disc(Vector3.Zero, size, depth, colour, new Vector3(90f, 0f, 0f));
+            default:
+                var top = new Vector3(0f, size * 0.5f, 0f);
+                var left = new Vector3(-size * 0.55f, -size * 0.45f, 0f);
+                var right = new Vector3(size * 0.55f, -size * 0.45f, 0f);
+                return s.Rod(top, left, size * 0.28f, colour).Rod(left, right, size * 0.28f, colour).Rod(right, top, size * 0.28f, colour)
+                    .Box(new Vector3(0f, -size * 0.1f, 0f), new Vector3(size * 0.4f, size * 0.4f, depth), colour);
+        }
+    }
+
     /// <summary>A short burst of sparks, played by whoever holds it.</summary>
     public static ParticleSystem Sparks(Transform parent, string name, Vector3 at, Color colour)
     {

@@ -305,13 +305,13 @@ public static class CyberLevel4
             var hole = Slot("Hole " + name, holeAt);
             holes.Add(hole.Transform);
             var recess = new Sculpture();
-            Shape(recess, name, 0.13f, p.Backdrop, back: true);
+            CyberLab.FlatFigure(recess, name, 0.13f, p.Backdrop, depth: 0.01f);
             recess.Into(kit.Root, "Hole " + name + " recess", holeAt + new Vector3(0f, 0f, 0.05f));
             var outline = new Sculpture();
             Outline(outline, name, 0.15f, colour);
             outline.Into(kit.Root, "Hole " + name + " outline", holeAt + new Vector3(0f, 0f, 0.04f), Neon(colour, 0.9f));
             var figure = new Sculpture();
-            Shape(figure, name, 0.11f, colour, back: false);
+            CyberLab.FlatFigure(figure, name, 0.11f, colour);
             var go = figure.Into(kit.Root, "Figure " + name, homes[home].Position, Neon(colour, 0.4f));
             go.SetActive(false);
             go.AddComponent<BoxCollider>().Size = new Vector3(0.13f, 0.13f, 0.05f);
@@ -386,28 +386,6 @@ public static class CyberLevel4
         completed.AddCall(hint.Step<TutorialStep>("Wait for the box", "CY4_HINT_GEAR"), CyberStationHint.Done);
         hint.PickUp("Take the gear", "CY4_HINT_GEAR", gear);
         return hint.Hint;
-    }
-
-    /// <summary>A flat figure facing -Z: a square, a round disc or a triangle, <paramref name="size"/> across.</summary>
-    private static void Shape(Sculpture s, string shape, float size, Color colour, bool back)
-    {
-        var depth = back ? 0.01f : 0.04f;
-        switch (shape)
-        {
-            case "square":
-                s.Box(Vector3.Zero, new Vector3(size, size, depth), colour);
-                break;
-            case "round":
-                s.Disc(Vector3.Zero, size, depth, colour, new Vector3(90f, 0f, 0f));
-                break;
-            default:
-                var top = new Vector3(0f, size * 0.5f, 0f);
-                var left = new Vector3(-size * 0.55f, -size * 0.45f, 0f);
-                var right = new Vector3(size * 0.55f, -size * 0.45f, 0f);
-                s.Rod(top, left, size * 0.28f, colour).Rod(left, right, size * 0.28f, colour).Rod(right, top, size * 0.28f, colour)
-                    .Box(new Vector3(0f, -size * 0.1f, 0f), new Vector3(size * 0.4f, size * 0.4f, depth), colour);
-                break;
-        }
     }
 
     /// <summary>The glowing edge of a hole of that shape, <paramref name="size"/> across.</summary>

@@ -55,26 +55,6 @@ public static class CyberLevel6
         _ => p.Tappable,
     };
 
-    private static void Figure(Sculpture s, string name, float size, Color colour)
-    {
-        switch (name)
-        {
-            case "round":
-                s.Disc(Vector3.Zero, size, 0.04f, colour, new Vector3(90f, 0f, 0f));
-                break;
-            case "square":
-                s.Box(Vector3.Zero, new Vector3(size, size, 0.04f), colour);
-                break;
-            default:
-                var top = new Vector3(0f, size * 0.5f, 0f);
-                var left = new Vector3(-size * 0.55f, -size * 0.45f, 0f);
-                var right = new Vector3(size * 0.55f, -size * 0.45f, 0f);
-                s.Rod(top, left, size * 0.28f, colour).Rod(left, right, size * 0.28f, colour).Rod(right, top, size * 0.28f, colour)
-                    .Box(new Vector3(0f, -size * 0.1f, 0f), new Vector3(size * 0.4f, size * 0.4f, 0.04f), colour);
-                break;
-        }
-    }
-
     // 1. The ray panel: from the lit corner, tap a neighbour; the ray runs on through as many buttons as its dots.
     /// <summary>The taps that light every button of the ray panel, from its lit corner.</summary>
     public static readonly (int X, int Y)[] RayWay = [(1, 0), (2, 1), (1, 2), (0, 2), (0, 1), (1, 1)];
@@ -93,7 +73,7 @@ public static class CyberLevel6
         for (var i = 0; i < FigureNames.Length; i++)
         {
             var sign = new Sculpture();
-            Figure(sign, FigureNames[i], 0.08f, FigureColour(p, FigureNames[i]));
+            CyberLab.FlatFigure(sign, FigureNames[i], 0.08f, FigureColour(p, FigureNames[i]));
             sign.Into(kit.Root, "Ray panel sign " + (i + 1), RaysAt + new Vector3((i - 1) * 0.14f, 0.53f, 0.01f), Neon(FigureColour(p, FigureNames[i]), 0.7f));
         }
 
@@ -524,7 +504,7 @@ public static class CyberLevel6
         foreach (var name in FigureNames)
         {
             var look = new Sculpture();
-            Figure(look, name, 0.13f, FigureColour(p, name));
+            CyberLab.FlatFigure(look, name, 0.13f, FigureColour(p, name));
             var go = look.Into(kit.Root, "Rack figure " + name, slots[homes[name]].Position, Neon(FigureColour(p, name), 0.4f));
             go.SetActive(false);
             go.AddComponent<BoxCollider>().Size = new Vector3(0.15f, 0.15f, 0.05f);

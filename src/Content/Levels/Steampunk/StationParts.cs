@@ -21,11 +21,6 @@ public static class StationParts
         return (trigger, puzzle);
     }
 
-    public static void Area(Component trigger, Vector3 size)
-    {
-        trigger.Transform.LocalScale = size;
-        trigger.GetComponent<MeshRenderer>()!.Enabled = false;
-    }
 
     /// <summary>
     /// A place of <paramref name="size"/> that takes the item <paramref name="itemId"/> while the camera is at
@@ -39,7 +34,7 @@ public static class StationParts
         target.SetIsInteractable(false);
         puzzle.OnEnter.AddCall(target, d => d.SetIsInteractable(true));
         puzzle.OnExit.AddCall(target, d => d.SetIsInteractable(false));
-        Area(target, size);
+        LevelKit.Area(target, size);
         var dropped = new SceneEvent();
         if (placed is not null)
             dropped.AddCall(placed, go => go.SetActive(true));

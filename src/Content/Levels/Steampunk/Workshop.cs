@@ -38,7 +38,7 @@ public static class Workshop
     public static DropItemTrigger Drop(LevelKit kit, string name, Vector3 at, Vector3 size, params string[] ids)
     {
         var target = kit.Level.DropTarget(name, at, activates: null, ids);
-        Area(target, size);
+        LevelKit.Area(target, size);
         return target;
     }
 
@@ -59,12 +59,6 @@ public static class Workshop
     public static void OnlyAt(GoToCameraPositionTrigger station, Collider collider, Func<bool>? still = null) =>
         OnlyAt(station.OnEnter, station.OnExit, collider, still);
 
-    /// <summary>The tappable box of a trigger or target, sized to what it stands for and not drawn.</summary>
-    public static void Area(Component trigger, Vector3 size)
-    {
-        trigger.Transform.LocalScale = size;
-        trigger.GetComponent<MeshRenderer>()!.Enabled = false;
-    }
 
     /// <summary>A puzzle of kind <typeparamref name="T"/> behind a tappable box, with its close-up aimed.</summary>
     public static GoToPuzzleTrigger Puzzle<T>(LevelKit kit, string name, Vector3 centre, Vector3 size, Vector3 viewFrom, Vector3 lookAt,
